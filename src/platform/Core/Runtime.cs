@@ -1,0 +1,200 @@
+using System.Numerics;
+using Hushfield.Platform.Input;
+using Hushfield.Platform.Navigation;
+using Hushfield.Platform.Physics;
+using Hushfield.Platform.Rendering;
+using Hushfield.Platform.Scenes;
+using Hushfield.Platform.Storage;
+using Hushfield.Platform.Tweening;
+using Hushfield.Platform.UI;
+
+namespace Hushfield.Platform;
+
+/// <summary>
+/// The game runtime: scenes, components, time, physics, input, UI, tweens, navigation, the store
+/// and the log. The host calls <see cref="Tick"/> once per drawn frame; tests call it with fixed steps.
+/// Everything runs on the thread that calls <see cref="Tick"/>.
+/// </summary>
+public sealed partial class Runtime : IDisposable
+{
+    private readonly List<(SceneObject Target, double At)> _timedDestroys = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Options = options;
+        Log = new DebugLog(options.DataFolder == null ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), options.EchoLog);
+        Store = new PersistentStore(options.DataFolder, Log, options.WallClock);
+        Screen.Resize(options.ScreenWidth, options.ScreenHeight);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this, options.Scenes);
+        Physics = new PhysicsWorld(this);
+        UI = new UiSystem(this);
+        Tweens = new TweenSystem(this);
+        Navigation = new NavigationSystem(this);
+    }
+
+    public RuntimeOptions Options { get; }
+
+    public GameTime Time { get; } = new();
+
+    public DebugLog Log { get; }
+
+    public PersistentStore Store { get; }
+
+    public Screen Screen { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public UiSystem UI { get; }
+
+    public TweenSystem Tweens { get; }
+
+    public NavigationSystem Navigation { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>Timed routines running now, over all components.</summary>
+    public int RoutineCount => Routines.Count;
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realSeconds"/> real time (capped at 1/3 s): time, starts,
+    /// physics steps, input, frame callbacks, routines, tweens, agents, after-frame callbacks, then
+    /// destructions and a requested scene load.
+    /// </summary>
+    public void Tick(float realSeconds)
+    {
+        Time.BeginFrame(realSeconds);
+        Lifecycle.RunPendingStarts();
+        RunPhysicsSteps();
+        Input.BeginFrame();
+        UI.Dispatch(Input);
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunFrame();
+        Routines.RunFrame();
+        Tweens.Advance();
+        Navigation.Advance();
+        Lifecycle.RunAfterFrame();
+        RunDeferredWork();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        while (Time.PhysicsAccumulator >= step)
+        {
+            Time.PhysicsAccumulator -= step;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.RunPhysicsStep();
+                Physics.Step(step);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+    }
+
+    private void RunDeferredWork()
+    {
+        double now = Time.TimeAsDouble;
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_timedDestroys[i].At > now) continue;
+            _destroyQueue.Add(_timedDestroys[i].Target);
+            _timedDestroys.RemoveAt(i);
+        }
+        FinishDestructions();
+        Scenes.RunRequestedLoad();
+        Store.Flush();
+    }
+
+    /// <summary>Creates an active object as a root of the active scene, or as a child of <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        if (parent != null)
+        {
+            parent.Transform.Children.Add(obj.Transform);
+            SetParentField(obj.Transform, parent.Transform);
+        }
+        else
+        {
+            Scenes.ActiveScene.AddRoot(obj);
+        }
+        Lifecycle.RefreshActivation(obj);
+        return obj;
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame, or after <paramref name="delaySeconds"/> of game time.</summary>
+    public void Destroy(SceneObject obj, float delaySeconds = 0f)
+    {
+        if (obj.IsDestroyed) return;
+        if (delaySeconds > 0f) _timedDestroys.Add((obj, Time.TimeAsDouble + delaySeconds));
+        else _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Destroys one component at the end of the frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (!component.IsDestroyed) _componentDestroyQueue.Add(component);
+    }
+
+    internal void FinishDestructions()
+    {
+        // Destroying can queue more (a destroyed callback destroying a partner): drain until empty.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyComponentNow(_componentDestroyQueue[i]);
+            _componentDestroyQueue.Clear();
+            for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+            _destroyQueue.Clear();
+        }
+        Lifecycle.Compact();
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Lifecycle.DestroyNow(c);
+        c.SceneObject.ComponentList.Remove(c);
+    }
+
+    /// <summary>Destroys an object tree now: children first, each component disabled and destroyed.</summary>
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].SceneObject);
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++) Lifecycle.DestroyNow(list[i]);
+        obj.IsDestroyed = true;
+        obj.SetActiveInHierarchy(false);
+        if (obj.Transform.Parent == null) obj.DetachRoot();
+        else obj.Transform.DetachFromParentForDestroy();
+    }
+
+    /// <summary>Copies <paramref name="template"/> and its children as a new root at a world position and rotation.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
+        Cloner.Clone(this, template, position, rotation, parent);
+
+    private static void SetParentField(Transform child, Transform parent) => child.AttachToParentUnchecked(parent);
+
+    public void Dispose()
+    {
+        Store.Flush();
+        Physics.Dispose();
+        Log.Dispose();
+    }
+}
