@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hushfield.Platform.Assets;
+using Hushfield.Platform.Audio;
 using Hushfield.Platform.Input;
 using Hushfield.Platform.Navigation;
 using Hushfield.Platform.Physics;
@@ -35,6 +37,7 @@ public sealed partial class Runtime : IDisposable
         UI = new UiSystem(this);
         Tweens = new TweenSystem(this);
         Navigation = new NavigationSystem(this);
+        Audio = new AudioSystem(this);
     }
 
     public RuntimeOptions Options { get; }
@@ -58,6 +61,11 @@ public sealed partial class Runtime : IDisposable
     public TweenSystem Tweens { get; }
 
     public NavigationSystem Navigation { get; }
+
+    public AudioSystem Audio { get; }
+
+    /// <summary>Named content that scenes may refer to; fill it before loading a scene.</summary>
+    public AssetCatalog Assets { get; } = new();
 
     internal Lifecycle Lifecycle { get; }
 
@@ -83,6 +91,7 @@ public sealed partial class Runtime : IDisposable
         Routines.RunFrame();
         Tweens.Advance();
         Navigation.Advance();
+        Audio.Advance();
         Lifecycle.RunAfterFrame();
         RunDeferredWork();
     }
