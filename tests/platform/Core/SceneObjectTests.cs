@@ -12,8 +12,8 @@ public class SceneObjectTests
         public Holder? partner;
         public List<Vector3> points = new();
         public float value;
-        public int Created { get; private set; }
-        protected internal override void OnCreated() => Created++;
+        public int CreatedCount { get; private set; }
+        protected internal override void OnCreated() => CreatedCount++;
     }
 
     [Fact]
@@ -74,8 +74,8 @@ public class SceneObjectTests
         Assert.Same(outside, copyPart.GetComponent<Holder>()!.target);
         Assert.Equal(4, copyRoot.value);
         Assert.NotSame(root.points, copyRoot.points);
-        Assert.Equal(1, copyRoot.Created);
-        Assert.Equal(1, root.Created);
+        Assert.Equal(1, copyRoot.CreatedCount);
+        Assert.Equal(1, root.CreatedCount);
     }
 
     [Fact]
