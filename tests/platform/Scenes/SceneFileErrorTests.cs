@@ -219,6 +219,11 @@ public sealed class SceneFileErrorTests
         ["missing-name"] = """
             - tag: Player
             """,
+        ["duplicate-key"] = """
+            - name: A
+              layer: 1
+              layer: 2
+            """,
         ["bad-custom-value"] = """
             - name: A
               components:
@@ -266,6 +271,7 @@ public sealed class SceneFileErrorTests
         { "unknown-object-key", "unknown-object-key.yaml", 2, 3, "unknown object key 'colour'" },
         { "persistent-child", "persistent-child.yaml", 4, 19, "only root objects can be persistent" },
         { "missing-name", "missing-name.yaml", 1, 3, "an object needs a name" },
+        { "duplicate-key", "duplicate-key.yaml", 3, 3, "YAML syntax" },
         { "bad-custom-value", "bad-custom-value.yaml", 4, 13, "Other.tint: '#12' is not a colour" },
     };
 
