@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using Hushfield.Platform.Events;
 
 namespace Hushfield.Platform;
 
@@ -79,6 +80,8 @@ internal static class Cloner
                 var newList = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list) newList.Add(Redirect(item, map));
                 return newList;
+            case ITreeCopyable copyable:
+                return copyable.CopyInto(map);
             case ICloneable cloneable when value is not string:
                 return cloneable.Clone();
             default:

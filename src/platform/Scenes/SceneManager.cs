@@ -55,7 +55,7 @@ public sealed class SceneManager
     public void LoadNow(string name)
     {
         if (!Exists(name)) throw new SceneFileException(new[] { new SceneFileError($"{name}.yaml", 0, 0, $"scene '{name}' does not exist") });
-        var plan = SceneFileLoader.Prepare(Source, name);
+        var plan = SceneFileLoader.Prepare(Source, name, AssetNames.Of(_runtime.Assets));
         Replace(name, plan);
     }
 
@@ -68,7 +68,7 @@ public sealed class SceneManager
         ScenePlan plan;
         try
         {
-            plan = SceneFileLoader.Prepare(Source, name);
+            plan = SceneFileLoader.Prepare(Source, name, AssetNames.Of(_runtime.Assets));
         }
         catch (SceneFileException e)
         {

@@ -1,0 +1,124 @@
+using System.Reflection;
+
+namespace Hushfield.Platform.Scenes;
+
+/// <summary>
+/// Finds component types by the name a scene file gives: the simple name (or the full name) of a
+/// concrete Component subclass from one of the game's own assemblies (names starting "Hushfield.").
+/// </summary>
+internal static class ComponentTypes
+{
+    private const string OwnPrefix = "Hushfield.";
+    private static readonly object Gate = new();
+    private static Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
+    private static int _assemblyCount = -1;
+
+    /// <summary>
+    /// The component type for <paramref name="name"/>, or null with <paramref name="error"/> saying why.
+    /// Abstract types may be named where a type selects components (references, bound calls), not where one is added.
+    /// </summary>
+    public static Type? Find(string name, bool allowAbstract, out string error)
+    {
+        error = "";
+        var index = Index();
+        if (index.TryGetValue(name, out var found))
+        {
+            var type = found[0];
+            if (!typeof(Component).IsAssignableFrom(type))
+            {
+                error = $"'{name}' is not a component type";
+                return null;
+            }
+            if (found.Count > 1)
+            {
+                error = $"component type '{name}' is ambiguous: {string.Join(", ", found.Select(t => t.FullName))}; write the full name";
+                return null;
+            }
+            if (type.IsAbstract && !allowAbstract)
+            {
+                error = $"component type '{name}' is abstract and cannot be placed on an object";
+                return null;
+            }
+            return type;
+        }
+        var outside = FindOutside(name);
+        error = outside == null
+            ? $"unknown component type '{name}'"
+            : $"type '{outside.FullName}' is not one of the game's component types (it comes from {outside.Assembly.GetName().Name}); only Hushfield component types can be named";
+        return null;
+    }
+
+    public static bool IsOwn(Assembly assembly) => assembly.GetName().Name?.StartsWith(OwnPrefix, StringComparison.Ordinal) == true;
+
+    private static Dictionary<string, List<Type>> Index()
+    {
+        lock (Gate)
+        {
+            var assemblies = AppDomain.CurrentDomain.GetAssemblies();
+            if (assemblies.Length == _assemblyCount) return _byName;
+            LoadOwnReferences(assemblies);
+            assemblies = AppDomain.CurrentDomain.GetAssemblies();
+            var index = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+            foreach (var assembly in assemblies)
+            {
+                if (!IsOwn(assembly)) continue;
+                foreach (var type in LoadableTypes(assembly))
+                {
+                    if (!type.IsClass || type.IsGenericTypeDefinition || type.FullName == null) continue;
+                    Add(index, type.Name, type);
+                    Add(index, type.FullName.Replace('+', '.'), type);
+                }
+            }
+            _byName = index;
+            _assemblyCount = assemblies.Length;
+            return index;
+        }
+    }
+
+    // The game assembly may not be loaded yet when the first scene is read (nothing has touched it).
+    private static void LoadOwnReferences(Assembly[] loaded)
+    {
+        foreach (var assembly in loaded)
+        {
+            if (!IsOwn(assembly)) continue;
+            foreach (var reference in assembly.GetReferencedAssemblies())
+            {
+                if (reference.Name?.StartsWith(OwnPrefix, StringComparison.Ordinal) != true) continue;
+                try { Assembly.Load(reference); }
+                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
+            }
+        }
+    }
+
+    private static void Add(Dictionary<string, List<Type>> index, string name, Type type)
+    {
+        if (!index.TryGetValue(name, out var list)) index[name] = list = new List<Type>(1);
+        // Non-component classes only matter for the "is not a component" message; components win a name.
+        if (typeof(Component).IsAssignableFrom(type)) list.RemoveAll(t => !typeof(Component).IsAssignableFrom(t));
+        else if (list.Count > 0 && typeof(Component).IsAssignableFrom(list[0])) return;
+        if (!list.Contains(type)) list.Add(type);
+    }
+
+    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t != null)!; }
+    }
+
+    private static Type? FindOutside(string name)
+    {
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (IsOwn(assembly)) continue;
+            var exact = assembly.GetType(name, throwOnError: false);
+            if (exact != null) return exact;
+        }
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (IsOwn(assembly) || assembly.IsDynamic) continue;
+            foreach (var type in LoadableTypes(assembly))
+                if (type.IsPublic && type.Name == name) return type;
+        }
+        return null;
+    }
+}
