@@ -49,6 +49,26 @@ public class SliderToggleTests
     }
 
     [Fact]
+    public void A_copied_slider_keeps_its_value_and_gets_its_own_listener_list()
+    {
+        using var ui = new UiFixture();
+        var source = ui.Game.Create("Slider").AddComponent<Slider>();
+        source.maxValue = 10;
+        source.value = 3;
+        int heard = 0;
+        source.onValueChanged.AddListener(_ => heard++);
+
+        var copy = ui.Runtime.Instantiate(source.SceneObject, Vector3.Zero, Quaternion.Identity).GetComponent<Slider>()!;
+        copy.onValueChanged.RemoveAllListeners();
+        copy.value = 4;
+
+        Assert.Equal(3f, source.value);
+        Assert.Equal(4f, copy.value);
+        source.value = 5;
+        Assert.Equal(1, heard);
+    }
+
+    [Fact]
     public void Pressing_and_dragging_along_the_slide_area_sets_the_value_and_moves_fill_and_handle()
     {
         using var ui = new UiFixture();
