@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Hushfield.Platform.UI;
 
 /// <summary>
-/// Makes its object (a root object) a screen overlay. Its children lay out with <see cref="RectTransform"/>
+/// Makes its object a screen overlay; put it on a root object (it owns that object's pose). Its children lay out with <see cref="RectTransform"/>
 /// inside a rectangle of <see cref="Size"/> canvas units whose bottom-left corner is the screen's. The
 /// canvas scales its object so that canvas units become pixels: a widget's world position is its screen
 /// position in pixels, z 0. Laid out again whenever the screen size changes (in the input step).
