@@ -22,7 +22,11 @@ internal static class Cloner
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
             foreach (var (from, to) in map)
-                if (from is Component source) CopyFields(source, (Component)to, map);
+            {
+                if (from is not Component source) continue;
+                CopyFields(source, (Component)to, map);
+                if (to is ICopyAware aware) aware.CopiedFrom(source);
+            }
         }
         finally
         {
@@ -88,4 +92,11 @@ internal static class Cloner
                 return value;
         }
     }
+}
+
+/// <summary>A component with private state that a copy must carry over beyond its public fields.</summary>
+internal interface ICopyAware
+{
+    /// <summary>Runs on the copy after its public fields were copied from <paramref name="source"/>, before it is activated.</summary>
+    void CopiedFrom(Component source);
 }

@@ -1,18 +1,127 @@
-using Hushfield.Platform.Input;
+using System.Numerics;
 
 namespace Hushfield.Platform.UI;
 
-/// <summary>Routes pointer events to widgets.</summary>
-public sealed class UiSystem
+/// <summary>
+/// The screen overlay: keeps the enabled canvases in draw order, lays them out, finds the widget under
+/// a point and routes pointer events (see UiSystem.Pointers.cs). Runs in the frame's input step; the
+/// host walks it with <see cref="ForEachVisible"/> after the frame to draw.
+/// </summary>
+public sealed partial class UiSystem
 {
     private readonly Runtime _runtime;
+    private readonly List<Canvas> _canvases = new();
+    private int _enableCounter;
 
     internal UiSystem(Runtime runtime) => _runtime = runtime;
 
-    /// <summary>Dispatches this frame's pointer events.</summary>
-    internal void Dispatch(InputState input)
+    /// <summary>Enabled canvases, back to front.</summary>
+    public int CanvasCount => _canvases.Count;
+
+    public Canvas GetCanvas(int index) => _canvases[index];
+
+    /// <summary>
+    /// Fits every canvas to the screen and moves widgets whose anchor point changed. Idempotent and
+    /// allocation-free; runs at the start of the input step and before <see cref="ForEachVisible"/>.
+    /// Hidden widgets are laid out too, so they are in place when shown.
+    /// </summary>
+    public void Layout()
     {
-        _ = _runtime;
-        _ = input;
+        SortCanvases();
+        for (int i = 0; i < _canvases.Count; i++) LayoutCanvas(_canvases[i]);
     }
+
+    /// <summary>Calls <paramref name="visitor"/> for every visible widget, back to front: canvases by sort order, then parents before children, siblings in order.</summary>
+    public void ForEachVisible(IWidgetVisitor visitor)
+    {
+        Layout();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsActiveAndEnabled) VisitTree(canvas.Transform, visitor);
+        }
+    }
+
+    /// <summary>The topmost live raycast-target graphic whose rectangle holds <paramref name="screenPosition"/> (pixels), or null.</summary>
+    public Graphic? Raycast(Vector2 screenPosition)
+    {
+        Graphic? hit = null;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsActiveAndEnabled) hit = RaycastTree(canvas.Transform, screenPosition) ?? hit;
+        }
+        return hit;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.EnableOrder = ++_enableCounter;
+        _canvases.Add(canvas);
+        SortCanvases();
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void LayoutCanvas(Canvas canvas)
+    {
+        canvas.FitToScreen(_runtime.Screen.Width, _runtime.Screen.Height);
+        LayoutChildren(canvas.Transform);
+    }
+
+    private static void LayoutChildren(Transform parent)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var obj = child.SceneObject;
+            obj.GetComponent<Slider>()?.UpdateVisuals();
+            obj.GetComponent<RectTransform>()?.ApplyAnchorPoint();
+            LayoutChildren(child);
+        }
+    }
+
+    private static void VisitTree(Transform node, IWidgetVisitor visitor)
+    {
+        var components = node.SceneObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsVisible: true } g) g.Accept(visitor, g.ScreenRect);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveInHierarchy) VisitTree(children[i], visitor);
+    }
+
+    // The last hit in draw order is the topmost.
+    private static Graphic? RaycastTree(Transform node, Vector2 point)
+    {
+        Graphic? hit = null;
+        var components = node.SceneObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { raycastTarget: true, IsActiveAndEnabled: true } g && g.ScreenRect.Contains(point)) hit = g;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveInHierarchy) hit = RaycastTree(children[i], point) ?? hit;
+        return hit;
+    }
+
+    // Insertion sort: stable, allocation-free and quick on a list that is almost always sorted.
+    private void SortCanvases()
+    {
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(_canvases[j], c) > 0)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b) =>
+        a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.EnableOrder.CompareTo(b.EnableOrder);
 }

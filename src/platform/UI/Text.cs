@@ -1,0 +1,87 @@
+using System.Runtime.InteropServices;
+
+namespace Hushfield.Platform.UI;
+
+/// <summary>
+/// A text widget. With <see cref="richText"/> on, markup tags style the text (see <see cref="RichText"/>)
+/// and are not drawn; the host draws <see cref="Runs"/>, which are parsed again only when the text changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    /// <summary>The text, markup included; game code and tweens write it at any time.</summary>
+    public string text = "";
+
+    /// <summary>Font size in canvas units (pixels at the reference resolution).</summary>
+    public float fontSize = 36f;
+
+    public TextAlignment alignment = TextAlignment.TopLeft;
+
+    /// <summary>Breaks lines at the rectangle's width.</summary>
+    public bool wrapping = true;
+
+    public TextOverflow overflow = TextOverflow.Overflow;
+
+    /// <summary>Markup tags style the text instead of showing.</summary>
+    public bool richText = true;
+
+    private readonly List<TextRun> _runs = new();
+    private readonly RichTextParser _parser = new();
+    private string? _parsedText;
+    private bool _parsedRich;
+    private int _visibleCount;
+
+    /// <summary>How many times the text was parsed; a steady text is parsed once.</summary>
+    internal int ParseCount { get; private set; }
+
+    /// <summary>The styled stretches of the current text, in reading order. Valid until the text changes.</summary>
+    public ReadOnlySpan<TextRun> Runs
+    {
+        get { EnsureParsed(); return CollectionsMarshal.AsSpan(_runs); }
+    }
+
+    /// <summary>The string <see cref="Runs"/> index into.</summary>
+    public string ParsedText
+    {
+        get { EnsureParsed(); return _parsedText!; }
+    }
+
+    /// <summary>Characters shown, tags not counted.</summary>
+    public int VisibleCharacterCount
+    {
+        get { EnsureParsed(); return _visibleCount; }
+    }
+
+    /// <summary>Font size in screen pixels on this widget's canvas.</summary>
+    public float PixelFontSize => fontSize * (Canvas?.ScaleFactor ?? 1f);
+
+    /// <summary>The characters of one run.</summary>
+    public ReadOnlySpan<char> RunCharacters(in TextRun run) => ParsedText.AsSpan(run.Start, run.Length);
+
+    /// <summary>A run's colour: its colour tag or the component's colour; alpha from its alpha or colour tag, times the component's alpha (so fading the component fades every run).</summary>
+    public Color RunColor(in TextRun run)
+    {
+        var s = run.Style;
+        var rgb = s.HasColor ? s.Color : color;
+        float alpha = s.HasAlpha ? s.Alpha : s.HasColor ? s.Color.A : 1f;
+        return rgb with { A = alpha * color.A };
+    }
+
+    /// <summary>A run's font size in screen pixels.</summary>
+    public float RunFontSize(in TextRun run) => (run.Style.HasSize ? run.Style.Size : fontSize) * (Canvas?.ScaleFactor ?? 1f);
+
+    internal override void Accept(IWidgetVisitor visitor, in Rect screenRect) => visitor.VisitText(this, screenRect);
+
+    private void EnsureParsed()
+    {
+        var current = text ?? "";
+        if (_parsedText != null && _parsedRich == richText && string.Equals(current, _parsedText, StringComparison.Ordinal))
+        {
+            _parsedText = current;
+            return;
+        }
+        _parsedText = current;
+        _parsedRich = richText;
+        _visibleCount = richText ? _parser.Parse(current, _runs) : RichTextParser.ParsePlain(current, _runs);
+        ParseCount++;
+    }
+}
