@@ -12,7 +12,7 @@ public sealed partial class AudioSource
     /// <summary>Counts <see cref="Play"/> calls, so a host can tell a restart from a clip that goes on.</summary>
     internal int PlaySerial;
 
-    /// <summary>Counts stops before the end (Stop, disabling, reassigning the clip): the host silences its voice at once.</summary>
+    /// <summary>Counts stops before the end (Stop, disabling, reassigning the clip): the host silences every voice of the source at once.</summary>
     internal int StopSerial;
 
     /// <summary>Counts one-shots started; each one-shot carries its number.</summary>
@@ -33,7 +33,7 @@ public sealed partial class AudioSource
     /// <summary>Playback speed actually used: <see cref="pitch"/>, or 0 when it is not a positive number.</summary>
     internal float Speed => pitch > 0f && float.IsFinite(pitch) ? pitch : 0f;
 
-    private bool AnyOneShot
+    internal bool AnyOneShot
     {
         get
         {
@@ -47,7 +47,7 @@ public sealed partial class AudioSource
     internal void Advance(float realSeconds)
     {
         if (_paused) return;
-        if (_playing && clip != _playingClip) StopMain();
+        if (_playing && clip != _playingClip) Stop();
         float step = realSeconds * Speed;
         if (_playing) AdvanceMain(step);
         for (int i = 0; i < _oneShots.Length; i++)

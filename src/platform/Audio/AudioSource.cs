@@ -14,7 +14,7 @@ public sealed partial class AudioSource : Component
     /// <summary>Number of one-shots a source can play at once; a further one replaces the oldest.</summary>
     public const int MaxOneShots = 4;
 
-    /// <summary>The clip <see cref="Play"/> starts. Assigning another clip while playing stops playback.</summary>
+    /// <summary>The clip <see cref="Play"/> starts. Assigning another clip while it plays stops the source, one-shots included.</summary>
     public AudioClip? clip;
     /// <summary>Play the clip from its start each time the source becomes live.</summary>
     public bool playOnAwake = true;
@@ -62,7 +62,10 @@ public sealed partial class AudioSource : Component
     /// <summary>Stops the clip and every one-shot; the next <see cref="Play"/> starts from the beginning.</summary>
     public void Stop()
     {
-        StopMain();
+        if (_playing || AnyOneShot) StopSerial++;
+        _playing = false;
+        _playingClip = null;
+        _time = 0f;
         for (int i = 0; i < _oneShots.Length; i++) _oneShots[i] = default;
         _paused = false;
     }
@@ -105,12 +108,4 @@ public sealed partial class AudioSource : Component
     }
 
     protected internal override void OnDestroyed() => Runtime.Audio.Unregister(this);
-
-    private void StopMain()
-    {
-        if (_playing) StopSerial++;
-        _playing = false;
-        _playingClip = null;
-        _time = 0f;
-    }
 }
