@@ -1,0 +1,102 @@
+using Hushfield.Platform;
+using Hushfield.Platform.Assets;
+using Hushfield.Platform.Audio;
+using Raylib_cs;
+
+namespace Hushfield.Desktop.Audio;
+
+/// <summary>
+/// Plays the runtime's audio sources on the sound device through raylib. Without a device (or
+/// with --mute) it stays silent and touches no sound call, so the game runs the same either way.
+/// Call <see cref="Sync"/> once per frame after <see cref="Runtime.Tick"/>, on the window's thread.
+/// </summary>
+public sealed class RaylibAudio : IDisposable
+{
+    private readonly DebugLog _log;
+    private readonly ClipBank? _bank;
+    private readonly List<SourceMirror> _active = new();
+    private readonly Stack<SourceMirror> _spare = new();
+    private bool _disposed;
+
+    private RaylibAudio(DebugLog log, bool active)
+    {
+        _log = log;
+        if (active) _bank = new ClipBank(log);
+    }
+
+    /// <summary>True when sound reaches a device.</summary>
+    public bool IsActive => _bank != null && !_disposed;
+
+    /// <summary>Scales every source's volume, 0 to 1.</summary>
+    public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>
+    /// Opens the default sound device, unless <paramref name="mute"/>. When no device is ready the
+    /// result is silent and one line says so in <paramref name="log"/>.
+    /// </summary>
+    public static RaylibAudio TryStart(DebugLog log, bool mute)
+    {
+        if (mute)
+        {
+            log.Info("audio: muted (--mute), no sound device opened");
+            return new RaylibAudio(log, active: false);
+        }
+        Raylib.InitAudioDevice();
+        if (!(bool)Raylib.IsAudioDeviceReady())
+        {
+            log.Warn("audio: no sound device is ready; the game runs silent");
+            return new RaylibAudio(log, active: false);
+        }
+        log.Info("audio: sound device ready");
+        return new RaylibAudio(log, active: true);
+    }
+
+    /// <summary>Uploads every clip of <paramref name="catalog"/> now, so no first play waits for synthesis. Optional.</summary>
+    public void Preload(AssetCatalog catalog)
+    {
+        if (!IsActive) return;
+        foreach (var asset in catalog.All)
+            if (asset is AudioClip clip) _bank!.Get(clip);
+    }
+
+    /// <summary>Mirrors the sources onto voices, heard from the runtime's listener (its AudioListener, else the view camera).</summary>
+    public void Sync(Runtime runtime) => Sync(runtime, runtime.Audio.ListenerPose);
+
+    /// <summary>Mirrors every live source onto device voices, heard from <paramref name="listener"/>. Allocates nothing once voices exist.</summary>
+    public void Sync(Runtime runtime, in ListenerPose listener)
+    {
+        if (!IsActive) return;
+        var audio = runtime.Audio;
+        for (int i = 0; i < audio.SourceCount; i++)
+        {
+            var source = audio.GetSource(i);
+            if (source.HostState != null || (source.PlayingClip == null && !source.AnyOneShot)) continue;
+            var mirror = _spare.Count > 0 ? _spare.Pop() : new SourceMirror();
+            mirror.Attach(source);
+            _active.Add(mirror);
+        }
+        float master = Math.Clamp(MasterVolume, 0f, 1f);
+        // Disabled and destroyed sources have left the runtime's list but not this one: their voices stop here.
+        for (int i = _active.Count - 1; i >= 0; i--)
+        {
+            var mirror = _active[i];
+            if (mirror.Update(_bank!, listener, master)) continue;
+            mirror.Detach();
+            _spare.Push(mirror);
+            _active[i] = _active[^1];
+            _active.RemoveAt(_active.Count - 1);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_bank == null) return;
+        for (int i = 0; i < _active.Count; i++) _active[i].Detach();
+        _active.Clear();
+        _bank.UnloadAll();
+        Raylib.CloseAudioDevice();
+        _log.Info("audio: sound device closed");
+    }
+}
