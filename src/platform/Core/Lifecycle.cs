@@ -1,3 +1,4 @@
+using Hushfield.Platform.Events;
 using Hushfield.Platform.Physics;
 
 namespace Hushfield.Platform;
@@ -38,6 +39,8 @@ internal sealed class Lifecycle
     public void OnComponentAdded(Component c)
     {
         c.TypeInfo = ComponentTypeInfo.For(c.GetType());
+        foreach (var field in c.TypeInfo.ActionLists)
+            if (field.GetValue(c) is ActionListBase list) list.SetOwner(c);
         if (c.TypeInfo.PhysicsStep) _physicsStep.Add(c);
         if (c.TypeInfo.Frame) _frame.Add(c);
         if (c.TypeInfo.AfterFrame) _afterFrame.Add(c);

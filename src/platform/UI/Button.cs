@@ -1,3 +1,4 @@
+using Hushfield.Platform.Events;
 namespace Hushfield.Platform.UI;
 
 /// <summary>
@@ -9,9 +10,9 @@ public sealed class Button : Component, IPointerHandler
     /// <summary>When false, presses are taken (they do not fall through) but nothing is invoked, except the up of a press that began while interactable.</summary>
     public bool interactable = true;
 
-    public UiEvent onClick = new();
-    public UiEvent<PointerEventData> onPointerDown = new();
-    public UiEvent<PointerEventData> onPointerUp = new();
+    public ActionList onClick = new();
+    public ActionList<PointerEventData> onPointerDown = new();
+    public ActionList<PointerEventData> onPointerUp = new();
 
     private readonly List<int> _pointers = new();
     private int _releasedPointer = int.MinValue;

@@ -1,3 +1,4 @@
+using Hushfield.Platform.Events;
 namespace Hushfield.Platform.UI;
 
 /// <summary>
@@ -7,12 +8,12 @@ namespace Hushfield.Platform.UI;
 /// </summary>
 public sealed class PointerEvents : Component, IPointerHandler
 {
-    public UiEvent<PointerEventData> onPointerDown = new();
-    public UiEvent<PointerEventData> onPointerUp = new();
-    public UiEvent<PointerEventData> onClick = new();
-    public UiEvent<PointerEventData> onBeginDrag = new();
-    public UiEvent<PointerEventData> onDrag = new();
-    public UiEvent<PointerEventData> onEndDrag = new();
+    public ActionList<PointerEventData> onPointerDown = new();
+    public ActionList<PointerEventData> onPointerUp = new();
+    public ActionList<PointerEventData> onClick = new();
+    public ActionList<PointerEventData> onBeginDrag = new();
+    public ActionList<PointerEventData> onDrag = new();
+    public ActionList<PointerEventData> onEndDrag = new();
 
     void IPointerHandler.OnPointerEvent(PointerEventKind kind, PointerEventData data)
     {

@@ -1,3 +1,4 @@
+using Hushfield.Platform.Events;
 using System.Numerics;
 
 namespace Hushfield.Platform.UI;
@@ -24,7 +25,7 @@ public sealed class Slider : Component, IPointerHandler, ICopyAware
     /// <summary>Anchored at the value along its parent, which is the slide area the finger moves over.</summary>
     public RectTransform? handleRect;
 
-    public UiEvent<float> onValueChanged = new();
+    public ActionList<float> onValueChanged = new();
 
     private float _value;
     private int _dragPointer = int.MinValue;

@@ -1,3 +1,4 @@
+using Hushfield.Platform.Events;
 namespace Hushfield.Platform.UI;
 
 /// <summary>
@@ -11,7 +12,7 @@ public sealed class Toggle : Component, IPointerHandler, ICopyAware
     /// <summary>Shown while on, hidden while off.</summary>
     public Graphic? graphic;
 
-    public UiEvent<bool> onValueChanged = new();
+    public ActionList<bool> onValueChanged = new();
 
     private bool _isOn;
 

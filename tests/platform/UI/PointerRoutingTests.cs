@@ -166,7 +166,7 @@ public class PointerRoutingTests
         ui.Game.Frames(1);
 
         Assert.Equal("Bad:down Good:down", ui.TakeEvents());
-        Assert.True(ui.Runtime.Log.Contains("failed in pointer down"));
+        Assert.True(ui.Runtime.Log.Contains("boom"));
     }
 
     [Fact]
