@@ -62,7 +62,10 @@ public sealed class ScenePlan
         {
             var component = context.Components[c];
             context.Owner = component;
-            foreach (var (field, value) in c.Fields) field.SetValue(component, value.Produce(context));
+            foreach (var (field, value) in c.Fields)
+                if (!field.IsProperty) field.SetValue(component, value.Produce(context));
+            foreach (var (field, value) in c.Fields)
+                if (field.IsProperty) field.SetValue(component, value.Produce(context));
         }
         foreach (var child in plan.Children) SetFields(child, context);
     }

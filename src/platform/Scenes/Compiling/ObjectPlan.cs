@@ -42,10 +42,10 @@ internal sealed class ComponentPlan
     public readonly List<FieldAssignment> Fields = new();
 
     /// <summary>Sets a field, replacing an earlier value for it (a prefab override) in place.</summary>
-    public void Assign(FieldInfo field, ValuePlan value)
+    public void Assign(SceneMember field, ValuePlan value)
     {
         for (int i = 0; i < Fields.Count; i++)
-            if (Fields[i].Field == field)
+            if (Fields[i].Field.Member == field.Member)
             {
                 Fields[i] = new FieldAssignment(field, value);
                 return;
@@ -54,4 +54,4 @@ internal sealed class ComponentPlan
     }
 }
 
-internal readonly record struct FieldAssignment(FieldInfo Field, ValuePlan Value);
+internal readonly record struct FieldAssignment(SceneMember Field, ValuePlan Value);

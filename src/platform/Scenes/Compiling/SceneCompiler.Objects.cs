@@ -141,24 +141,21 @@ internal sealed partial class SceneCompiler
         return plan;
     }
 
-    /// <summary>A settable public instance field by its exact name, or null with an error at <paramref name="at"/>.</summary>
-    private FieldInfo? FindField(Type type, string name, YamlNode at, string file)
+    /// <summary>A settable public instance field (or property) by its exact name, or null with an error at <paramref name="at"/>.</summary>
+    private SceneMember? FindField(Type type, string name, YamlNode at, string file)
     {
-        var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
-        if (field == null)
-        {
-            var near = Array.Find(type.GetFields(BindingFlags.Public | BindingFlags.Instance), f => string.Equals(f.Name, name, StringComparison.OrdinalIgnoreCase));
-            Report(file, at, near == null
-                ? $"{type.Name} has no public field '{name}'"
-                : $"{type.Name} has no public field '{name}'; names are case-sensitive: did you mean '{near.Name}'?");
-            return null;
-        }
-        if (field.IsInitOnly || field.IsLiteral)
+        var member = SceneMember.Find(type, name, out bool readOnly);
+        if (member != null) return member;
+        if (readOnly)
         {
             Report(file, at, $"{type.Name}.{name} is read-only");
             return null;
         }
-        return field;
+        var near = Array.Find(type.GetFields(BindingFlags.Public | BindingFlags.Instance), f => string.Equals(f.Name, name, StringComparison.OrdinalIgnoreCase));
+        Report(file, at, near == null
+            ? $"{type.Name} has no public field '{name}'"
+            : $"{type.Name} has no public field '{name}'; names are case-sensitive: did you mean '{near.Name}'?");
+        return null;
     }
 
     private IList<YamlNode> Entries(YamlNode value, string file, string key)

@@ -88,7 +88,7 @@ internal sealed partial class SceneCompiler
             Report(scope.File, node, $"{what}: {type.Name} expects a mapping of its fields, found {SceneValueConverters.Describe(node)}");
             return null;
         }
-        var fields = new List<(FieldInfo, ValuePlan)>();
+        var fields = new List<(SceneMember, ValuePlan)>();
         bool ok = true;
         foreach (var (keyNode, value) in map.Children)
         {

@@ -135,7 +135,7 @@ internal sealed partial class SceneCompiler
     }
 
     /// <summary>A field value waiting until every object of its file exists.</summary>
-    private readonly record struct PendingField(ComponentPlan Component, System.Reflection.FieldInfo Field, YamlNode Node, FileScope Scope);
+    private readonly record struct PendingField(ComponentPlan Component, SceneMember Field, YamlNode Node, FileScope Scope);
 
     private void ConvertPending()
     {

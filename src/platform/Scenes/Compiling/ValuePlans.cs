@@ -45,7 +45,7 @@ internal sealed class ListValue(Type listType, ValuePlan[] items) : ValuePlan
 }
 
 /// <summary>A plain settings class or struct: constructed, then its listed fields set.</summary>
-internal sealed class NestedValue(Type type, List<(FieldInfo Field, ValuePlan Value)> fields) : ValuePlan
+internal sealed class NestedValue(Type type, List<(SceneMember Field, ValuePlan Value)> fields) : ValuePlan
 {
     public override object? Produce(BuildContext context)
     {
