@@ -17,9 +17,13 @@ public sealed class SceneFader : Component
     /// <summary>Opaque black, the colour the game fades through.</summary>
     public static readonly Vector4 Black = new(0f, 0f, 0f, 1f);
 
+    // Cover progress is summed in double so that a fade of n frames ends on frame n, not n + 1.
+    private const double EndTolerance = 1e-6;
+
     private string? _sceneName;
     private float _speed;
     private int _requestFrame;
+    private double _cover;
 
     /// <summary>Where a fade is.</summary>
     public enum FadePhase
@@ -40,7 +44,7 @@ public sealed class SceneFader : Component
     public bool IsFading => Phase != FadePhase.Idle;
 
     /// <summary>How much of the screen's view the overlay covers: 0 clear, 1 fully covered.</summary>
-    public float Alpha { get; private set; }
+    public float Alpha => (float)_cover;
 
     /// <summary>The colour of the current (or last) fade as RGBA in [0, 1] (x red, y green, z blue, w alpha).</summary>
     public Vector4 Color { get; private set; } = Black;
@@ -66,7 +70,7 @@ public sealed class SceneFader : Component
         _speed = float.IsFinite(speedFactor) && speedFactor > 0f ? speedFactor : float.PositiveInfinity;
         _requestFrame = Time.FrameCount;
         Color = color;
-        Alpha = 0f;
+        _cover = 0;
         Phase = FadePhase.Covering;
         return true;
     }
@@ -90,12 +94,13 @@ public sealed class SceneFader : Component
     {
         // The request's own frame does not count: its time passed before the request.
         if (Phase == FadePhase.Idle || Time.FrameCount == _requestFrame) return;
-        float step = float.IsPositiveInfinity(_speed) ? 1f : _speed * Time.UnscaledDeltaTime;
+        double step = float.IsPositiveInfinity(_speed) ? 1.0 : (double)_speed * Time.UnscaledDeltaTime;
         switch (Phase)
         {
             case FadePhase.Covering:
-                Alpha = MathF.Min(1f, Alpha + step);
-                if (Alpha < 1f) return;
+                _cover = Math.Min(1.0, _cover + step);
+                if (_cover + EndTolerance < 1.0) return;
+                _cover = 1.0;
                 Phase = FadePhase.Loading;
                 Runtime.Scenes.Load(_sceneName!);
                 break;
@@ -104,8 +109,9 @@ public sealed class SceneFader : Component
                 Phase = FadePhase.Uncovering;
                 break;
             case FadePhase.Uncovering:
-                Alpha = MathF.Max(0f, Alpha - step);
-                if (Alpha > 0f) return;
+                _cover = Math.Max(0.0, _cover - step);
+                if (_cover > EndTolerance) return;
+                _cover = 0;
                 Phase = FadePhase.Idle;
                 _sceneName = null;
                 break;
