@@ -75,6 +75,13 @@ public sealed partial class Runtime : IDisposable
     public int RoutineCount => Routines.Count;
 
     /// <summary>
+    /// Raised at the very start of each frame, right after the clock advances and before any
+    /// component callback: the point where a per-frame visual offset (a camera shake) is taken off
+    /// again so that game code never reads it.
+    /// </summary>
+    internal event Action? FrameStarting;
+
+    /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/> real time (capped at 1/3 s): time, starts,
     /// physics steps, input, frame callbacks, routines, tweens, agents, after-frame callbacks, then
     /// destructions and a requested scene load.
@@ -82,6 +89,7 @@ public sealed partial class Runtime : IDisposable
     public void Tick(float realSeconds)
     {
         Time.BeginFrame(realSeconds);
+        FrameStarting?.Invoke();
         Lifecycle.RunPendingStarts();
         RunPhysicsSteps();
         Input.BeginFrame();

@@ -1,15 +1,144 @@
 namespace Hushfield.Platform.Tweening;
 
-/// <summary>Runs the tweens of the running scenes.</summary>
-public sealed class TweenSystem
+/// <summary>
+/// Runs the tweens of the running game. Tweens advance once per frame, after the timed routines
+/// and before the after-frame callbacks. A tween's clock starts in the frame after the one that
+/// created it (like a timed wait), and runs on game time unless set to unscaled time; at time
+/// scale 0 a game-time tween stands still. A tween whose target object is destroyed ends silently.
+/// Note: tweens are pooled and kept in one list compacted in place, so a steady frame allocates
+/// nothing and starting a tween after warm-up allocates nothing either.
+/// </summary>
+public sealed partial class TweenSystem
 {
+    private const double EndTolerance = 1e-6;
+
     private readonly Runtime _runtime;
+    private readonly List<Tween> _active = new();
+    private readonly Stack<Tween> _free = new();
+    private readonly RichTextReveal _reveal = new();
 
     internal TweenSystem(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Tweens that have neither completed nor been killed.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _active.Count; i++) if (_active[i].Alive) n++;
+            return n;
+        }
+    }
+
+    /// <summary>True when a live tween animates <paramref name="target"/> (see <see cref="Kill"/> for what matches).</summary>
+    public bool IsTweening(object target)
+    {
+        for (int i = 0; i < _active.Count; i++)
+            if (_active[i].Alive && _active[i].BelongsTo(target)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Stops every tween of <paramref name="target"/> where it is, without completing it: no end
+    /// value is written and no completion callback runs. The target is the transform given to a
+    /// transform tween (its scene object matches too) or the key object given to a text tween.
+    /// Returns how many tweens were stopped.
+    /// </summary>
+    public int Kill(object target)
+    {
+        int killed = 0;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (!t.Alive || !t.BelongsTo(target)) continue;
+            t.Alive = false;
+            t.Version++;
+            killed++;
+        }
+        return killed;
+    }
 
     /// <summary>Advances every tween; called once per frame after the timed routines.</summary>
     internal void Advance()
     {
-        _ = _runtime;
+        var time = _runtime.Time;
+        int frame = time.FrameCount;
+        // Tweens started by completion callbacks are appended past this count and wait for the next frame.
+        int count = _active.Count;
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var t = _active[i];
+            if (t.Alive && t.CreatedFrame != frame) Step(t, t.Unscaled ? time.UnscaledDeltaTime : time.FrameDeltaTime);
+            if (t.Alive) _active[kept++] = t;
+            else Recycle(t);
+        }
+        for (int i = count; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t.Alive) _active[kept++] = t;
+            else Recycle(t);
+        }
+        _active.RemoveRange(kept, _active.Count - kept);
+    }
+
+    private void Step(Tween t, float dt)
+    {
+        if (t.TargetGone())
+        {
+            t.Alive = false;
+            return;
+        }
+        if (t.AppliedAtCreation)
+        {
+            Complete(t);
+            return;
+        }
+        t.Elapsed += dt;
+        if (t.Elapsed + EndTolerance < t.Delay) return;
+        try
+        {
+            if (!t.Started) t.Begin();
+            double run = t.Elapsed - t.Delay;
+            bool atEnd = run + EndTolerance >= t.Duration;
+            float progress = atEnd ? 1f : (float)(run / t.Duration);
+            t.Apply(Easing.Evaluate(t.Ease, progress), atEnd, _reveal);
+            if (atEnd) Complete(t);
+        }
+        catch (Exception e)
+        {
+            t.Alive = false;
+            _runtime.Log.Error($"tween of {Describe(t)} failed", e);
+        }
+    }
+
+    private void Complete(Tween t)
+    {
+        var callback = t.Completed;
+        t.Alive = false;
+        t.Version++;
+        if (callback == null) return;
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Error($"completion callback of a tween of {Describe(t)} failed", e);
+        }
+    }
+
+    private static string Describe(Tween t) => t.Key switch
+    {
+        Transform tr => $"'{tr.SceneObject.Path}'",
+        Component c => c.ToString(),
+        SceneObject o => $"'{o.Path}'",
+        _ => t.Key?.GetType().Name ?? "a text",
+    };
+
+    private void Recycle(Tween t)
+    {
+        t.Reset();
+        _free.Push(t);
     }
 }

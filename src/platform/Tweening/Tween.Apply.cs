@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Hushfield.Platform.Tweening;
+
+// Taking the start values and writing the animated value.
+internal sealed partial class Tween
+{
+    private const float Rad2Deg = 180f / MathF.PI;
+
+    /// <summary>Reads the start value from the target; a speed-based tween turns its speed into a duration here.</summary>
+    public void Begin()
+    {
+        Started = true;
+        float amount;
+        switch (Kind)
+        {
+            case TweenKind.Move:
+                StartVector = Transform!.Position;
+                amount = Vector3.Distance(StartVector, EndVector);
+                break;
+            case TweenKind.LocalMove:
+                StartVector = Transform!.LocalPosition;
+                amount = Vector3.Distance(StartVector, EndVector);
+                break;
+            case TweenKind.Scale:
+                StartVector = Transform!.LocalScale;
+                amount = Vector3.Distance(StartVector, EndVector);
+                break;
+            case TweenKind.LocalRotate:
+                StartRotation = Transform!.LocalRotation;
+                amount = AngleBetween(StartRotation, EndRotation);
+                break;
+            case TweenKind.LookAt:
+                StartRotation = Transform!.Rotation;
+                var direction = EndVector - Transform.Position;
+                EndRotation = direction.LengthSquared() < 1e-12f ? StartRotation : Transform.LookRotation(direction, LookUp);
+                amount = AngleBetween(StartRotation, EndRotation);
+                break;
+            default:
+                TextVisibleTotal = RichTextReveal.CountVisible(EndText, RichText);
+                amount = TextVisibleTotal;
+                break;
+        }
+        if (SpeedBased) Duration = Duration > 0f ? amount / Duration : 0f;
+    }
+
+    /// <summary>Writes the value at eased progress <paramref name="eased"/> (0 start, 1 end; may overshoot).</summary>
+    public void Apply(float eased, bool atEnd, RichTextReveal reveal)
+    {
+        switch (Kind)
+        {
+            case TweenKind.Move:
+                Transform!.Position = atEnd ? EndVector : Vector3.Lerp(StartVector, EndVector, eased);
+                break;
+            case TweenKind.LocalMove:
+                Transform!.LocalPosition = atEnd ? EndVector : Vector3.Lerp(StartVector, EndVector, eased);
+                break;
+            case TweenKind.Scale:
+                Transform!.LocalScale = atEnd ? EndVector : Vector3.Lerp(StartVector, EndVector, eased);
+                break;
+            case TweenKind.LocalRotate:
+                // Slerp takes the shorter arc, so a turn never goes the long way round.
+                Transform!.LocalRotation = atEnd ? EndRotation : Quaternion.Slerp(StartRotation, EndRotation, eased);
+                break;
+            case TweenKind.LookAt:
+                Transform!.Rotation = atEnd ? EndRotation : Quaternion.Slerp(StartRotation, EndRotation, eased);
+                break;
+            default:
+                ApplyText(atEnd ? 1f : eased, reveal);
+                break;
+        }
+    }
+
+    private void ApplyText(float eased, RichTextReveal reveal)
+    {
+        int visible = eased >= 1f ? TextVisibleTotal : (int)(Math.Clamp(eased, 0f, 1f) * TextVisibleTotal + 1e-4f);
+        visible = Math.Min(visible, TextVisibleTotal);
+        // A new string only when another character shows, not every frame.
+        if (visible == TextVisibleShown) return;
+        TextVisibleShown = visible;
+        TextSetter!(visible == TextVisibleTotal ? EndText : reveal.Prefix(EndText, visible, RichText));
+    }
+
+    private static float AngleBetween(Quaternion a, Quaternion b)
+    {
+        float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
+        return 2f * MathF.Acos(dot) * Rad2Deg;
+    }
+}
