@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private int _queryMask;
+    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
 
     /// <summary>
     /// Casts a ray and reports the nearest collider it meets within <paramref name="maxDistance"/> world
@@ -60,25 +61,25 @@ public sealed partial class PhysicsWorld
         PrepareQueries();
         var c = ToJitter(center);
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
-        var sink = new OverlapSink(this, results, c, radius, layerMask);
+        _overlapCandidates.Clear();
+        var sink = new CollectionSink<IDynamicTreeProxy>(_overlapCandidates);
         _world.DynamicTree.Query(ref sink, box);
-        return sink.Count;
-    }
 
-    private struct OverlapSink(PhysicsWorld physics, Collider[] results, JVector center, float radius, int mask) : ISink<IDynamicTreeProxy>
-    {
-        public int Count;
-
-        public void Add(in IDynamicTreeProxy proxy)
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var identity = JQuaternion.Identity;
+        bool everything = layerMask == AllLayers && QueriesHitTriggers;
+        int count = 0;
+        for (int i = 0; i < _overlapCandidates.Count && count < results.Length; i++)
         {
-            if (Count == results.Length || proxy is not ITaggedShape tagged || !physics.Accepts(tagged.Collider, mask)) return;
-            var shape = (RigidBodyShape)proxy;
+            if (_overlapCandidates[i] is not ITaggedShape tagged) continue;
+            var collider = tagged.Collider;
+            if (!everything && !Accepts(collider, layerMask)) continue;
+            var shape = (RigidBodyShape)_overlapCandidates[i];
             var body = shape.RigidBody;
-            var sphere = SupportPrimitives.CreateSphere(radius);
-            var identity = JQuaternion.Identity;
             var orientation = body.Orientation;
             var position = body.Position;
-            if (NarrowPhase.Overlap(sphere, shape, identity, orientation, center, position)) results[Count++] = tagged.Collider;
+            if (NarrowPhase.Overlap(sphere, shape, identity, orientation, c, position)) results[count++] = collider;
         }
+        return count;
     }
 }

@@ -12,7 +12,8 @@ public sealed partial class PhysicsWorld
 
     private void SyncMovedTransforms()
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        // Backwards: re-attaching a collider swap-removes it and appends it, both behind the cursor.
+        for (int i = _colliders.Count - 1; i >= 0; i--)
         {
             var c = _colliders[i];
             int version = c.Transform.Version;
@@ -80,9 +81,11 @@ public sealed partial class PhysicsWorld
             var body = rb.Body!;
             ApplySettings(rb);
             bool kinematic = body.MotionType == MotionType.Kinematic;
-            if (rb.PendingVelocityChange != Vector3.Zero)
+            var velocityChange = rb.PendingAcceleration * dt + rb.PendingVelocityChange;
+            if (velocityChange != Vector3.Zero)
             {
-                if (!kinematic) Wake(body, body.Velocity + ToJitter(rb.PendingVelocityChange));
+                if (!kinematic) Wake(body, body.Velocity + ToJitter(velocityChange));
+                rb.PendingAcceleration = Vector3.Zero;
                 rb.PendingVelocityChange = Vector3.Zero;
             }
             rb.VelocityBeforeMove = body.Velocity;

@@ -42,6 +42,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Whether ray casts and sphere overlaps report trigger volumes (on for this game).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>The Jitter world underneath, for benchmarks that compare against it.</summary>
+    internal World JitterWorld => _world;
+
     /// <summary>Colliders currently in the simulation (enabled, on active objects).</summary>
     public int ColliderCount
     {

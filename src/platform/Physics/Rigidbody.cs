@@ -28,6 +28,8 @@ public sealed class Rigidbody : Component
     internal int SyncedVersion;
     internal float AppliedMass = float.NaN;
     internal bool Pending;
+    // Forces become velocity in the next step: acceleration acts through that step, the rest at once.
+    internal Vector3 PendingAcceleration;
     internal Vector3 PendingVelocityChange;
     internal bool HasMoveTarget;
     internal Vector3 MoveTarget;
@@ -66,15 +68,13 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a force, acceleration, impulse or velocity change, applied in the next physics step. Kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        float step = Time.FixedDeltaTime;
-        float m = EffectiveMass;
-        PendingVelocityChange += mode switch
+        switch (mode)
         {
-            ForceMode.Force => force * (step / m),
-            ForceMode.Acceleration => force * step,
-            ForceMode.Impulse => force / m,
-            _ => force,
-        };
+            case ForceMode.Force: PendingAcceleration += force / EffectiveMass; break;
+            case ForceMode.Acceleration: PendingAcceleration += force; break;
+            case ForceMode.Impulse: PendingVelocityChange += force / EffectiveMass; break;
+            default: PendingVelocityChange += force; break;
+        }
     }
 
     internal float EffectiveMass => mass > 1e-6f ? mass : 1e-6f;
