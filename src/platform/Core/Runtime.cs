@@ -71,6 +71,9 @@ public sealed partial class Runtime : IDisposable
 
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>Counts every transform edit, so physics can skip its scan for moved transforms when nothing moved.</summary>
+    internal int TransformEdits;
+
     /// <summary>Timed routines running now, over all components.</summary>
     public int RoutineCount => Routines.Count;
 

@@ -227,6 +227,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        SceneObject.Runtime.TransformEdits++;
         if (_dirty) return;
         _dirty = true;
         foreach (var c in _children) c.MarkDirtyFromParent();

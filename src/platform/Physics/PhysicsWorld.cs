@@ -1,18 +1,95 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.LinearMath;
+
 namespace Hushfield.Platform.Physics;
 
-/// <summary>The physics simulation of the running scenes.</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The physics simulation of the running scenes, on Jitter2. Everything runs on the game thread:
+/// <see cref="Step"/> once per fixed step (after the components' physics-step callbacks), queries
+/// from any callback. Bodies and shapes are created and removed only at safe points (the start of a
+/// step or of a query), never inside the simulation.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
+    /// <summary>Layer mask with every layer.</summary>
+    public const int AllLayers = -1;
+
+    /// <summary>Objects on this layer are never hit by ray casts (sphere overlaps still find them).</summary>
+    public const int IgnoreRaycastLayer = 2;
+
     private readonly Runtime _runtime;
+    private readonly World _world;
+    private int _syncedEdits = -1;
+    private bool _disposed;
 
-    internal PhysicsWorld(Runtime runtime) => _runtime = runtime;
-
-    /// <summary>One fixed step of the simulation, then trigger contacts that began.</summary>
-    internal void Step(float dt)
+    internal PhysicsWorld(Runtime runtime)
     {
-        _ = _runtime;
-        _ = dt;
+        _runtime = runtime;
+        _world = new World();
+        _world.BroadPhaseFilter = new TriggerFilter(this);
+        _rayPre = RayPreFilter;
+        _rayPost = RayPostFilter;
     }
 
-    public void Dispose() { }
+    /// <summary>Gravity in units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => ToNumerics(_world.Gravity);
+        set => _world.Gravity = ToJitter(value);
+    }
+
+    /// <summary>Whether ray casts and sphere overlaps report trigger volumes (on for this game).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>The Jitter world underneath, for benchmarks that compare against it.</summary>
+    internal World JitterWorld => _world;
+
+    /// <summary>Colliders currently in the simulation (enabled, on active objects).</summary>
+    public int ColliderCount
+    {
+        get { PrepareQueries(); return _colliders.Count; }
+    }
+
+    /// <summary>
+    /// One fixed step of <paramref name="dt"/> seconds: pending bodies and moved transforms are taken
+    /// in, moves and forces applied, the simulation stepped (single-threaded, so runs repeat exactly),
+    /// poses written back to transforms, then trigger contacts that began are delivered.
+    /// </summary>
+    internal void Step(float dt)
+    {
+        if (_disposed || !(dt > 0f)) return;
+        PrepareQueries();
+        ApplyBodyInputs(dt);
+        _world.Step(dt, false);
+        WriteBackBodies(dt);
+        _syncedEdits = _runtime.TransformEdits;
+        DeliverTriggerContacts();
+    }
+
+    /// <summary>Brings the simulation up to date with components and transforms before it is read or stepped.</summary>
+    private void PrepareQueries()
+    {
+        FlushPending();
+        if (_syncedEdits != _runtime.TransformEdits)
+        {
+            SyncMovedTransforms();
+            _syncedEdits = _runtime.TransformEdits;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+    }
+
+    internal static JVector ToJitter(Vector3 v) => new(v.X, v.Y, v.Z);
+
+    internal static Vector3 ToNumerics(in JVector v) => new(v.X, v.Y, v.Z);
+
+    internal static JQuaternion ToJitter(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    internal static Quaternion ToNumerics(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 }

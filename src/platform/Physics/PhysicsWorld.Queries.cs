@@ -1,0 +1,85 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace Hushfield.Platform.Physics;
+
+// Ray casts and sphere overlaps. Filters are cached delegates reading fields, so a query allocates nothing.
+public sealed partial class PhysicsWorld
+{
+    private const int IgnoreRaycastBit = 1 << IgnoreRaycastLayer;
+
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private int _queryMask;
+    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
+
+    /// <summary>
+    /// Casts a ray and reports the nearest collider it meets within <paramref name="maxDistance"/> world
+    /// units on the layers of <paramref name="layerMask"/> (bit n = layer n). Layer 2 is never hit.
+    /// Trigger volumes are reported while <see cref="QueriesHitTriggers"/> is on. A collider that
+    /// contains the origin is skipped. <paramref name="direction"/> need not be normalised.
+    /// Call from any callback; sees colliders and transform moves made earlier in the frame.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0f) || _disposed) return false;
+        PrepareQueries();
+        var dir = direction / length;
+        _queryMask = layerMask & ~IgnoreRaycastBit;
+        var tree = _world.DynamicTree;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(ToJitter(origin), ToJitter(dir), _rayPre, _rayPost, out proxy, out normal, out lambda)
+            : tree.RayCast(ToJitter(origin), ToJitter(dir), maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        if (!found || proxy is not ITaggedShape tagged) return false;
+        hit = new RaycastHit(tagged.Collider, origin + dir * lambda, ToNumerics(normal), lambda);
+        return true;
+    }
+
+    private bool RayPreFilter(IDynamicTreeProxy proxy) => proxy is ITaggedShape s && Accepts(s.Collider, _queryMask);
+
+    // Lambda 0 means the origin is inside (or on) the shape: look past it.
+    private static bool RayPostFilter(DynamicTree.RayCastResult result) => result.Lambda > 0f;
+
+    private bool Accepts(Collider c, int mask) => (mask & (1 << c.SceneObject.Layer)) != 0 && (QueriesHitTriggers || !c.isTrigger);
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with colliders touching the sphere (exact shape test), on the
+    /// layers of <paramref name="layerMask"/>, in the order the search meets them, and returns how many.
+    /// Stops when the buffer is full. Trigger volumes count while <see cref="QueriesHitTriggers"/> is on.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers)
+    {
+        if (results.Length == 0 || !(radius >= 0f) || _disposed) return 0;
+        PrepareQueries();
+        var c = ToJitter(center);
+        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        _overlapCandidates.Clear();
+        var sink = new CollectionSink<IDynamicTreeProxy>(_overlapCandidates);
+        _world.DynamicTree.Query(ref sink, box);
+
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var identity = JQuaternion.Identity;
+        bool everything = layerMask == AllLayers && QueriesHitTriggers;
+        int count = 0;
+        for (int i = 0; i < _overlapCandidates.Count && count < results.Length; i++)
+        {
+            if (_overlapCandidates[i] is not ITaggedShape tagged) continue;
+            var collider = tagged.Collider;
+            if (!everything && !Accepts(collider, layerMask)) continue;
+            var shape = (RigidBodyShape)_overlapCandidates[i];
+            var body = shape.RigidBody;
+            var orientation = body.Orientation;
+            var position = body.Position;
+            if (NarrowPhase.Overlap(sphere, shape, identity, orientation, c, position)) results[count++] = collider;
+        }
+        return count;
+    }
+}
