@@ -1,57 +1,69 @@
 namespace Hushfield.Platform.Navigation;
 
 /// <summary>
-/// Erosion: floors closer to a wall, ledge or the map's edge than the agent radius are removed,
-/// so the mesh is where an agent's centre may be. Distances come from a two-pass chamfer
-/// transform in half-cells (2 per straight step, 3 per diagonal).
+/// Erosion: floors whose cell comes closer than the agent radius to a wall, ledge or the map's
+/// edge are removed, so an agent's centre may stand anywhere on what is left. The obstacle
+/// starts at the side of every floor cell that has no linked neighbour; from each such cell a
+/// small search over linked floors (so only the same level) removes every cell whose square lies
+/// within the radius of that side. Exact distances keep diagonal clearance right, which a
+/// chamfer estimate overstates.
 /// </summary>
 internal sealed partial class NavSpanGraph
 {
     public void Erode(float radius)
     {
-        int radiusCells = (int)MathF.Ceiling(radius / Field.CellSize);
-        if (radiusCells <= 0) return;
-        var distance = new int[Count];
+        float radiusCells = radius / Field.CellSize;
+        if (radiusCells <= 0f) return;
+        int window = (int)MathF.Ceiling(radiusCells) + 1;
+        var remove = new bool[Count];
+        var stamp = new int[Count];
+        var queue = new int[Count];
         for (int s = 0; s < Count; s++)
         {
-            bool border = false;
-            for (int d = 0; d < 4; d++) border |= Neighbours[s * 4 + d] == None;
-            distance[s] = border ? 0 : int.MaxValue / 2;
-        }
-        // Forward pass: neighbours at -x and -z and their diagonals.
-        for (int column = 0; column < Width * Depth; column++)
-        {
-            for (int s = ColumnStart[column]; s < ColumnStart[column + 1]; s++)
+            int missing = 0;
+            for (int d = 0; d < 4; d++) if (Neighbours[s * 4 + d] == None) missing |= 1 << d;
+            if (missing == 0) continue;
+            int head = 0, tail = 0;
+            queue[tail++] = s;
+            stamp[s] = s + 1;
+            int bx = X(s), bz = Z(s);
+            while (head < tail)
             {
-                Relax(distance, s, 0, 3);
-                Relax(distance, s, 3, 2);
+                int c = queue[head++];
+                int cx = X(c), cz = Z(c);
+                if (Gap(cx - bx, cz - bz, missing) < radiusCells - 1e-4f) remove[c] = true;
+                for (int d = 0; d < 4; d++)
+                {
+                    int n = Neighbours[c * 4 + d];
+                    if (n == None || stamp[n] == s + 1) continue;
+                    if (Math.Abs(X(n) - bx) > window || Math.Abs(Z(n) - bz) > window) continue;
+                    stamp[n] = s + 1;
+                    queue[tail++] = n;
+                }
             }
         }
-        // Backward pass: neighbours at +x and +z and their diagonals.
-        for (int column = Width * Depth - 1; column >= 0; column--)
-        {
-            for (int s = ColumnStart[column + 1] - 1; s >= ColumnStart[column]; s--)
-            {
-                Relax(distance, s, 2, 1);
-                Relax(distance, s, 1, 0);
-            }
-        }
-        int limit = radiusCells * 2;
-        for (int s = 0; s < Count; s++) Removed[s] = distance[s] < limit;
+        for (int s = 0; s < Count; s++) Removed[s] = remove[s];
         for (int i = 0; i < Neighbours.Length; i++)
         {
             if (Neighbours[i] != None && Removed[Neighbours[i]]) Neighbours[i] = None;
         }
     }
 
-    // Takes the distance through the straight neighbour in `direction` and the diagonal one
-    // reached by turning to `turn` from there.
-    private void Relax(int[] distance, int s, int direction, int turn)
+    // Smallest distance, in cells, from the cell at offset (dx, dz) to any open side of the
+    // border cell at the origin; `missing` has a bit per direction 0 = -x, 1 = +z, 2 = +x, 3 = -z.
+    private static float Gap(int dx, int dz, int missing)
     {
-        int straight = Neighbours[s * 4 + direction];
-        if (straight == None) return;
-        distance[s] = Math.Min(distance[s], distance[straight] + 2);
-        int diagonal = Neighbours[straight * 4 + turn];
-        if (diagonal != None) distance[s] = Math.Min(distance[s], distance[diagonal] + 3);
+        float best = float.MaxValue;
+        for (int d = 0; d < 4; d++)
+        {
+            if ((missing & (1 << d)) == 0) continue;
+            // The side as a segment in cell units, the border cell spanning [0, 1] x [0, 1].
+            float x0 = d == 2 ? 1f : 0f, x1 = d == 0 ? 0f : 1f;
+            float z0 = d == 1 ? 1f : 0f, z1 = d == 3 ? 0f : 1f;
+            float gx = MathF.Max(0f, MathF.Max(dx - x1, x0 - (dx + 1)));
+            float gz = MathF.Max(0f, MathF.Max(dz - z1, z0 - (dz + 1)));
+            best = MathF.Min(best, MathF.Sqrt(gx * gx + gz * gz));
+        }
+        return best;
     }
 }
