@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Hushfield.Platform.Navigation;
+
+/// <summary>
+/// Bakes a navigation mesh from solid shapes: the shapes are rasterised into a heightfield of
+/// solid spans; walkable tops (within the slope limit, with the agent's height free above)
+/// become floors linked to neighbouring floors within a step; floors nearer than the agent
+/// radius to a wall or ledge are eroded; the rest is merged greedily into rectangles per level
+/// (each a convex polygon on a plane), joined by portals where their edges meet.
+/// Runs at scene load, never per frame.
+/// </summary>
+public static partial class NavMeshBuilder
+{
+    /// <summary>Bakes <paramref name="sources"/> (world space) with <paramref name="settings"/>; an empty mesh when nothing is walkable.</summary>
+    public static NavMesh Bake(IReadOnlyList<NavSource> sources, NavBakeSettings settings)
+    {
+        settings = settings.Clone();
+        if (!Bounds(sources, out var min, out var max)) return NavMesh.Empty(settings);
+        float cs = settings.cellSize;
+        // One spare cell around the shapes so the map's outer edge reads as a border.
+        float originX = min.X - cs, originZ = min.Z - cs;
+        int width = (int)MathF.Ceiling((max.X - originX) / cs) + 1;
+        int depth = (int)MathF.Ceiling((max.Z - originZ) / cs) + 1;
+        var field = new NavHeightfield(originX, originZ, width, depth, settings);
+        for (int i = 0; i < sources.Count; i++) field.Rasterize(sources[i]);
+        var graph = new NavSpanGraph(field);
+        graph.Erode(settings.agentRadius);
+        return BuildPolygons(graph, settings);
+    }
+
+    private static bool Bounds(IReadOnlyList<NavSource> sources, out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (s.Kind == NavSourceKind.Box)
+            {
+                for (int c = 0; c < 8; c++)
+                {
+                    var local = new Vector3((c & 1) == 0 ? -s.HalfExtents.X : s.HalfExtents.X, (c & 2) == 0 ? -s.HalfExtents.Y : s.HalfExtents.Y, (c & 4) == 0 ? -s.HalfExtents.Z : s.HalfExtents.Z);
+                    var p = Vector3.Transform(local, s.World);
+                    min = Vector3.Min(min, p);
+                    max = Vector3.Max(max, p);
+                }
+            }
+            else
+            {
+                var r = new Vector3(s.Radius);
+                min = Vector3.Min(min, Vector3.Min(s.PointA, s.PointB) - r);
+                max = Vector3.Max(max, Vector3.Max(s.PointA, s.PointB) + r);
+            }
+        }
+        return sources.Count > 0 && float.IsFinite(min.X) && float.IsFinite(max.X) && float.IsFinite(min.Z) && float.IsFinite(max.Z);
+    }
+}
