@@ -36,7 +36,7 @@ public sealed partial class Runtime : IDisposable
         Physics = new PhysicsWorld(this);
         UI = new UiSystem(this);
         Tweens = new TweenSystem(this);
-        Navigation = new NavigationSystem(this);
+        Navigation = new NavigationSystem(this) { GeometryProvider = new PhysicsNavGeometry(Physics) };
         Audio = new AudioSystem(this);
     }
 

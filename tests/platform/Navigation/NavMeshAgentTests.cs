@@ -261,7 +261,7 @@ public class NavMeshAgentTests
     {
         public string? LastScene;
 
-        public void CollectSources(Scenes.Scene scene, List<NavSource> into)
+        public void CollectSources(Hushfield.Platform.Scenes.Scene scene, List<NavSource> into)
         {
             LastScene = scene.Name;
             into.AddRange(sources);
