@@ -1,0 +1,80 @@
+namespace Hushfield.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the scene shader: Lambert with point and spot lights, emission, squared-exponential fog.</summary>
+internal static class LitShaderSource
+{
+    public const int MaxLights = Hushfield.Platform.Rendering.Light.MaxDrawnLights;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        void main()
+        {
+            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        #define MAX_LIGHTS 8
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 emission;
+        uniform float textureScale;
+        uniform int lightCount;
+        uniform vec3 lightPosition[MAX_LIGHTS];
+        uniform vec3 lightDirection[MAX_LIGHTS];
+        uniform vec3 lightColor[MAX_LIGHTS];
+        uniform float lightRange[MAX_LIGHTS];
+        // x: cosine of the cone's outer edge, y: of its inner edge; a point light sends (-2, -1).
+        uniform vec2 lightCone[MAX_LIGHTS];
+        out vec4 finalColor;
+
+        // Textures are laid on in world space along the normal's main axis, so scaled boxes keep an even grain.
+        vec2 worldUv(vec3 p, vec3 n)
+        {
+            vec3 a = abs(n);
+            if (a.x > a.y && a.x > a.z) return p.zy;
+            if (a.y > a.z) return p.xz;
+            return p.xy;
+        }
+
+        void main()
+        {
+            vec3 n = normalize(worldNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec4 albedo = texture(texture0, worldUv(worldPosition, n) * textureScale) * colDiffuse;
+            vec3 light = ambient;
+            for (int i = 0; i < MAX_LIGHTS; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 toLight = lightPosition[i] - worldPosition;
+                float d = length(toLight);
+                vec3 l = toLight / max(d, 1e-4);
+                float lambert = max(dot(n, l), 0.0);
+                float fade = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
+                float cone = smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDirection[i]));
+                light += lightColor[i] * lambert * fade * fade * cone;
+            }
+            vec3 color = albedo.rgb * light + emission;
+            float dist = length(viewPos - worldPosition);
+            float visibility = exp(-pow(fogDensity * dist, 2.0));
+            finalColor = vec4(mix(fogColor, color, visibility), albedo.a);
+        }
+        """;
+}
