@@ -27,9 +27,9 @@ internal static class BenchHall
         var flashlight = camera.AddComponent<Light>();
         flashlight.type = LightType.Spot;
         flashlight.color = new Rgba(1f, 0.93f, 0.8f);
-        flashlight.intensity = 2.4f;
+        flashlight.intensity = 3f;
         flashlight.range = 22f;
-        flashlight.spotAngle = 38f;
+        flashlight.spotAngle = 50f;
 
         Box(runtime, "Floor", new Vector3(0f, -0.05f, 30f), new Vector3(24f, 0.1f, 70f), new Rgba(0.5f, 0.5f, 0.48f), SurfaceTexture.Concrete, 0.25f);
         Box(runtime, "Ceiling", new Vector3(0f, 6.05f, 30f), new Vector3(24f, 0.1f, 70f), new Rgba(0.25f, 0.25f, 0.25f), SurfaceTexture.Concrete, 0.25f);
@@ -50,13 +50,13 @@ internal static class BenchHall
             crate.Transform.LocalEulerAngles = new Vector3(0f, (float)random.NextDouble() * 20f - 10f, 0f);
         }
 
-        Lamp(runtime, new Vector3(0f, 5.6f, 9f), new Rgba(1f, 0.55f, 0.25f), 1.6f);
-        Lamp(runtime, new Vector3(0f, 5.6f, 26f), new Rgba(0.5f, 0.7f, 1f), 1.0f);
-        Lamp(runtime, new Vector3(0f, 5.6f, 48f), new Rgba(1f, 0.2f, 0.15f), 1.4f);
+        Lamp(runtime, new Vector3(0f, 5.6f, 6f), new Rgba(1f, 0.55f, 0.25f), 2.2f);
+        Lamp(runtime, new Vector3(0f, 5.6f, 26f), new Rgba(0.5f, 0.7f, 1f), 1.6f);
+        Lamp(runtime, new Vector3(0f, 5.6f, 48f), new Rgba(1f, 0.2f, 0.15f), 2f);
 
         // Something standing at the end of the aisle, only its eyes catching the light.
         var figure = runtime.CreateObject("Figure");
-        figure.Transform.LocalPosition = new Vector3(0.6f, 1f, 17f);
+        figure.Transform.LocalPosition = new Vector3(1.1f, 1f, 10f);
         figure.Transform.LocalScale = new Vector3(0.7f, 1f, 0.6f);
         var body = figure.AddComponent<MeshRenderer>();
         body.mesh = MeshShape.Capsule;
@@ -98,6 +98,6 @@ internal static class BenchHall
         var light = lamp.AddComponent<Light>();
         light.color = color;
         light.intensity = intensity;
-        light.range = 11f;
+        light.range = 9f;
     }
 }

@@ -18,7 +18,7 @@ internal sealed class GameWindow : IDisposable
 
     public GameWindow(int width, int height, bool fullscreen, bool hidden = false)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         SetTraceLogLevel(TraceLogLevel.Warning);

@@ -64,10 +64,10 @@ internal sealed class LightSet
         Cones[slot] = light.type == LightType.Spot ? SpotCone(light.spotAngle) : new Vector2(-2f, -1f);
     }
 
-    /// <summary>Cosines of the outer and inner edge of a cone of <paramref name="fullAngleDegrees"/>; the rim softens over its outer fifth.</summary>
+    /// <summary>Cosines of the outer and inner edge of a cone of <paramref name="fullAngleDegrees"/>; the rim softens over its outer half.</summary>
     public static Vector2 SpotCone(float fullAngleDegrees)
     {
         float half = Math.Clamp(fullAngleDegrees, 1f, 179f) * 0.5f * MathF.PI / 180f;
-        return new Vector2(MathF.Cos(half), MathF.Cos(half * 0.8f));
+        return new Vector2(MathF.Cos(half), MathF.Cos(half * 0.5f));
     }
 }

@@ -8,16 +8,17 @@ namespace Hushfield.Desktop.Rendering;
 /// <summary>The compiled scene shader and its uniform locations; setters take raylib-space values.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _viewPos, _ambient, _fogColor, _fogDensity, _emission, _textureScale;
+    private readonly int _viewPos, _screenSize, _ambient, _fogColor, _fogDensity, _emission, _textureScale;
     private readonly int _lightCount, _lightPosition, _lightDirection, _lightColor, _lightRange, _lightCone;
 
     public LitShader()
     {
         Shader = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("the scene shader did not compile; see the raylib log above");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(Shader, "matNormal");
+        // raylib 5.5 feeds instance matrices to the attribute stored in the model-matrix slot.
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
         Shader.Locs[(int)ShaderLocationIndex.VectorView] = _viewPos = GetShaderLocation(Shader, "viewPos");
+        _screenSize = GetShaderLocation(Shader, "screenSize");
         _ambient = GetShaderLocation(Shader, "ambient");
         _fogColor = GetShaderLocation(Shader, "fogColor");
         _fogDensity = GetShaderLocation(Shader, "fogDensity");
@@ -33,7 +34,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public void SetView(Vector3 cameraPosition) => SetShaderValue(Shader, _viewPos, cameraPosition, ShaderUniformDataType.Vec3);
+    /// <summary>The eye in raylib space and the render size in pixels (for the darkened corners).</summary>
+    public void SetView(Vector3 cameraPosition, int width, int height)
+    {
+        SetShaderValue(Shader, _viewPos, cameraPosition, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
+    }
 
     public void SetAtmosphere(Rgba ambient, Rgba fog, float fogDensity)
     {

@@ -10,16 +10,17 @@ internal static class LitShaderSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        // Every object is drawn as an instance: its model matrix comes per instance, mvp holds only view and projection.
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 worldPosition;
         out vec3 worldNormal;
         void main()
         {
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            worldNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
         }
         """;
 
@@ -31,6 +32,7 @@ internal static class LitShaderSource
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
+        uniform vec2 screenSize;
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -60,11 +62,11 @@ internal static class LitShaderSource
             if (!gl_FrontFacing) n = -n;
             vec4 albedo = texture(texture0, worldUv(worldPosition, n) * textureScale) * colDiffuse;
             vec3 light = ambient;
-            for (int i = 0; i < MAX_LIGHTS; i++)
+            for (int i = 0; i < lightCount; i++)
             {
-                if (i >= lightCount) break;
                 vec3 toLight = lightPosition[i] - worldPosition;
                 float d = length(toLight);
+                if (d >= lightRange[i]) continue;
                 vec3 l = toLight / max(d, 1e-4);
                 float lambert = max(dot(n, l), 0.0);
                 float fade = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
@@ -73,8 +75,12 @@ internal static class LitShaderSource
             }
             vec3 color = albedo.rgb * light + emission;
             float dist = length(viewPos - worldPosition);
-            float visibility = exp(-pow(fogDensity * dist, 2.0));
-            finalColor = vec4(mix(fogColor, color, visibility), albedo.a);
+            float fog = fogDensity * dist;
+            float visibility = exp(-fog * fog);
+            // Darkened corners, done here rather than as a full-screen pass that would cost a second fill of the screen.
+            vec2 fromCentre = (gl_FragCoord.xy / screenSize - 0.5) * vec2(screenSize.x / screenSize.y, 1.0);
+            float corners = smoothstep(1.05, 0.3, length(fromCentre));
+            finalColor = vec4(mix(fogColor, color, visibility) * corners, albedo.a);
         }
         """;
 }

@@ -21,7 +21,7 @@ internal sealed class ProceduralTextures : IDisposable
             var texture = LoadTextureFromImage(image);
             UnloadImage(image);
             GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
+            SetTextureFilter(texture, TextureFilter.Bilinear);
             SetTextureWrap(texture, TextureWrap.Repeat);
             _textures[i] = texture;
         }
@@ -50,9 +50,7 @@ internal sealed class ProceduralTextures : IDisposable
         UnloadImage(grit);
         ImageColorContrast(ref image, -55f);
         ImageColorBrightness(ref image, 40);
-        // Stains and hairline cracks keep large walls from reading as flat plastic.
-        ImageDrawCircle(ref image, 70, 180, 34, new Color(60, 60, 60, 40));
-        ImageDrawCircle(ref image, 190, 60, 22, new Color(50, 50, 50, 36));
+        // Hairline cracks keep large walls from reading as flat plastic.
         ImageDrawLine(ref image, 20, 40, 90, 120, new Color(70, 70, 70, 120));
         ImageDrawLine(ref image, 90, 120, 110, 200, new Color(70, 70, 70, 110));
         return image;

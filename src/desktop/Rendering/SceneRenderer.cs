@@ -23,7 +23,8 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly LightSet _lightSet = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Light> _lights = new();
-    private readonly Vignette _vignette = new();
+    private readonly ViewCuller _culler = new();
+    private readonly DrawBatches _batches = new();
 
     public SceneRenderer(Runtime runtime)
     {
@@ -55,7 +56,6 @@ public sealed partial class SceneRenderer : IDisposable
         var camera = _runtime.ViewCamera;
         DrawnObjects = 0;
         if (camera != null) DrawWorld(camera, lighting, view);
-        _vignette.Draw(width, height);
         for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(view);
         Fader?.Draw(view);
         Debug.DrawScreen(view);
@@ -67,7 +67,7 @@ public sealed partial class SceneRenderer : IDisposable
         _lights.Clear();
         _runtime.FindObjectsOfType(_lights);
         _lightSet.Gather(_lights, eye);
-        _shader.SetView(RenderSpace.ToRender(eye));
+        _shader.SetView(RenderSpace.ToRender(eye), view.Width, view.Height);
         _shader.SetAtmosphere(lighting.ambientColor, lighting.fogColor, lighting.fogDensity);
         _shader.SetLights(_lightSet);
 
@@ -75,19 +75,26 @@ public sealed partial class SceneRenderer : IDisposable
         BeginMode3D(ToCamera3D(camera));
         _renderers.Clear();
         _runtime.FindObjectsOfType(_renderers);
-        for (int i = 0; i < _renderers.Count; i++) DrawRenderer(_renderers[i]);
+        _culler.Cull(_renderers, camera, (float)view.Width / Math.Max(1, view.Height), lighting.fogDensity);
+        _batches.Clear();
+        for (int i = 0; i < _culler.Count; i++)
+        {
+            var renderer = _culler[i];
+            _batches.Add(renderer, RenderSpace.ToRenderMatrix(_shapes.Base(renderer.mesh), renderer.Transform.LocalToWorld));
+        }
+        for (int i = 0; i < _batches.Count; i++) DrawBatch(_batches[i]);
         Debug.DrawWorld(view);
         EndMode3D();
     }
 
-    private unsafe void DrawRenderer(MeshRenderer renderer)
+    private unsafe void DrawBatch(DrawBatches.Batch batch)
     {
-        ref var material = ref _materials[(int)renderer.texture];
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(renderer.color);
-        _shader.SetSurface(LitShader.Rgb(renderer.emission) * MathF.Max(0f, renderer.emissionStrength), renderer.textureScale);
-        var matrix = RenderSpace.ToRenderMatrix(_shapes.Base(renderer.mesh), renderer.Transform.LocalToWorld);
-        DrawMesh(_shapes.Mesh(renderer.mesh), material, matrix);
-        DrawnObjects++;
+        var look = batch.Look;
+        ref var material = ref _materials[(int)look.Texture];
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(look.Color);
+        _shader.SetSurface(look.Emission, look.TextureScale);
+        DrawMeshInstanced(_shapes.Mesh(look.Mesh), material, batch.Matrices, batch.Count);
+        DrawnObjects += batch.Count;
     }
 
     /// <summary>The raylib camera for a game camera: position, a point ahead and the up axis, mirrored.</summary>
@@ -121,7 +128,6 @@ public sealed partial class SceneRenderer : IDisposable
     {
         // The materials share the shader and textures, which are unloaded on their own; free only the map arrays.
         for (int i = 0; i < _materials.Length; i++) MemFree(_materials[i].Maps);
-        _vignette.Dispose();
         _shader.Dispose();
         _textures.Dispose();
         _shapes.Dispose();

@@ -27,6 +27,6 @@ public sealed class Light : Component
     /// <summary>Distance in world units at which the light has faded out.</summary>
     public float range = 10f;
 
-    /// <summary>Full cone angle in degrees for spot lights (edge to edge); the rim is softened over its outer fifth.</summary>
+    /// <summary>Full cone angle in degrees for spot lights (edge to edge); the light fades from the middle of the cone to its edge.</summary>
     public float spotAngle = 30f;
 }
