@@ -50,6 +50,7 @@ public static class Program
         }
         using var window = new GameWindow(options.Width, options.Height, options.Fullscreen);
         using var renderer = new SceneRenderer(runtime);
+        renderer.Debug.Add(new LightGizmos(renderer));
         var input = new WindowInput(runtime);
         var clock = new FrameClock();
         var stopwatch = Stopwatch.StartNew();
