@@ -8,6 +8,7 @@ internal sealed class WindowInput
     private readonly Runtime _runtime;
     private readonly RaylibDevices _devices = new();
     private readonly DeviceFrame _frame = new();
+    private bool _focused = true;
 
     public WindowInput(Runtime runtime)
     {
@@ -23,7 +24,9 @@ internal sealed class WindowInput
     {
         _devices.Poll(_frame);
         _frame.Focused = focused;
-        if (!focused) _runtime.Input.ReleaseAll();
+        // Keys and fingers held when focus went away would otherwise stay down until they are pressed again.
+        if (_focused && !focused) _runtime.Input.ReleaseAll();
+        _focused = focused;
         Mapping.Apply(_frame, _runtime.Input);
         _devices.ApplyCursor(Mapping.CursorLocked);
     }
