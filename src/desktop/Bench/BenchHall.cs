@@ -65,12 +65,12 @@ internal static class BenchHall
         {
             var eye = runtime.CreateObject("Eye", figure);
             eye.Transform.LocalPosition = new Vector3(e * 0.16f, 0.62f, -0.42f);
-            eye.Transform.LocalScale = new Vector3(0.07f, 0.05f, 0.07f);
+            eye.Transform.LocalScale = new Vector3(0.1f, 0.06f, 0.08f);
             var glow = eye.AddComponent<MeshRenderer>();
             glow.mesh = MeshShape.Sphere;
             glow.color = Rgba.Black;
             glow.emission = new Rgba(1f, 0.12f, 0.05f);
-            glow.emissionStrength = 1.5f;
+            glow.emissionStrength = 3f;
         }
     }
 
