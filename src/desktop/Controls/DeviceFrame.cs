@@ -22,7 +22,7 @@ public sealed class DeviceFrame
     /// <summary>Mouse movement since the last poll in pixels, y up.</summary>
     public Vector2 MouseDelta;
     public bool LeftDown, LeftPressed, LeftReleased;
-    public bool RightDown, RightPressed, RightReleased;
+    public bool RightDown, RightPressed;
 
     public bool Focused = true;
 
@@ -35,7 +35,7 @@ public sealed class DeviceFrame
     {
         Array.Clear(KeysTapped);
         MouseDelta = Vector2.Zero;
-        LeftPressed = LeftReleased = RightPressed = RightReleased = false;
+        LeftPressed = LeftReleased = RightPressed = false;
     }
 
     public void SetKey(Key key, bool down) => KeysDown[(int)key] = down;

@@ -43,7 +43,6 @@ internal sealed class RaylibDevices
         frame.LeftReleased = IsMouseButtonReleased(MouseButton.Left);
         frame.RightDown = IsMouseButtonDown(MouseButton.Right);
         frame.RightPressed = IsMouseButtonPressed(MouseButton.Right);
-        frame.RightReleased = IsMouseButtonReleased(MouseButton.Right);
         frame.TouchCount = Math.Min(GetTouchPointCount(), DeviceFrame.MaxTouches);
         for (int i = 0; i < frame.TouchCount; i++)
         {

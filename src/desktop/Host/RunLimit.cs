@@ -17,8 +17,6 @@ internal sealed class RunLimit
     /// <summary>A scripted run ends by itself; it never pauses for focus, which a window under Xvfb may never get.</summary>
     public bool Scripted => _frames > 0 || _seconds > 0;
 
-    public int FramesRun => _framesRun;
-
     public bool Done => (_frames > 0 && _framesRun >= _frames) || (_seconds > 0 && _secondsRun >= _seconds);
 
     public void Count(float frameSeconds)

@@ -3,8 +3,6 @@ namespace Hushfield.Desktop.Rendering;
 /// <summary>GLSL 330 sources of the scene shader: Lambert with point and spot lights, emission, squared-exponential fog.</summary>
 internal static class LitShaderSource
 {
-    public const int MaxLights = Hushfield.Platform.Rendering.Light.MaxDrawnLights;
-
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -26,7 +24,7 @@ internal static class LitShaderSource
 
     public const string Fragment = """
         #version 330
-        #define MAX_LIGHTS 8
+        #define MAX_LIGHTS 8 // Light.MaxDrawnLights
         in vec3 worldPosition;
         in vec3 worldNormal;
         uniform sampler2D texture0;

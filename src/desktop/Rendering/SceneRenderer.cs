@@ -42,9 +42,6 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>The F3 overlay, drawn last.</summary>
     public DebugOverlay Debug { get; } = new();
 
-    /// <summary>Drawn this frame: renderers that passed to raylib (for the debug overlay and the bench).</summary>
-    public int DrawnObjects { get; private set; }
-
     internal LightSet Lights => _lightSet;
 
     /// <summary>Draws one whole frame at the render size in pixels.</summary>
@@ -54,7 +51,6 @@ public sealed partial class SceneRenderer : IDisposable
         var lighting = _runtime.FindObjectOfType<SceneLighting>() ?? FallbackLighting;
         ClearBackground(ToColor(lighting.fogColor));
         var camera = _runtime.ViewCamera;
-        DrawnObjects = 0;
         if (camera != null) DrawWorld(camera, lighting, view);
         for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(view);
         Fader?.Draw(view);
@@ -94,7 +90,6 @@ public sealed partial class SceneRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(look.Color);
         _shader.SetSurface(look.Emission, look.TextureScale);
         DrawMeshInstanced(_shapes.Mesh(look.Mesh), material, batch.Matrices, batch.Count);
-        DrawnObjects += batch.Count;
     }
 
     /// <summary>The raylib camera for a game camera: position, a point ahead and the up axis, mirrored.</summary>
