@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Desktop.Rendering;
 using Hushfield.Platform;
 using Hushfield.Platform.Rendering;
 using Hushfield.TestKit;
@@ -81,6 +82,31 @@ public sealed class SceneRendererTests
         Assert.True(centre.R > 100, $"centre of the beam is {centre.R}");
         Assert.True(edge.R < centre.R / 3, $"outside the beam {edge.R}, inside {centre.R}");
         Assert.True(fogged[WindowThread.Width / 2, WindowThread.Height / 2].R < 10);
+    }
+
+    [WindowFact]
+    public void The_debug_overlay_draws_its_drawers_only_while_it_is_switched_on()
+    {
+        using var game = new TestGame();
+        Unlit(game);
+        AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
+        var lamp = game.Create("Lamp");
+        lamp.Transform.LocalPosition = new Vector3(0f, 0f, 6f);
+        var light = lamp.AddComponent<Light>();
+        light.color = new Rgba(1f, 0f, 0f);
+        light.range = 2f;
+
+        var off = _window.Render(game.Runtime, r => r.Debug.Add(new LightGizmos(r)));
+        var on = _window.Render(game.Runtime, r =>
+        {
+            r.Debug.Add(new LightGizmos(r));
+            r.Debug.Visible = true;
+        });
+
+        Assert.Null(Pixels.Centroid(off, Pixels.Reddish));
+        var ring = Pixels.Centroid(on, Pixels.Reddish);
+        Assert.NotNull(ring);
+        Assert.InRange(ring.Value.X, WindowThread.Width * 0.4f, WindowThread.Width * 0.6f);
     }
 
     private static void Unlit(TestGame game)

@@ -39,10 +39,11 @@ public sealed class WindowThread : IDisposable
     }
 
     /// <summary>Draws one frame of <paramref name="runtime"/> and returns the screen's pixels, row 0 at the top.</summary>
-    public Color[,] Render(Runtime runtime) => Run(() =>
+    public Color[,] Render(Runtime runtime, Action<SceneRenderer>? setUp = null) => Run(() =>
     {
         runtime.Screen.Resize(GetRenderWidth(), GetRenderHeight());
         using var renderer = new SceneRenderer(runtime);
+        setUp?.Invoke(renderer);
         BeginDrawing();
         renderer.Draw(GetRenderWidth(), GetRenderHeight());
         EndDrawing();
