@@ -1,10 +1,88 @@
+using System.Diagnostics;
+using Hushfield.Desktop.Bench;
+using Hushfield.Desktop.Controls;
+using Hushfield.Desktop.Host;
+using Hushfield.Desktop.Rendering;
+using static Raylib_cs.Raylib;
+
 namespace Hushfield.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("the desktop host is being built");
-        return args.Length == 0 ? 1 : 1;
+        // Flags
+        var options = HostOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Hushfield: {error}");
+            Console.Error.WriteLine(HostOptions.Usage);
+            return ExitCodes.Usage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return ExitCodes.Ok;
+        }
+        if (options.CheckScenes) return SceneCheck.Run(ContentFolder.Scenes, Console.Out);
+        if (!options.Headless && !DisplayProbe.CanOpenWindow())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+
+        // Initialise
+        using var runtime = GameSession.Start(options, Console.Error);
+        if (runtime == null) return ExitCodes.Failed;
+        var limit = new RunLimit(options.Frames, options.Seconds);
+        var bench = options.BenchDraw > 0 ? new DrawBench() : null;
+        if (options.Headless)
+        {
+            // The same frames, no window: a fixed step and no raylib call at all.
+            while (!limit.Done)
+            {
+                runtime.Tick(FrameClock.NominalFrameSeconds);
+                limit.Count(FrameClock.NominalFrameSeconds);
+                bench?.FrameDone();
+            }
+            bench?.Report(Console.Out, options.BenchDraw, 0, 0);
+            return ExitCodes.Ok;
+        }
+        using var window = new GameWindow(options.Width, options.Height, options.Fullscreen);
+        using var renderer = new SceneRenderer(runtime);
+        renderer.Debug.Add(new LightGizmos(renderer));
+        var input = new WindowInput(runtime);
+        var clock = new FrameClock();
+        var stopwatch = Stopwatch.StartNew();
+
+        // Loop: tick, draw
+        while (!window.ShouldClose && !limit.Done)
+        {
+            window.Follow(runtime);
+            bool focused = window.Focused || limit.Scripted;
+            input.Poll(focused);
+            float? seconds = clock.Next(stopwatch.Elapsed.TotalSeconds, focused);
+            if (seconds is float dt)
+            {
+                runtime.Tick(dt);
+                limit.Count(dt);
+                window.ReadKeys(runtime.Input);
+                renderer.Debug.ReadToggle(runtime.Input);
+            }
+            BeginDrawing();
+            renderer.Draw(window.RenderWidth, window.RenderHeight);
+            EndDrawing();
+            bench?.FrameDone();
+            if (seconds == null) WaitTime(0.05); // paused: keep the window alive without spinning
+        }
+
+        // Shut down
+        bench?.Report(Console.Out, options.BenchDraw, window.RenderWidth, window.RenderHeight);
+        if (options.Screenshot != null && !Screenshot.Save(options.Screenshot))
+        {
+            Console.Error.WriteLine($"Hushfield: could not write the screenshot {options.Screenshot}");
+            return ExitCodes.Failed;
+        }
+        return ExitCodes.Ok;
     }
 }

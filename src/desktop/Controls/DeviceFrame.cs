@@ -1,0 +1,48 @@
+using System.Numerics;
+using Hushfield.Platform.Input;
+
+namespace Hushfield.Desktop.Controls;
+
+/// <summary>
+/// One poll of the desktop devices, already in the game's screen space (pixels, y up). Filled by
+/// the raylib reader, or by a test; buffers are reused from frame to frame.
+/// </summary>
+public sealed class DeviceFrame
+{
+    public const int MaxTouches = 10;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    /// <summary>Keys held at the moment of the poll.</summary>
+    public bool[] KeysDown { get; } = new bool[KeyCount];
+
+    /// <summary>Keys that went down since the last poll (from the key queue, so taps shorter than a frame count).</summary>
+    public bool[] KeysTapped { get; } = new bool[KeyCount];
+
+    public Vector2 MousePosition;
+    /// <summary>Mouse movement since the last poll in pixels, y up.</summary>
+    public Vector2 MouseDelta;
+    public bool LeftDown, LeftPressed, LeftReleased;
+    public bool RightDown, RightPressed;
+
+    public bool Focused = true;
+
+    public int TouchCount;
+    public int[] TouchIds { get; } = new int[MaxTouches];
+    public Vector2[] TouchPositions { get; } = new Vector2[MaxTouches];
+
+    /// <summary>Clears what only lasts one poll (taps, clicks, motion); held state is overwritten by the next poll.</summary>
+    public void BeginPoll()
+    {
+        Array.Clear(KeysTapped);
+        MouseDelta = Vector2.Zero;
+        LeftPressed = LeftReleased = RightPressed = false;
+    }
+
+    public void SetKey(Key key, bool down) => KeysDown[(int)key] = down;
+
+    public void Tap(Key key) => KeysTapped[(int)key] = true;
+
+    public bool Down(Key key) => KeysDown[(int)key];
+
+    public bool Tapped(Key key) => KeysTapped[(int)key];
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace Hushfield.Desktop.Host;
+
+/// <summary>The command line, parsed. Parsing is plain C# so that it is tested without a window.</summary>
+public sealed class HostOptions
+{
+    public const string DefaultScene = "Main";
+
+    public string Scene { get; private set; } = DefaultScene;
+    public string? DataDir { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public bool Headless { get; private set; }
+    /// <summary>Stop after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; private set; }
+    /// <summary>Stop after this many seconds (real seconds with a window, game seconds headless); 0 means no limit.</summary>
+    public float Seconds { get; private set; }
+    public string? Screenshot { get; private set; }
+    /// <summary>Play as if the device had no internet connection (read by the connectivity check).</summary>
+    public bool Offline { get; private set; }
+    /// <summary>Start with sound off (read by the audio service).</summary>
+    public bool Mute { get; private set; }
+    public bool CheckScenes { get; private set; }
+    public bool Help { get; private set; }
+    /// <summary>Draw this many lit boxes instead of a scene and report frame rate and allocation; 0 is off.</summary>
+    public int BenchDraw { get; private set; }
+
+    public const string Usage = """
+        Usage: Hushfield [options]
+          --scene NAME        scene to start in (default Main), from content/scenes beside the program
+          --data-dir DIR      folder for the saved progress and the log (default $XDG_DATA_HOME/hushfield)
+          --size WxH          window size in pixels (default 1280x720)
+          --fullscreen        start in full screen (F11 toggles while playing)
+          --headless          run the frames without a window (needs --frames or --seconds)
+          --frames N          quit after N frames
+          --seconds S         quit after S seconds
+          --screenshot FILE   after the last frame, save the screen as a PNG (needs a window)
+          --offline           play as if there were no internet connection
+          --mute              start with the sound off
+          --check-scenes      check every scene file, print the errors and quit (exit 1 if any)
+          --bench-draw N      draw N lit boxes instead of a scene; prints frames per second and bytes per frame
+          --help              this text
+        Exit codes: 0 done, 1 a scene or the game failed, 2 no display to open a window on, 64 bad command line.
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on a mistake returns null and says why in <paramref name="error"/>.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count && error == null; i++)
+        {
+            string flag = args[i];
+            string? Value() => i + 1 < args.Count ? args[++i] : null;
+            switch (flag)
+            {
+                case "--scene": o.Scene = Value() ?? ""; if (o.Scene.Length == 0) error = "--scene needs a name"; break;
+                case "--data-dir": o.DataDir = Value(); if (string.IsNullOrEmpty(o.DataDir)) error = "--data-dir needs a folder"; break;
+                case "--size": if (!TryParseSize(Value(), out var w, out var h)) error = "--size needs WIDTHxHEIGHT, e.g. 1280x720"; else (o.Width, o.Height) = (w, h); break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--frames": if (!TryPositiveInt(Value(), out var f)) error = "--frames needs a whole number above 0"; else o.Frames = f; break;
+                case "--seconds": if (!TryPositiveFloat(Value(), out var s)) error = "--seconds needs a number above 0"; else o.Seconds = s; break;
+                case "--screenshot": o.Screenshot = Value(); if (string.IsNullOrEmpty(o.Screenshot)) error = "--screenshot needs a file name"; break;
+                case "--offline": o.Offline = true; break;
+                case "--mute": o.Mute = true; break;
+                case "--check-scenes": o.CheckScenes = true; break;
+                case "--bench-draw": if (!TryPositiveInt(Value(), out var n)) error = "--bench-draw needs a number of boxes above 0"; else o.BenchDraw = n; break;
+                case "--help" or "-h": o.Help = true; break;
+                default: error = $"unknown option '{flag}'"; break;
+            }
+        }
+        if (error == null && o.Headless && o.Screenshot != null) error = "--screenshot needs a window; drop --headless";
+        if (error == null && o.Headless && o.Frames == 0 && o.Seconds == 0f) error = "--headless needs --frames or --seconds so that it ends";
+        return error == null ? o : null;
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 } && TryPositiveInt(parts[0], out width) && TryPositiveInt(parts[1], out height)
+            && width >= 64 && height >= 64;
+    }
+
+    private static bool TryPositiveInt(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+
+    private static bool TryPositiveFloat(string? text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value > 0f;
+}

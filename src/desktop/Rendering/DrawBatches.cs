@@ -1,0 +1,57 @@
+using System.Numerics;
+using Hushfield.Platform.Rendering;
+
+namespace Hushfield.Desktop.Rendering;
+
+/// <summary>
+/// Groups the frame's renderers that look alike (same shape, texture, colour, glow and grain) into
+/// one instanced draw each: a draw call costs far more than its triangles, above all on software GL.
+/// Batches keep the order of their nearest member. Buffers grow once and are reused.
+/// </summary>
+internal sealed class DrawBatches
+{
+    private Batch[] _batches = new Batch[16];
+
+    public int Count { get; private set; }
+
+    public Batch this[int index] => _batches[index];
+
+    public void Clear()
+    {
+        for (int i = 0; i < Count; i++) _batches[i].Count = 0;
+        Count = 0;
+    }
+
+    /// <summary>Adds a renderer with its raylib model matrix to the batch of its look, opening one if needed.</summary>
+    public void Add(MeshRenderer renderer, in Matrix4x4 renderMatrix)
+    {
+        var look = new Look(renderer.mesh, renderer.texture, renderer.color,
+            LitShader.Rgb(renderer.emission) * MathF.Max(0f, renderer.emissionStrength), renderer.textureScale);
+        for (int i = 0; i < Count; i++)
+            if (_batches[i].Look == look)
+            {
+                _batches[i].Append(renderMatrix);
+                return;
+            }
+        if (Count == _batches.Length) Array.Resize(ref _batches, Count * 2);
+        var batch = _batches[Count] ??= new Batch();
+        batch.Look = look;
+        batch.Append(renderMatrix);
+        Count++;
+    }
+
+    internal readonly record struct Look(MeshShape Mesh, SurfaceTexture Texture, Rgba Color, Vector3 Emission, float TextureScale);
+
+    internal sealed class Batch
+    {
+        public Look Look;
+        public Matrix4x4[] Matrices = new Matrix4x4[8];
+        public int Count;
+
+        public void Append(in Matrix4x4 matrix)
+        {
+            if (Count == Matrices.Length) Array.Resize(ref Matrices, Count * 2);
+            Matrices[Count++] = matrix;
+        }
+    }
+}

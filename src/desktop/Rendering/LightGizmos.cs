@@ -1,0 +1,27 @@
+using Hushfield.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hushfield.Desktop.Rendering;
+
+/// <summary>F3 drawer: the lights the shader got this frame (a dot at each, a ring at its range) and the frame rate.</summary>
+internal sealed class LightGizmos : IDebugDrawer
+{
+    private readonly SceneRenderer _renderer;
+
+    public LightGizmos(SceneRenderer renderer) => _renderer = renderer;
+
+    public void DrawWorld(in FrameView view)
+    {
+        var lights = _renderer.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var c = lights.Chosen(i).color;
+            var color = new Color((byte)(c.r * 255f), (byte)(c.g * 255f), (byte)(c.b * 255f), (byte)255);
+            DrawSphereWires(lights.Positions[i], 0.1f, 4, 6, color);
+            DrawCircle3D(lights.Positions[i], lights.Ranges[i], System.Numerics.Vector3.UnitX, 90f, Fade(color, 0.4f));
+        }
+    }
+
+    public void DrawScreen(in FrameView view) => DrawFPS(10, 10);
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Hushfield.Platform.Rendering;
+
+namespace Hushfield.Desktop.Rendering;
+
+/// <summary>
+/// The lights the shader gets this frame: the live lights nearest the camera, at most
+/// <see cref="Light.MaxDrawnLights"/>, in raylib space, in buffers reused every frame.
+/// </summary>
+internal sealed class LightSet
+{
+    private const int Max = Light.MaxDrawnLights;
+    private readonly Light?[] _chosen = new Light?[Max];
+    private readonly float[] _chosenDistance = new float[Max];
+
+    public int Count { get; private set; }
+    public Vector3[] Positions { get; } = new Vector3[Max];
+    public Vector3[] Directions { get; } = new Vector3[Max];
+    public Vector3[] Colors { get; } = new Vector3[Max];
+    public float[] Ranges { get; } = new float[Max];
+    public Vector2[] Cones { get; } = new Vector2[Max];
+
+    /// <summary>The light in slot <paramref name="index"/> (for the debug overlay).</summary>
+    public Light Chosen(int index) => _chosen[index]!;
+
+    /// <summary>Keeps the nearest lights to <paramref name="viewPosition"/> (game frame) that give any light.</summary>
+    public void Gather(List<Light> lights, Vector3 viewPosition)
+    {
+        Count = 0;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.intensity <= 0f || light.range <= 0f) continue;
+            float distance = Vector3.DistanceSquared(light.Transform.Position, viewPosition);
+            Insert(light, distance);
+        }
+        for (int i = 0; i < Count; i++) Fill(i, _chosen[i]!);
+    }
+
+    // Insertion into a short sorted array: cheap for eight slots and allocation-free.
+    private void Insert(Light light, float distance)
+    {
+        int at = Count;
+        while (at > 0 && _chosenDistance[at - 1] > distance) at--;
+        if (at >= Max) return;
+        int last = Math.Min(Count, Max - 1);
+        for (int j = last; j > at; j--)
+        {
+            _chosen[j] = _chosen[j - 1];
+            _chosenDistance[j] = _chosenDistance[j - 1];
+        }
+        _chosen[at] = light;
+        _chosenDistance[at] = distance;
+        if (Count < Max) Count++;
+    }
+
+    private void Fill(int slot, Light light)
+    {
+        var transform = light.Transform;
+        Positions[slot] = RenderSpace.ToRender(transform.Position);
+        Directions[slot] = RenderSpace.ToRender(transform.Forward);
+        Colors[slot] = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
+        Ranges[slot] = light.range;
+        Cones[slot] = light.type == LightType.Spot ? SpotCone(light.spotAngle) : new Vector2(-2f, -1f);
+    }
+
+    /// <summary>Cosines of the outer and inner edge of a cone of <paramref name="fullAngleDegrees"/>; the rim softens over its outer half.</summary>
+    public static Vector2 SpotCone(float fullAngleDegrees)
+    {
+        float half = Math.Clamp(fullAngleDegrees, 1f, 179f) * 0.5f * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(half), MathF.Cos(half * 0.5f));
+    }
+}

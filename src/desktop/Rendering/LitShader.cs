@@ -1,0 +1,73 @@
+using System.Numerics;
+using Hushfield.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hushfield.Desktop.Rendering;
+
+/// <summary>The compiled scene shader and its uniform locations; setters take raylib-space values.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int _viewPos, _screenSize, _ambient, _fogColor, _fogDensity, _emission, _textureScale;
+    private readonly int _lightCount, _lightPosition, _lightDirection, _lightColor, _lightRange, _lightCone;
+
+    public LitShader()
+    {
+        Shader = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        if (!IsShaderValid(Shader)) throw new InvalidOperationException("the scene shader did not compile; see the raylib log above");
+        // raylib 5.5 feeds instance matrices to the attribute stored in the model-matrix slot.
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+        Shader.Locs[(int)ShaderLocationIndex.VectorView] = _viewPos = GetShaderLocation(Shader, "viewPos");
+        _screenSize = GetShaderLocation(Shader, "screenSize");
+        _ambient = GetShaderLocation(Shader, "ambient");
+        _fogColor = GetShaderLocation(Shader, "fogColor");
+        _fogDensity = GetShaderLocation(Shader, "fogDensity");
+        _emission = GetShaderLocation(Shader, "emission");
+        _textureScale = GetShaderLocation(Shader, "textureScale");
+        _lightCount = GetShaderLocation(Shader, "lightCount");
+        _lightPosition = GetShaderLocation(Shader, "lightPosition");
+        _lightDirection = GetShaderLocation(Shader, "lightDirection");
+        _lightColor = GetShaderLocation(Shader, "lightColor");
+        _lightRange = GetShaderLocation(Shader, "lightRange");
+        _lightCone = GetShaderLocation(Shader, "lightCone");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The eye in raylib space and the render size in pixels (for the darkened corners).</summary>
+    public void SetView(Vector3 cameraPosition, int width, int height)
+    {
+        SetShaderValue(Shader, _viewPos, cameraPosition, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
+    }
+
+    public void SetAtmosphere(Rgba ambient, Rgba fog, float fogDensity)
+    {
+        SetShaderValue(Shader, _ambient, Rgb(ambient), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _fogColor, Rgb(fog), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _fogDensity, MathF.Max(0f, fogDensity), ShaderUniformDataType.Float);
+    }
+
+    public void SetLights(LightSet lights)
+    {
+        int count = lights.Count;
+        SetShaderValue(Shader, _lightCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        SetShaderValueV(Shader, _lightPosition, lights.Positions, ShaderUniformDataType.Vec3, count);
+        SetShaderValueV(Shader, _lightDirection, lights.Directions, ShaderUniformDataType.Vec3, count);
+        SetShaderValueV(Shader, _lightColor, lights.Colors, ShaderUniformDataType.Vec3, count);
+        SetShaderValueV(Shader, _lightRange, lights.Ranges, ShaderUniformDataType.Float, count);
+        SetShaderValueV(Shader, _lightCone, lights.Cones, ShaderUniformDataType.Vec2, count);
+    }
+
+    /// <summary>Per drawn object: its glow (colour × strength) and texture repeats per world unit.</summary>
+    public void SetSurface(Vector3 emission, float textureScale)
+    {
+        SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _textureScale, textureScale, ShaderUniformDataType.Float);
+    }
+
+    public static Vector3 Rgb(Rgba c) => new(c.r, c.g, c.b);
+
+    public void Dispose() => UnloadShader(Shader);
+}

@@ -1,0 +1,84 @@
+namespace Hushfield.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the scene shader: Lambert with point and spot lights, emission, squared-exponential fog.</summary>
+internal static class LitShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        // Every object is drawn as an instance: its model matrix comes per instance, mvp holds only view and projection.
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            worldNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        #define MAX_LIGHTS 8 // Light.MaxDrawnLights
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec2 screenSize;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 emission;
+        uniform float textureScale;
+        uniform int lightCount;
+        uniform vec3 lightPosition[MAX_LIGHTS];
+        uniform vec3 lightDirection[MAX_LIGHTS];
+        uniform vec3 lightColor[MAX_LIGHTS];
+        uniform float lightRange[MAX_LIGHTS];
+        // x: cosine of the cone's outer edge, y: of its inner edge; a point light sends (-2, -1).
+        uniform vec2 lightCone[MAX_LIGHTS];
+        out vec4 finalColor;
+
+        // Textures are laid on in world space along the normal's main axis, so scaled boxes keep an even grain.
+        vec2 worldUv(vec3 p, vec3 n)
+        {
+            vec3 a = abs(n);
+            if (a.x > a.y && a.x > a.z) return p.zy;
+            if (a.y > a.z) return p.xz;
+            return p.xy;
+        }
+
+        void main()
+        {
+            vec3 n = normalize(worldNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec4 albedo = texture(texture0, worldUv(worldPosition, n) * textureScale) * colDiffuse;
+            vec3 light = ambient;
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 toLight = lightPosition[i] - worldPosition;
+                float d = length(toLight);
+                if (d >= lightRange[i]) continue;
+                vec3 l = toLight / max(d, 1e-4);
+                float lambert = max(dot(n, l), 0.0);
+                float fade = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
+                float cone = smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDirection[i]));
+                light += lightColor[i] * lambert * fade * fade * cone;
+            }
+            vec3 color = albedo.rgb * light + emission;
+            float dist = length(viewPos - worldPosition);
+            float fog = fogDensity * dist;
+            float visibility = exp(-fog * fog);
+            // Darkened corners, done here rather than as a full-screen pass that would cost a second fill of the screen.
+            vec2 fromCentre = (gl_FragCoord.xy / screenSize - 0.5) * vec2(screenSize.x / screenSize.y, 1.0);
+            float corners = smoothstep(1.05, 0.3, length(fromCentre));
+            finalColor = vec4(mix(fogColor, color, visibility) * corners, albedo.a);
+        }
+        """;
+}

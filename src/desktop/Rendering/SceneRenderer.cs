@@ -1,0 +1,130 @@
+using System.Numerics;
+using Hushfield.Platform;
+using Hushfield.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hushfield.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame: the view camera's picture of every live <see cref="MeshRenderer"/>, lit and fogged,
+/// then the screen layers, the fader and the F3 debug overlay. Create it after the window is open and
+/// call <see cref="Draw"/> between BeginDrawing and EndDrawing, on the window's thread.
+/// </summary>
+public sealed partial class SceneRenderer : IDisposable
+{
+    private static readonly SceneLighting FallbackLighting = new();
+
+    private readonly Runtime _runtime;
+    private readonly ShapeModels _shapes = new();
+    private readonly ProceduralTextures _textures = new();
+    private readonly LitShader _shader = new();
+    private readonly Material[] _materials;
+    private readonly LightSet _lightSet = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Light> _lights = new();
+    private readonly ViewCuller _culler = new();
+    private readonly DrawBatches _batches = new();
+
+    public SceneRenderer(Runtime runtime)
+    {
+        _runtime = runtime;
+        _materials = new Material[Enum.GetValues<SurfaceTexture>().Length];
+        for (int i = 0; i < _materials.Length; i++) _materials[i] = CreateMaterial(_textures[(SurfaceTexture)i]);
+    }
+
+    /// <summary>Screen layers drawn in order over the 3D view: the UI model first, then banners.</summary>
+    public List<IScreenLayer> Overlays { get; } = new();
+
+    /// <summary>The scene fader's layer, drawn over every overlay; null draws none.</summary>
+    public IScreenLayer? Fader { get; set; }
+
+    /// <summary>The F3 overlay, drawn last.</summary>
+    public DebugOverlay Debug { get; } = new();
+
+    internal LightSet Lights => _lightSet;
+
+    /// <summary>Draws one whole frame at the render size in pixels.</summary>
+    public void Draw(int width, int height)
+    {
+        var view = new FrameView(_runtime, width, height);
+        var lighting = _runtime.FindObjectOfType<SceneLighting>() ?? FallbackLighting;
+        ClearBackground(ToColor(lighting.fogColor));
+        var camera = _runtime.ViewCamera;
+        if (camera != null) DrawWorld(camera, lighting, view);
+        for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(view);
+        Fader?.Draw(view);
+        Debug.DrawScreen(view);
+    }
+
+    private void DrawWorld(Platform.Rendering.Camera camera, SceneLighting lighting, in FrameView view)
+    {
+        var eye = camera.Transform.Position;
+        _lights.Clear();
+        _runtime.FindObjectsOfType(_lights);
+        _lightSet.Gather(_lights, eye);
+        _shader.SetView(RenderSpace.ToRender(eye), view.Width, view.Height);
+        _shader.SetAtmosphere(lighting.ambientColor, lighting.fogColor, lighting.fogDensity);
+        _shader.SetLights(_lightSet);
+
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+        BeginMode3D(ToCamera3D(camera));
+        _renderers.Clear();
+        _runtime.FindObjectsOfType(_renderers);
+        _culler.Cull(_renderers, camera, (float)view.Width / Math.Max(1, view.Height), lighting.fogDensity);
+        _batches.Clear();
+        for (int i = 0; i < _culler.Count; i++)
+        {
+            var renderer = _culler[i];
+            _batches.Add(renderer, RenderSpace.ToRenderMatrix(_shapes.Base(renderer.mesh), renderer.Transform.LocalToWorld));
+        }
+        for (int i = 0; i < _batches.Count; i++) DrawBatch(_batches[i]);
+        Debug.DrawWorld(view);
+        EndMode3D();
+    }
+
+    private unsafe void DrawBatch(DrawBatches.Batch batch)
+    {
+        var look = batch.Look;
+        ref var material = ref _materials[(int)look.Texture];
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(look.Color);
+        _shader.SetSurface(look.Emission, look.TextureScale);
+        DrawMeshInstanced(_shapes.Mesh(look.Mesh), material, batch.Matrices, batch.Count);
+    }
+
+    /// <summary>The raylib camera for a game camera: position, a point ahead and the up axis, mirrored.</summary>
+    internal static Camera3D ToCamera3D(Platform.Rendering.Camera camera)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        return new Camera3D(
+            RenderSpace.ToRender(position),
+            RenderSpace.ToRender(position + t.Forward),
+            RenderSpace.ToRender(t.Up),
+            camera.fieldOfView,
+            CameraProjection.Perspective);
+    }
+
+    private unsafe Material CreateMaterial(Texture2D texture)
+    {
+        var material = LoadMaterialDefault();
+        material.Shader = _shader.Shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        return material;
+    }
+
+    internal static Color ToColor(Rgba c) => new(
+        (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
+
+    public unsafe void Dispose()
+    {
+        // The materials share the shader and textures, which are unloaded on their own; free only the map arrays.
+        for (int i = 0; i < _materials.Length; i++) MemFree(_materials[i].Maps);
+        _shader.Dispose();
+        _textures.Dispose();
+        _shapes.Dispose();
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Hushfield.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hushfield.Desktop.Rendering;
+
+/// <summary>
+/// One raylib mesh per <see cref="MeshShape"/>, built once, with the matrix that puts raylib's
+/// generated mesh where the shape's documentation says it is (raylib's cylinder stands on y = 0,
+/// its plane faces +y).
+/// </summary>
+internal sealed unsafe class ShapeModels : IDisposable
+{
+    private readonly Model[] _models = new Model[Enum.GetValues<MeshShape>().Length];
+    private readonly Matrix4x4[] _bases = new Matrix4x4[Enum.GetValues<MeshShape>().Length];
+
+    public ShapeModels()
+    {
+        Add(MeshShape.Cube, GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
+        Add(MeshShape.Sphere, GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity);
+        Add(MeshShape.Capsule, Upload(new CapsuleMesh()), Matrix4x4.Identity);
+        Add(MeshShape.Cylinder, GenMeshCylinder(0.5f, 2f, 24), Matrix4x4.CreateTranslation(0f, -1f, 0f));
+        Add(MeshShape.Plane, GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity);
+        // Raylib +z is the game's -z, so tipping the plane's normal onto raylib +z faces it at a camera looking along game +z.
+        Add(MeshShape.Quad, GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.CreateRotationX(MathF.PI / 2f));
+    }
+
+    public Mesh Mesh(MeshShape shape) => _models[(int)shape].Meshes[0];
+
+    /// <summary>The shape's placement in raylib space, applied before the object's pose.</summary>
+    public ref readonly Matrix4x4 Base(MeshShape shape) => ref _bases[(int)shape];
+
+    private void Add(MeshShape shape, Mesh mesh, Matrix4x4 placement)
+    {
+        _models[(int)shape] = LoadModelFromMesh(mesh);
+        _bases[(int)shape] = placement;
+    }
+
+    private static Mesh Upload(CapsuleMesh source)
+    {
+        var mesh = new Mesh(source.Positions.Length, source.Indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        for (int i = 0; i < source.Positions.Length; i++)
+        {
+            ((Vector3*)mesh.Vertices)[i] = source.Positions[i];
+            ((Vector3*)mesh.Normals)[i] = source.Normals[i];
+            ((Vector2*)mesh.TexCoords)[i] = source.TexCoords[i];
+        }
+        for (int i = 0; i < source.Indices.Length; i++) mesh.Indices[i] = source.Indices[i];
+        UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _models.Length; i++) UnloadModel(_models[i]);
+    }
+}

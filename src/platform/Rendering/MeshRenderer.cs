@@ -1,0 +1,53 @@
+namespace Hushfield.Platform.Rendering;
+
+/// <summary>The built-in shapes a <see cref="MeshRenderer"/> can draw, each one world unit across before scaling.</summary>
+public enum MeshShape
+{
+    /// <summary>A 1 × 1 × 1 box centred on the object.</summary>
+    Cube,
+    /// <summary>A sphere of diameter 1 centred on the object.</summary>
+    Sphere,
+    /// <summary>A capsule along local y, 2 tall and 1 across (radius 0.5), centred on the object.</summary>
+    Capsule,
+    /// <summary>A cylinder along local y, 2 tall and 1 across, centred on the object.</summary>
+    Cylinder,
+    /// <summary>A 1 × 1 square in the local x-z plane facing +y (floors, ceilings when flipped).</summary>
+    Plane,
+    /// <summary>A 1 × 1 square in the local x-y plane facing −z, towards a camera that looks along +z.</summary>
+    Quad,
+}
+
+/// <summary>Surface patterns the host generates at start-up; none of them needs a file.</summary>
+public enum SurfaceTexture
+{
+    None,
+    Concrete,
+    Planks,
+    Tiles,
+    Grass,
+    Noise,
+    Stripes,
+}
+
+/// <summary>
+/// Draws a built-in shape with the object's world transform, lit by the scene's lights. Read by the
+/// host after the frame's after-frame updates; changing a field takes effect in the next drawn frame.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    public MeshShape mesh = MeshShape.Cube;
+
+    /// <summary>Surface colour; multiplies the texture.</summary>
+    public Rgba color = Rgba.White;
+
+    public SurfaceTexture texture = SurfaceTexture.None;
+
+    /// <summary>Texture repeats per world unit. Textures are laid on in world space, so scaled objects keep the same grain.</summary>
+    public float textureScale = 0.5f;
+
+    /// <summary>Light the surface gives off by itself, unaffected by the scene's lights (lamps, eyes, screens).</summary>
+    public Rgba emission = Rgba.Black;
+
+    /// <summary>Multiplies <see cref="emission"/>; 0 turns the glow off.</summary>
+    public float emissionStrength = 1f;
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Hushfield.Desktop.Controls;
+using Hushfield.TestKit;
+
+namespace Hushfield.Desktop.Tests.Controls;
+
+public sealed class SceneControlLocatorTests
+{
+    [Fact]
+    public void Controls_are_found_by_object_name_at_their_screen_position_and_the_look_area_defaults_to_the_right_half()
+    {
+        using var game = new TestGame();
+        game.Runtime.Screen.Resize(1920, 1080);
+        game.Create(ControlNames.Joystick).Transform.LocalPosition = new Vector3(240f, 200f, 0f);
+        var locator = new SceneControlLocator(game.Runtime);
+
+        Assert.True(locator.TryLocate(ControlNames.Joystick, out var stick));
+        Assert.True(locator.TryLocate(ControlNames.LookArea, out var look));
+        Assert.False(locator.TryLocate(ControlNames.JumpButton, out _));
+
+        Assert.Equal(new Vector2(240f, 200f), stick.Center);
+        Assert.Equal(120f, stick.Radius); // 4 % of (1920 + 1080), the game stick's default reach
+        Assert.Equal(new Vector2(1440f, 540f), look.Center);
+        Assert.Equal(new Vector2(960f, 1080f), look.Size);
+    }
+}

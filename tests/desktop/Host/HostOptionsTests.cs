@@ -1,0 +1,45 @@
+using Hushfield.Desktop.Host;
+
+namespace Hushfield.Desktop.Tests.Host;
+
+public sealed class HostOptionsTests
+{
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        var o = HostOptions.Parse(new[]
+        {
+            "--scene", "Chapter-1", "--data-dir", "d", "--size", "800x600", "--fullscreen", "--frames", "5",
+            "--seconds", "2.5", "--screenshot", "s.png", "--offline", "--mute",
+        }, out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(("Chapter-1", "d", 800, 600, 5, 2.5f, "s.png"), (o.Scene, o.DataDir, o.Width, o.Height, o.Frames, o.Seconds, o.Screenshot));
+        Assert.True(o.Fullscreen && o.Offline && o.Mute && !o.Headless && !o.CheckScenes);
+    }
+
+    [Theory]
+    [InlineData("--size 800", "--size")]
+    [InlineData("--size 10x10", "--size")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames -3", "--frames")]
+    [InlineData("--seconds NaN", "--seconds")]
+    [InlineData("--scene", "--scene")]
+    [InlineData("--headless", "--headless needs")]
+    [InlineData("--wat", "unknown option")]
+    public void Mistakes_are_refused_with_the_flag_named(string args, string mentioned)
+    {
+        var o = HostOptions.Parse(args.Split(' '), out var error);
+
+        Assert.Null(o);
+        Assert.Contains(mentioned, error);
+    }
+
+    [Fact]
+    public void The_help_lists_every_flag()
+    {
+        foreach (var flag in new[] { "--scene", "--data-dir", "--size", "--fullscreen", "--headless", "--frames", "--seconds", "--screenshot", "--offline", "--mute", "--check-scenes", "--bench-draw" })
+            Assert.Contains(flag, HostOptions.Usage);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Hushfield.Desktop.Tests.Window;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hushfield.Desktop.Tests.Host;
+
+/// <summary>The built program, started as a player would start it.</summary>
+public sealed class ProgramRunTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("hushfield-host-").FullName;
+
+    [Theory]
+    [InlineData("--headless --frames 3 --bench-draw 10", 0, "")]
+    [InlineData("--frames 3 --bench-draw 10", 2, "needs a display")]
+    [InlineData("--bogus", 64, "unknown option '--bogus'")]
+    [InlineData("--headless --screenshot x.png --frames 1", 64, "--screenshot needs a window")]
+    [InlineData("--headless --frames 2 --scene NoSuchScene", 1, "could not load the scene 'NoSuchScene'")]
+    [InlineData("--help", 0, "--screenshot FILE")]
+    public void Without_a_display_the_program_answers_with_the_right_exit_code(string args, int exitCode, string message)
+    {
+        var (code, output) = Run(args, display: false);
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(message, output);
+    }
+
+    [WindowFact]
+    public void A_windowed_run_saves_a_screenshot_that_shows_the_lit_scene()
+    {
+        var shot = Path.Combine(_temp, "shots", "hall.png");
+
+        var (code, output) = Run($"--bench-draw 40 --frames 3 --size 320x180 --screenshot {shot}", display: true);
+
+        Assert.True(code == 0, output);
+        var image = LoadImage(shot);
+        try
+        {
+            Assert.Equal(320, image.Width);
+            int lit = 0;
+            for (int x = 0; x < image.Width; x += 4)
+                for (int y = 0; y < image.Height; y += 4)
+                {
+                    Color c = GetImageColor(image, x, y);
+                    if (c.R + c.G + c.B > 120) lit++;
+                }
+            Assert.True(lit > 20, $"only {lit} sampled pixels are lit");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    private (int Code, string Output) Run(string args, bool display)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "Hushfield.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = _temp,
+        };
+        start.ArgumentList.Add(exe);
+        foreach (var a in args.Split(' ')) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(Path.Combine(_temp, "data"));
+        if (!display)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Hushfield {args} did not finish");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+}

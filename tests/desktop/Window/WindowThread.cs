@@ -1,0 +1,81 @@
+using System.Collections.Concurrent;
+using Hushfield.Desktop.Host;
+using Hushfield.Desktop.Rendering;
+using Hushfield.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hushfield.Desktop.Tests.Window;
+
+/// <summary>
+/// One hidden raylib window for all in-process window tests, owned by one thread, because raylib
+/// may only be called from the thread that opened the window. Tests hand it work and wait.
+/// </summary>
+public sealed class WindowThread : IDisposable
+{
+    public const int Width = 320;
+    public const int Height = 180;
+
+    private readonly BlockingCollection<Action> _work = new();
+    private readonly Thread? _thread;
+    private readonly string? _failure;
+
+    public WindowThread()
+    {
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            _failure = DisplayProbe.NoDisplayMessage;
+            return;
+        }
+        var opened = new ManualResetEventSlim();
+        _thread = new Thread(() =>
+        {
+            using var window = new GameWindow(Width, Height, fullscreen: false, hidden: true);
+            opened.Set();
+            foreach (var job in _work.GetConsumingEnumerable()) job();
+        }) { IsBackground = true, Name = "raylib window" };
+        _thread.Start();
+        opened.Wait();
+    }
+
+    /// <summary>Draws one frame of <paramref name="runtime"/> and returns the screen's pixels, row 0 at the top.</summary>
+    public Color[,] Render(Runtime runtime, Action<SceneRenderer>? setUp = null) => Run(() =>
+    {
+        runtime.Screen.Resize(GetRenderWidth(), GetRenderHeight());
+        using var renderer = new SceneRenderer(runtime);
+        setUp?.Invoke(renderer);
+        BeginDrawing();
+        renderer.Draw(GetRenderWidth(), GetRenderHeight());
+        EndDrawing();
+        var image = LoadImageFromScreen();
+        var pixels = new Color[image.Width, image.Height];
+        for (int x = 0; x < image.Width; x++)
+            for (int y = 0; y < image.Height; y++) pixels[x, y] = GetImageColor(image, x, y);
+        UnloadImage(image);
+        return pixels;
+    });
+
+    private T Run<T>(Func<T> job)
+    {
+        if (_failure != null) throw new InvalidOperationException(_failure);
+        var done = new TaskCompletionSource<T>();
+        _work.Add(() =>
+        {
+            try { done.SetResult(job()); }
+            catch (Exception e) { done.SetException(e); }
+        });
+        return done.Task.GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        _work.CompleteAdding();
+        _thread?.Join();
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<WindowThread>
+{
+    public const string Name = "raylib window";
+}
