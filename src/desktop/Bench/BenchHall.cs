@@ -15,8 +15,8 @@ internal static class BenchHall
         runtime.Scenes.LoadEmpty("BenchHall");
         runtime.Time.TargetFrameRate = 0;
         var atmosphere = runtime.CreateObject("Atmosphere").AddComponent<SceneLighting>();
-        atmosphere.ambientColor = new Rgba(0.035f, 0.04f, 0.05f);
-        atmosphere.fogColor = new Rgba(0.012f, 0.014f, 0.018f);
+        atmosphere.ambientColor = new Color(0.035f, 0.04f, 0.05f);
+        atmosphere.fogColor = new Color(0.012f, 0.014f, 0.018f);
         atmosphere.fogDensity = 0.055f;
 
         var camera = runtime.CreateObject("Main Camera");
@@ -26,15 +26,15 @@ internal static class BenchHall
         camera.AddComponent<Camera>().fieldOfView = 65f;
         var flashlight = camera.AddComponent<Light>();
         flashlight.type = LightType.Spot;
-        flashlight.color = new Rgba(1f, 0.93f, 0.8f);
+        flashlight.color = new Color(1f, 0.93f, 0.8f);
         flashlight.intensity = 3f;
         flashlight.range = 22f;
         flashlight.spotAngle = 50f;
 
-        Box(runtime, "Floor", new Vector3(0f, -0.05f, 30f), new Vector3(24f, 0.1f, 70f), new Rgba(0.5f, 0.5f, 0.48f), SurfaceTexture.Concrete, 0.25f);
-        Box(runtime, "Ceiling", new Vector3(0f, 6.05f, 30f), new Vector3(24f, 0.1f, 70f), new Rgba(0.25f, 0.25f, 0.25f), SurfaceTexture.Concrete, 0.25f);
-        Box(runtime, "Wall L", new Vector3(-12f, 3f, 30f), new Vector3(0.2f, 6f, 70f), new Rgba(0.45f, 0.47f, 0.45f), SurfaceTexture.Tiles, 0.5f);
-        Box(runtime, "Wall R", new Vector3(12f, 3f, 30f), new Vector3(0.2f, 6f, 70f), new Rgba(0.45f, 0.47f, 0.45f), SurfaceTexture.Tiles, 0.5f);
+        Box(runtime, "Floor", new Vector3(0f, -0.05f, 30f), new Vector3(24f, 0.1f, 70f), new Color(0.5f, 0.5f, 0.48f), SurfaceTexture.Concrete, 0.25f);
+        Box(runtime, "Ceiling", new Vector3(0f, 6.05f, 30f), new Vector3(24f, 0.1f, 70f), new Color(0.25f, 0.25f, 0.25f), SurfaceTexture.Concrete, 0.25f);
+        Box(runtime, "Wall L", new Vector3(-12f, 3f, 30f), new Vector3(0.2f, 6f, 70f), new Color(0.45f, 0.47f, 0.45f), SurfaceTexture.Tiles, 0.5f);
+        Box(runtime, "Wall R", new Vector3(12f, 3f, 30f), new Vector3(0.2f, 6f, 70f), new Color(0.45f, 0.47f, 0.45f), SurfaceTexture.Tiles, 0.5f);
 
         var random = new Random(7);
         for (int i = 0; i < crates; i++)
@@ -46,13 +46,13 @@ internal static class BenchHall
             float z = 2f + row / 2 * 1.5f;
             float size = 0.9f + (float)random.NextDouble() * 0.5f;
             var crate = Box(runtime, "Crate", new Vector3(x, size * 0.5f + stack * 1.2f, z), new Vector3(size),
-                new Rgba(0.55f, 0.42f, 0.3f), SurfaceTexture.Planks, 0.7f);
+                new Color(0.55f, 0.42f, 0.3f), SurfaceTexture.Planks, 0.7f);
             crate.Transform.LocalEulerAngles = new Vector3(0f, (float)random.NextDouble() * 20f - 10f, 0f);
         }
 
-        Lamp(runtime, new Vector3(0f, 5.6f, 6f), new Rgba(1f, 0.55f, 0.25f), 2.2f);
-        Lamp(runtime, new Vector3(0f, 5.6f, 26f), new Rgba(0.5f, 0.7f, 1f), 1.6f);
-        Lamp(runtime, new Vector3(0f, 5.6f, 48f), new Rgba(1f, 0.2f, 0.15f), 2f);
+        Lamp(runtime, new Vector3(0f, 5.6f, 6f), new Color(1f, 0.55f, 0.25f), 2.2f);
+        Lamp(runtime, new Vector3(0f, 5.6f, 26f), new Color(0.5f, 0.7f, 1f), 1.6f);
+        Lamp(runtime, new Vector3(0f, 5.6f, 48f), new Color(1f, 0.2f, 0.15f), 2f);
 
         // Something standing at the end of the aisle, only its eyes catching the light.
         var figure = runtime.CreateObject("Figure");
@@ -60,7 +60,7 @@ internal static class BenchHall
         figure.Transform.LocalScale = new Vector3(0.7f, 1f, 0.6f);
         var body = figure.AddComponent<MeshRenderer>();
         body.mesh = MeshShape.Capsule;
-        body.color = new Rgba(0.08f, 0.08f, 0.09f);
+        body.color = new Color(0.08f, 0.08f, 0.09f);
         for (int e = -1; e <= 1; e += 2)
         {
             var eye = runtime.CreateObject("Eye", figure);
@@ -68,13 +68,13 @@ internal static class BenchHall
             eye.Transform.LocalScale = new Vector3(0.1f, 0.06f, 0.08f);
             var glow = eye.AddComponent<MeshRenderer>();
             glow.mesh = MeshShape.Sphere;
-            glow.color = Rgba.Black;
-            glow.emission = new Rgba(1f, 0.12f, 0.05f);
+            glow.color = Color.Black;
+            glow.emission = new Color(1f, 0.12f, 0.05f);
             glow.emissionStrength = 3f;
         }
     }
 
-    private static SceneObject Box(Runtime runtime, string name, Vector3 position, Vector3 size, Rgba color, SurfaceTexture texture, float textureScale)
+    private static SceneObject Box(Runtime runtime, string name, Vector3 position, Vector3 size, Color color, SurfaceTexture texture, float textureScale)
     {
         var obj = runtime.CreateObject(name);
         obj.Transform.LocalPosition = position;
@@ -86,14 +86,14 @@ internal static class BenchHall
         return obj;
     }
 
-    private static void Lamp(Runtime runtime, Vector3 position, Rgba color, float intensity)
+    private static void Lamp(Runtime runtime, Vector3 position, Color color, float intensity)
     {
         var lamp = runtime.CreateObject("Lamp");
         lamp.Transform.LocalPosition = position;
         lamp.Transform.LocalScale = new Vector3(0.6f, 0.15f, 0.6f);
         var shade = lamp.AddComponent<MeshRenderer>();
         shade.mesh = MeshShape.Cylinder;
-        shade.color = Rgba.Black;
+        shade.color = Color.Black;
         shade.emission = color;
         var light = lamp.AddComponent<Light>();
         light.color = color;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Platform;
 using Hushfield.Platform.Rendering;
 
 namespace Hushfield.Desktop.Rendering;
@@ -40,7 +41,7 @@ internal sealed class DrawBatches
         Count++;
     }
 
-    internal readonly record struct Look(MeshShape Mesh, SurfaceTexture Texture, Rgba Color, Vector3 Emission, float TextureScale);
+    internal readonly record struct Look(MeshShape Mesh, SurfaceTexture Texture, Color Color, Vector3 Emission, float TextureScale);
 
     internal sealed class Batch
     {

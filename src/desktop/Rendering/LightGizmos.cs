@@ -17,7 +17,7 @@ internal sealed class LightGizmos : IDebugDrawer
         for (int i = 0; i < lights.Count; i++)
         {
             var c = lights.Chosen(i).color;
-            var color = new Color((byte)(c.r * 255f), (byte)(c.g * 255f), (byte)(c.b * 255f), (byte)255);
+            var color = new Color((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)255);
             DrawSphereWires(lights.Positions[i], 0.1f, 4, 6, color);
             DrawCircle3D(lights.Positions[i], lights.Ranges[i], System.Numerics.Vector3.UnitX, 90f, Fade(color, 0.4f));
         }

@@ -59,7 +59,7 @@ internal sealed class LightSet
         var transform = light.Transform;
         Positions[slot] = RenderSpace.ToRender(transform.Position);
         Directions[slot] = RenderSpace.ToRender(transform.Forward);
-        Colors[slot] = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
+        Colors[slot] = new Vector3(light.color.R, light.color.G, light.color.B) * light.intensity;
         Ranges[slot] = light.range;
         Cones[slot] = light.type == LightType.Spot ? SpotCone(light.spotAngle) : new Vector2(-2f, -1f);
     }

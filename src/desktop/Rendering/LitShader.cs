@@ -2,6 +2,7 @@ using System.Numerics;
 using Hushfield.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Color = Hushfield.Platform.Color;
 
 namespace Hushfield.Desktop.Rendering;
 
@@ -41,7 +42,7 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(Shader, _screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
     }
 
-    public void SetAtmosphere(Rgba ambient, Rgba fog, float fogDensity)
+    public void SetAtmosphere(Color ambient, Color fog, float fogDensity)
     {
         SetShaderValue(Shader, _ambient, Rgb(ambient), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogColor, Rgb(fog), ShaderUniformDataType.Vec3);
@@ -67,7 +68,7 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(Shader, _textureScale, textureScale, ShaderUniformDataType.Float);
     }
 
-    public static Vector3 Rgb(Rgba c) => new(c.r, c.g, c.b);
+    public static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
     public void Dispose() => UnloadShader(Shader);
 }

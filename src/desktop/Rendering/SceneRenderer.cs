@@ -113,11 +113,11 @@ public sealed partial class SceneRenderer : IDisposable
         return material;
     }
 
-    internal static Color ToColor(Rgba c) => new(
-        (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
+    internal static Raylib_cs.Color ToColor(Hushfield.Platform.Color c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
 
     public unsafe void Dispose()
     {

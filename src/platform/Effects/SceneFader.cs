@@ -15,7 +15,7 @@ namespace Hushfield.Platform.Effects;
 public sealed class SceneFader : Component
 {
     /// <summary>Opaque black, the colour the game fades through.</summary>
-    public static readonly Vector4 Black = new(0f, 0f, 0f, 1f);
+    public static readonly Color Black = Hushfield.Platform.Color.Black;
 
     // Cover progress is summed in double so that a fade of n frames ends on frame n, not n + 1.
     private const double EndTolerance = 1e-6;
@@ -47,10 +47,10 @@ public sealed class SceneFader : Component
     public float Alpha => (float)_cover;
 
     /// <summary>The colour of the current (or last) fade as RGBA in [0, 1] (x red, y green, z blue, w alpha).</summary>
-    public Vector4 Color { get; private set; } = Black;
+    public Color Color { get; private set; } = Black;
 
     /// <summary>What the host draws over the whole screen: <see cref="Color"/> with its alpha times <see cref="Alpha"/>.</summary>
-    public Vector4 OverlayColor => new(Color.X, Color.Y, Color.Z, Color.W * Alpha);
+    public Color OverlayColor => Color.WithAlpha(Color.A * Alpha);
 
     /// <summary>The scene the current fade loads, or null when idle.</summary>
     public string? TargetScene => _sceneName;
@@ -63,7 +63,7 @@ public sealed class SceneFader : Component
     /// Returns false, doing nothing, when a fade is already running. A scene name that does not
     /// exist is logged by the scene manager and the fade simply uncovers the old scene.
     /// </summary>
-    public bool FadeToScene(string sceneName, Vector4 color, float speedFactor)
+    public bool FadeToScene(string sceneName, Color color, float speedFactor)
     {
         if (IsFading) return false;
         _sceneName = sceneName;

@@ -19,7 +19,7 @@ public sealed class Light : Component
 
     public LightType type = LightType.Point;
 
-    public Rgba color = Rgba.White;
+    public Color color = Color.White;
 
     /// <summary>Brightness multiplier; 1 lights a surface facing the light at close range to its full colour.</summary>
     public float intensity = 1f;

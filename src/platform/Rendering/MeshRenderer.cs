@@ -38,7 +38,7 @@ public sealed class MeshRenderer : Component
     public MeshShape mesh = MeshShape.Cube;
 
     /// <summary>Surface colour; multiplies the texture.</summary>
-    public Rgba color = Rgba.White;
+    public Color color = Color.White;
 
     public SurfaceTexture texture = SurfaceTexture.None;
 
@@ -46,7 +46,7 @@ public sealed class MeshRenderer : Component
     public float textureScale = 0.5f;
 
     /// <summary>Light the surface gives off by itself, unaffected by the scene's lights (lamps, eyes, screens).</summary>
-    public Rgba emission = Rgba.Black;
+    public Color emission = Color.Black;
 
     /// <summary>Multiplies <see cref="emission"/>; 0 turns the glow off.</summary>
     public float emissionStrength = 1f;

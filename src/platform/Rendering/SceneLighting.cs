@@ -7,10 +7,10 @@ namespace Hushfield.Platform.Rendering;
 public sealed class SceneLighting : Component
 {
     /// <summary>Light that reaches every surface from nowhere in particular; keep it dim in dark levels.</summary>
-    public Rgba ambientColor = new(0.05f, 0.05f, 0.06f);
+    public Color ambientColor = new(0.05f, 0.05f, 0.06f);
 
     /// <summary>Colour that distant surfaces fade to; also the colour behind everything.</summary>
-    public Rgba fogColor = new(0.02f, 0.02f, 0.025f);
+    public Color fogColor = new(0.02f, 0.02f, 0.025f);
 
     /// <summary>Exponential-squared fog density per world unit: visibility = exp(−(density × distance)²). 0 turns fog off.</summary>
     public float fogDensity = 0.06f;

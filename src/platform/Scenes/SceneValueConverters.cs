@@ -34,6 +34,7 @@ public static class SceneValueConverters
         Register(static n => { var f = Floats(n, 4); return new Vector4(f[0], f[1], f[2], f[3]); });
         // Rotations are written as Euler degrees [pitch, yaw, roll], like object rotations.
         Register(static n => { var f = Floats(n, 3); return Euler.ToRotation(f[0], f[1], f[2]); });
+        Register(static n => ColorOf(n));
     }
 
     /// <summary>Adds or replaces the converter for fields of type <typeparamref name="T"/>.</summary>
@@ -76,6 +77,18 @@ public static class SceneValueConverters
         YamlSequenceNode s => $"a list of {s.Children.Count}",
         _ => "a mapping",
     };
+
+    // A colour is "#rrggbb", "#rrggbbaa", a colour name, or [r, g, b] / [r, g, b, a] in 0-1.
+    private static Color ColorOf(YamlNode node)
+    {
+        if (node is YamlSequenceNode list)
+        {
+            var f = Floats(node, list.Children.Count is 3 or 4 ? list.Children.Count : 4);
+            return new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f);
+        }
+        var text = Scalar(node);
+        return Color.TryParse(text.AsSpan(), out var c) ? c : throw new SceneValueException($"'{text}' is not a colour: use #rrggbb, #rrggbbaa, a colour name or [r, g, b, a]");
+    }
 
     private static SceneValueException NotA(YamlNode node, string what) => new($"{Describe(node)} is not a {what}");
 }

@@ -19,7 +19,7 @@ public sealed class SceneRendererTests
         using var game = new TestGame();
         Unlit(game);
         AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
-        var cube = GlowingCube(game, new Vector3(2f, 0f, 6f), new Rgba(1f, 0f, 0f));
+        var cube = GlowingCube(game, new Vector3(2f, 0f, 6f), new Color(1f, 0f, 0f));
 
         var right = Pixels.Centroid(_window.Render(game.Runtime), Pixels.Reddish);
         cube.Transform.LocalPosition = new Vector3(0f, 1.5f, 6f);
@@ -40,8 +40,8 @@ public sealed class SceneRendererTests
         Unlit(game);
         var front = AddCamera(game, "Front", Vector3.Zero, yaw: 0f);
         AddCamera(game, "Back", Vector3.Zero, yaw: 180f);
-        GlowingCube(game, new Vector3(0f, 0f, 5f), new Rgba(1f, 0f, 0f));
-        GlowingCube(game, new Vector3(0f, 0f, -5f), new Rgba(0f, 1f, 0f));
+        GlowingCube(game, new Vector3(0f, 0f, 5f), new Color(1f, 0f, 0f));
+        GlowingCube(game, new Vector3(0f, 0f, -5f), new Color(0f, 1f, 0f));
         front.GetComponent<Camera>()!.depth = 1f;
 
         var first = _window.Render(game.Runtime);
@@ -59,8 +59,8 @@ public sealed class SceneRendererTests
     {
         using var game = new TestGame();
         var lighting = game.Create("Atmosphere").AddComponent<SceneLighting>();
-        lighting.ambientColor = Rgba.Black;
-        lighting.fogColor = Rgba.Black;
+        lighting.ambientColor = Color.Black;
+        lighting.fogColor = Color.Black;
         lighting.fogDensity = 0.02f;
         var eye = AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
         var flashlight = eye.AddComponent<Light>();
@@ -93,7 +93,7 @@ public sealed class SceneRendererTests
         var lamp = game.Create("Lamp");
         lamp.Transform.LocalPosition = new Vector3(0f, 0f, 6f);
         var light = lamp.AddComponent<Light>();
-        light.color = new Rgba(1f, 0f, 0f);
+        light.color = new Color(1f, 0f, 0f);
         light.range = 2f;
 
         var off = _window.Render(game.Runtime, r => r.Debug.Add(new LightGizmos(r)));
@@ -112,7 +112,7 @@ public sealed class SceneRendererTests
     private static void Unlit(TestGame game)
     {
         var lighting = game.Create("Atmosphere").AddComponent<SceneLighting>();
-        lighting.ambientColor = Rgba.Black;
+        lighting.ambientColor = Color.Black;
         lighting.fogDensity = 0f;
     }
 
@@ -125,12 +125,12 @@ public sealed class SceneRendererTests
         return obj;
     }
 
-    private static SceneObject GlowingCube(TestGame game, Vector3 position, Rgba glow)
+    private static SceneObject GlowingCube(TestGame game, Vector3 position, Color glow)
     {
         var obj = game.Create("Cube");
         obj.Transform.LocalPosition = position;
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.color = Rgba.Black;
+        renderer.color = Color.Black;
         renderer.emission = glow;
         return obj;
     }

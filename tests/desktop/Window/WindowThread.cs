@@ -4,6 +4,7 @@ using Hushfield.Desktop.Rendering;
 using Hushfield.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Color = Raylib_cs.Color;
 
 namespace Hushfield.Desktop.Tests.Window;
 

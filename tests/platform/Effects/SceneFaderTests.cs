@@ -7,7 +7,7 @@ namespace Hushfield.Platform.Tests.Effects;
 
 public class SceneFaderTests
 {
-    private static readonly Vector4 White = new(1f, 1f, 1f, 1f);
+    private static readonly Color White = Color.White;
 
     /// <summary>A game with a fader and, after it on the same object, a probe of the scene requests it makes.</summary>
     private sealed class FaderGame : IDisposable
@@ -52,7 +52,7 @@ public class SceneFaderTests
         Assert.True(g.Fader.FadeToScene("Next", SceneFader.Black, 0.5f));
         g.Game.Frames(60);
         Assert.Equal(0.5f, g.Fader.Alpha, 3);
-        Assert.Equal(new Vector4(0f, 0f, 0f, 0.5f), g.Fader.OverlayColor);
+        Assert.Equal(new Color(0f, 0f, 0f, 0.5f), g.Fader.OverlayColor);
         g.Game.Frames(59);
         Assert.Empty(g.Probe.Requests);
 
@@ -65,7 +65,7 @@ public class SceneFaderTests
         Assert.True(g.Fader.IsFading);
         g.Game.Frames(1);
         Assert.False(g.Fader.IsFading);
-        Assert.Equal(0f, g.Fader.OverlayColor.W);
+        Assert.Equal(0f, g.Fader.OverlayColor.A);
         Assert.Single(g.Probe.Requests);
     }
 

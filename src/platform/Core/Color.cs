@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hushfield.Platform.UI;
+namespace Hushfield.Platform;
 
 /// <summary>A colour with red, green, blue and alpha in [0, 1] (straight, not premultiplied alpha).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
@@ -17,6 +17,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Magenta = new(1, 0, 1);
     public static readonly Color Purple = new(0.627451f, 0.1254902f, 0.9411765f);
     public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>Red, green and blue multiplied by <paramref name="factor"/>; alpha kept (light intensities, emission).</summary>
+    public Color Scaled(float factor) => new(R * factor, G * factor, B * factor, A);
 
     /// <summary>The same colour with alpha replaced.</summary>
     public Color WithAlpha(float alpha) => this with { A = alpha };
