@@ -9,7 +9,7 @@ using Jitter2.LinearMath;
 namespace Hushfield.Bench.Physics;
 
 /// <summary>Our ray cast against the bare tree ray cast on the same world.</summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class PhysicsRaycastBenchmarks
 {
     private const float MaxDistance = 30f;
@@ -51,7 +51,7 @@ public class PhysicsRaycastBenchmarks
 }
 
 /// <summary>Our sphere overlap (radius 10 among 10,000 colliders) against the bare query-plus-overlap recipe.</summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class PhysicsOverlapBenchmarks
 {
     private const int StaticBoxes = 10_000;

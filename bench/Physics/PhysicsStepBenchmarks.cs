@@ -11,7 +11,7 @@ namespace Hushfield.Bench.Physics;
 /// sync, moves and forces, write-back, trigger pairs) against a bare World.Step on the same layout.
 /// The crates are kept awake so every step does the full work.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class PhysicsStepBenchmarks
 {
     private const int StaticBoxes = 2_000;
