@@ -36,7 +36,20 @@ public class NavAgentsBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _game.Dispose();
+    public void Cleanup()
+    {
+        // Shows that the agents were really walking and re-planning while measured.
+        int plans = 0;
+        float speed = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            var agent = _game.Runtime.Find($"Agent{i}")!.GetComponent<NavMeshAgent>()!;
+            plans += agent.PlanCount;
+            speed += agent.velocity.Length() / 20f;
+        }
+        Console.WriteLine($"// agents: {plans} plans over {_game.Runtime.Time.FrameCount} frames, mean speed now {speed:F2} units/s");
+        _game.Dispose();
+    }
 
     [Benchmark]
     public void Frame() => _game.Runtime.Tick(0.02f);

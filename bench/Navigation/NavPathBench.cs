@@ -10,7 +10,7 @@ namespace Hushfield.Bench.Navigation;
 /// cycling through 256 seeded start/goal pairs; the unreachable case aims every query at the
 /// closed room, so the search empties the open rooms before giving a partial path.
 /// Targets: median at most 20 us, 99th percentile at most 100 us. BenchmarkDotNet's figures are
-/// per-iteration means; the setup also prints the spread of single queries.
+/// per-iteration means; the cleanup also prints the spread of single queries.
 /// </summary>
 [MemoryDiagnoser]
 public class NavPathBench
@@ -28,9 +28,11 @@ public class NavPathBench
     {
         _mesh = NavMeshBuilder.Bake(NavBenchMap.Build(), new NavBakeSettings());
         _queries = NavBenchMap.Queries(_mesh, 256, seed: 11, Unreachable);
-        for (int i = 0; i < _queries.Length * 4; i++) Query();
-        PrintSpread();
     }
+
+    // After the measured iterations, so the code timed here is fully compiled.
+    [GlobalCleanup]
+    public void Cleanup() => PrintSpread();
 
     [Benchmark]
     public int Query()

@@ -119,9 +119,10 @@ public sealed partial class NavMeshAgent
 
     /// <summary>
     /// Catches up with a new mesh or a transform moved by someone else by finding the agent's
-    /// place on the mesh again. Returns true when the mesh changed.
+    /// place on the mesh again; on a new mesh the path is planned again unless the caller is
+    /// about to. Returns true when the mesh changed.
     /// </summary>
-    private bool Sync(NavMesh mesh)
+    private bool Sync(NavMesh mesh, bool replan = true)
     {
         bool meshChanged = _mesh != mesh;
         var position = Transform.Position;
@@ -129,7 +130,7 @@ public sealed partial class NavMeshAgent
         if (!meshChanged && !moved) return false;
         Place(mesh, position - new Vector3(0f, baseOffset, 0f));
         _writtenPosition = position;
-        if (meshChanged && _hasPath)
+        if (meshChanged && _hasPath && replan)
         {
             if (_polygon >= 0) Replan(mesh);
             else Fail();

@@ -85,7 +85,7 @@ public sealed partial class NavMeshAgent : Component
     public bool SetDestination(Vector3 target)
     {
         var mesh = Runtime.Navigation.Mesh;
-        bool meshChanged = Sync(mesh);
+        bool meshChanged = Sync(mesh, replan: false);
         if (_polygon < 0)
         {
             Fail();

@@ -90,6 +90,11 @@ public class NavMeshAgentTests
         game.RunFor(0.5f);
         Assert.Equal(2, agent.PlanCount);
         Assert.Equal(new Vector3(3, 0, 3), agent.path.End);
+
+        // A new mesh is planned on once, at the next step that sets the destination.
+        game.Runtime.Navigation.Bake(NavMap.WallWithDoor().Sources);
+        game.RunFor(0.5f);
+        Assert.Equal(3, agent.PlanCount);
     }
 
     [Fact]
