@@ -1,8 +1,10 @@
 using System.Numerics;
+using Hushfield.Platform.Ads;
 using Hushfield.Platform.Assets;
 using Hushfield.Platform.Audio;
 using Hushfield.Platform.Input;
 using Hushfield.Platform.Navigation;
+using Hushfield.Platform.Network;
 using Hushfield.Platform.Physics;
 using Hushfield.Platform.Rendering;
 using Hushfield.Platform.Scenes;
@@ -38,6 +40,8 @@ public sealed partial class Runtime : IDisposable
         Tweens = new TweenSystem(this);
         Navigation = new NavigationSystem(this) { GeometryProvider = new PhysicsNavGeometry(Physics) };
         Audio = new AudioSystem(this);
+        Network = new NetworkMonitor();
+        Ads = new AdsSdk(Log, Network, Screen);
     }
 
     public RuntimeOptions Options { get; }
@@ -63,6 +67,12 @@ public sealed partial class Runtime : IDisposable
     public NavigationSystem Navigation { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>Internet reachability, cached off the game thread.</summary>
+    public NetworkMonitor Network { get; }
+
+    /// <summary>The simulated mobile-ads SDK; its answers are delivered during the frame, after tweens and agents.</summary>
+    public AdsSdk Ads { get; }
 
     /// <summary>Named content that scenes may refer to; fill it before loading a scene.</summary>
     public AssetCatalog Assets { get; } = new();
@@ -103,6 +113,7 @@ public sealed partial class Runtime : IDisposable
         Tweens.Advance();
         Navigation.Advance();
         Audio.Advance();
+        Ads.Pump();
         Lifecycle.RunAfterFrame();
         RunDeferredWork();
     }
@@ -214,6 +225,8 @@ public sealed partial class Runtime : IDisposable
     public void Dispose()
     {
         Store.Flush();
+        Ads.Dispose();
+        Network.Dispose();
         Physics.Dispose();
         Log.Dispose();
     }

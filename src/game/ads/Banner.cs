@@ -1,0 +1,40 @@
+using Hushfield.Platform;
+using Hushfield.Platform.Ads;
+
+namespace Hushfield.Game.Ads;
+
+/// <summary>Starts the ads SDK and puts a banner at the bottom of the screen.</summary>
+public sealed class Banner : Component
+{
+    private static Action<InitializationStatus>? s_onInitialised;
+
+    public BannerView? bannerView;
+    public string? Android;
+    /// <summary>Kept with the scene for the other store build; never read here.</summary>
+    public string? IOS;
+    public bool AutoLoad;
+
+    // One shared callback for every initialisation: the game does not react to it.
+    private static Action<InitializationStatus> OnInitialised => s_onInitialised ??= IgnoreStatus;
+
+    private static void IgnoreStatus(InitializationStatus status) { }
+
+    protected internal override void OnStart()
+    {
+        Runtime.Ads.Initialize(OnInitialised);
+        // Not waiting for the initialisation: the SDK queues requests made meanwhile.
+        if (AutoLoad) LoadAd();
+    }
+
+    /// <summary>Requests a banner in a fresh view at the bottom; the view held before stays where it was.</summary>
+    public void LoadAd()
+    {
+        var adUnitId = AdmobManager.testads ? AdsSdk.TestBannerUnitId : Android ?? string.Empty;
+        bannerView = Runtime.Ads.CreateBannerView(adUnitId, AdSize.Banner, AdPosition.Bottom);
+        bannerView.LoadAd(new AdRequest());
+    }
+
+    public void Hide() => bannerView?.Hide();
+
+    public void Show() => bannerView?.Show();
+}
