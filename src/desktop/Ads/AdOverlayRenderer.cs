@@ -1,3 +1,4 @@
+using Color = Raylib_cs.Color;
 using System.Numerics;
 using Hushfield.Platform;
 using Hushfield.Platform.Ads;
