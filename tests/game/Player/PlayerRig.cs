@@ -275,12 +275,17 @@ internal sealed class PlayerRig : IDisposable
     }
 }
 
-/// <summary>An item that only counts how often it was used.</summary>
+/// <summary>An item that counts how often it was used, and may hide itself like a picked-up piece.</summary>
 public sealed class CountingItem : GlobalItem
 {
     public int Uses;
+    public bool hideOnUse;
 
-    public override void Use() => Uses++;
+    public override void Use()
+    {
+        Uses++;
+        if (hideOnUse) SceneObject.SetActive(false);
+    }
 }
 
 /// <summary>Put on the impact-effect template: each copy records the frame it was made in.</summary>
