@@ -1,6 +1,10 @@
 namespace Hushfield.Game.Tests;
 
-/// <summary>Tests that touch process-wide game values run one at a time, in this collection.</summary>
+/// <summary>
+/// Tests that read or write the game's process-wide values (stick outputs, look angles, stored
+/// progress copies, the ads switch and counters) run here, one at a time, and reset those values
+/// through their internal hooks.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessStateCollection
 {

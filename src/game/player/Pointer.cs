@@ -1,0 +1,103 @@
+using System.Numerics;
+using Hushfield.Game.Story;
+using Hushfield.Platform;
+using Hushfield.Platform.Audio;
+using Hushfield.Platform.Input;
+using Hushfield.Platform.Physics;
+using Hushfield.Platform.Rendering;
+using Hushfield.Platform.UI;
+
+namespace Hushfield.Game.Player;
+
+/// <summary>
+/// The crosshair: every frame a short ray through the screen centre looks for a <see cref="GlobalItem"/>;
+/// over one the crosshair is highlighted and the use button shown, and the use button or E uses it.
+/// Also plays clips for scene-bound controls.
+/// </summary>
+public sealed class Pointer : Component
+{
+    /// <summary>How far the centre ray reaches from the near plane, in world units.</summary>
+    public const float Reach = 3f;
+
+    /// <summary>The pointer's widgets and pictures, set in the scene.</summary>
+    public sealed class PointerSettings
+    {
+        /// <summary>The use button; visible only while an item is under the pointer.</summary>
+        public SceneObject takeButton = null!;
+
+        /// <summary>The crosshair at the screen centre.</summary>
+        public Image center = null!;
+
+        /// <summary>The crosshair's picture while an item is under the pointer.</summary>
+        public Picture? active;
+
+        /// <summary>The crosshair's picture otherwise.</summary>
+        public Picture? inactive;
+    }
+
+    /// <summary>The camera aimed through; found when the component is created (the first live camera).</summary>
+    public Camera camera = null!;
+
+    /// <summary>Plays the clips given to <see cref="PlaySound"/>.</summary>
+    public AudioSource Audio = null!;
+
+    private RaycastHit hit;
+    private Ray ray;
+
+    /// <summary>The item object under the pointer, or null; kept through a miss until a non-item is hit.</summary>
+    public SceneObject? obj;
+
+    public PointerSettings pointerSettings = new();
+
+    protected internal override void OnCreated() => camera = Runtime.FindObjectOfType<Camera>()!;
+
+    protected internal override void OnFrame()
+    {
+        GetPointerInfo();
+        if (Runtime.Input.WasKeyPressed(Key.E) && obj != null) OnPickUpItem();
+    }
+
+    private void GetPointerInfo()
+    {
+        // Integer halves: an odd screen size aims half a pixel left of (or below) the true centre.
+        var screen = Runtime.Screen;
+        ray = camera.ScreenPointToRay(new Vector2(screen.Width / 2, screen.Height / 2));
+        // After a miss the crosshair stays as it was for that frame and turns plain now.
+        if (hit.Collider is null) ShowPlain();
+        if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out hit, Reach)) return;
+        var target = hit.ColliderObject;
+        if (target.GetComponent<GlobalItem>() != null)
+        {
+            pointerSettings.center.picture = pointerSettings.active;
+            pointerSettings.takeButton.SetActive(true);
+            obj = target;
+        }
+        else
+        {
+            ShowPlain();
+            obj = null;
+        }
+    }
+
+    private void ShowPlain()
+    {
+        pointerSettings.center.picture = pointerSettings.inactive;
+        pointerSettings.takeButton.SetActive(false);
+    }
+
+    /// <summary>Uses the item under the pointer, if any. Bound to the use button; the E key calls it too.</summary>
+    public void OnPickUpItem()
+    {
+        // An item hidden or destroyed by its own use stays in obj until the next hit; it must not be used twice.
+        if (obj == null || !obj.ActiveInHierarchy) return;
+        obj.GetComponent<GlobalItem>()?.Use();
+    }
+
+    /// <summary>Plays <paramref name="clip"/> from its start on <see cref="Audio"/>; no clip does nothing.</summary>
+    public void PlaySound(AudioClip clip)
+    {
+        if (clip == null) return;
+        Audio.clip = clip;
+        Audio.Play();
+    }
+}

@@ -1,0 +1,39 @@
+using Hushfield.Platform;
+using Hushfield.Platform.UI;
+
+namespace Hushfield.Game.Player;
+
+/// <summary>
+/// Drains the stamina bar while <see cref="runing"/> and refills it otherwise, by fixed amounts per
+/// frame (not per second: the rate follows the frame rate). <see cref="PlayerMovement"/> sets the flag.
+/// </summary>
+public sealed class Stamina : Component
+{
+    /// <summary>The bar's maximum, set on the bar at start.</summary>
+    public float max;
+
+    /// <summary>Taken from the bar every frame while running.</summary>
+    public float reducer;
+
+    /// <summary>Added to the bar every frame otherwise.</summary>
+    public float increment;
+
+    /// <summary>The player is running and the bar drains.</summary>
+    public bool runing;
+
+    /// <summary>The stamina bar; its minimum should be 0.</summary>
+    public Slider Slider = null!;
+
+    /// <summary>The bar starts nearly empty in every scene.</summary>
+    public const float StartValue = 0.01f;
+
+    protected internal override void OnStart()
+    {
+        runing = false;
+        Slider.maxValue = max;
+        Slider.value = StartValue;
+    }
+
+    // The slider keeps the value within its range.
+    protected internal override void OnFrame() => Slider.value = runing ? Slider.value - reducer : Slider.value + increment;
+}

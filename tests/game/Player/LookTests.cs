@@ -1,0 +1,107 @@
+using System.Numerics;
+using Hushfield.Game.Player;
+using Hushfield.Platform;
+using Hushfield.Platform.Input;
+using Hushfield.Platform.UI;
+
+namespace Hushfield.Game.Tests.Player;
+
+[Collection("ProcessState")]
+public sealed class LookTests
+{
+    private static readonly Vector2 LookStart = new(1400, 500);
+
+    [Theory]
+    // starting yaw, pixels per drag event (x, y), drag events, yaw and pitch after them
+    [InlineData(0f, 120f, 0f, 1, 0f, 0f)]
+    [InlineData(0f, 120f, 0f, 2, 15f, 0f)]
+    [InlineData(0f, 120f, 0f, 4, 45f, 0f)]
+    [InlineData(0f, -120f, 0f, 3, -30f, 0f)]
+    [InlineData(0f, 0f, 120f, 3, 0f, -30f)]
+    [InlineData(0f, 0f, 100f, 12, 0f, -45f)]
+    [InlineData(0f, 0f, -100f, 12, 0f, 45f)]
+    [InlineData(355f, 80f, 0f, 2, 5f, 0f)]
+    public void Drags_on_the_look_area_turn_by_the_change_after_the_first_event(float startYaw, float dx, float dy, int events, float yaw, float pitch)
+    {
+        using var rig = new PlayerRig();
+        rig.Game.Frames(1);
+        Assert.Equal(1.5f, rig.RightStick.sensitivity);
+        JoystickRight.rotX = startYaw;
+        var finger = LookStart;
+        rig.Finger(1, PointerPhase.Down, finger);
+        for (int i = 0; i < events; i++)
+        {
+            finger += new Vector2(dx, dy);
+            rig.Finger(1, PointerPhase.Move, finger);
+        }
+        Assert.Equal(yaw, JoystickRight.rotX, 3);
+        Assert.Equal(pitch, JoystickRight.rotY, 3);
+        // The base follows the finger while the outputs measure from the drag's start.
+        Assert.Equal(finger, rig.ScreenPosition("HUD/LookArea/LookBase"));
+
+        rig.Finger(1, PointerPhase.Up, finger);
+        Assert.Equal((0f, 0f), (JoystickRight.positionX, JoystickRight.positionY));
+        Assert.Equal((yaw, pitch), (JoystickRight.rotX, JoystickRight.rotY));
+
+        // A new drag primes again: its first event turns nothing.
+        rig.Finger(2, PointerPhase.Down, LookStart);
+        rig.Finger(2, PointerPhase.Move, LookStart + new Vector2(240, 0));
+        Assert.Equal(yaw, JoystickRight.rotX, 3);
+    }
+
+    [Theory]
+    // stored "sens" (null: absent), sensitivity, value stored after start
+    [InlineData(null, 1.5f)]
+    [InlineData(0f, 1.5f)]
+    [InlineData(2.5f, 2.5f)]
+    public void Sensitivity_comes_from_the_store_with_1_5_for_none(float? stored, float expected)
+    {
+        using var rig = new PlayerRig();
+        if (stored is { } value) rig.Runtime.Store.SetFloat(JoystickRight.SensitivityKey, value);
+        rig.Game.Frames(1);
+        Assert.Equal(expected, rig.RightStick.sensitivity);
+        Assert.Equal(expected, rig.Runtime.Store.GetFloat(JoystickRight.SensitivityKey));
+        Assert.Equal(expected, rig.RightStick.SensivilitySlider.value);
+
+        rig.RightStick.SensivilitySlider.value = 3f;
+        Assert.Equal(3f, rig.RightStick.sensitivity);
+        Assert.Equal(3f, rig.Runtime.Store.GetFloat(JoystickRight.SensitivityKey));
+    }
+
+    [Fact]
+    public void The_fire_button_moves_under_the_finger_while_held_and_returns_to_rest()
+    {
+        using var rig = new PlayerRig();
+        rig.Game.Frames(1);
+        var rest = rig.ScreenPosition("HUD/ShotButton");
+        var press = rest + new Vector2(30, -40);
+        rig.Finger(3, PointerPhase.Down, press);
+        Assert.True(JoystickRight.shot);
+        Assert.Equal(press, rig.ScreenPosition("HUD/ShotButton"));
+
+        rig.Finger(3, PointerPhase.Up, press);
+        Assert.False(JoystickRight.shot);
+        Assert.Equal(rest, rig.ScreenPosition("HUD/ShotButton"));
+    }
+
+    [Fact]
+    public void Look_angles_survive_a_restart_and_the_body_starts_facing_them()
+    {
+        using var rig = new PlayerRig();
+        rig.Game.Frames(1);
+        rig.Finger(1, PointerPhase.Down, LookStart);
+        // The first event primes both halves; the second turns 10 degrees right and 10 down.
+        rig.Finger(1, PointerPhase.Move, LookStart + new Vector2(10, -10));
+        rig.Finger(1, PointerPhase.Move, LookStart + new Vector2(90, -90));
+        rig.Finger(1, PointerPhase.Up, LookStart + new Vector2(90, -90));
+        var (yaw, pitch) = (JoystickRight.rotX, JoystickRight.rotY);
+        Assert.Equal((10f, 10f), (yaw, pitch));
+
+        rig.OpenOptions().GetComponent<Settings>()!.RestartScene();
+        rig.Game.Frames(2);
+
+        Assert.Equal((yaw, pitch), (JoystickRight.rotX, JoystickRight.rotY));
+        var expected = Euler.ToRotation(pitch, yaw, 0f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, rig.Body.Transform.Rotation)) > 0.9999f);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Hushfield.Game.Player;
+using Hushfield.Platform;
+using Hushfield.Platform.Input;
+using Hushfield.Platform.UI;
+
+namespace Hushfield.Game.Tests.Player;
+
+[Collection("ProcessState")]
+public sealed class PointerTests
+{
+    // The camera sits at the origin looking along +z; the centre ray starts on the near plane at z = 0.1.
+    private const float RayStart = 0.1f;
+
+    [Theory]
+    [InlineData(2.9f, true)]
+    [InlineData(3.1f, false)]
+    public void An_item_within_three_units_of_the_ray_start_is_highlighted_and_E_uses_it(float distance, bool reached)
+    {
+        using var rig = new PlayerRig();
+        var item = rig.Item(new Vector3(0, 0, RayStart + distance + 0.05f), new Vector3(1f, 1f, 0.1f));
+        rig.Game.Frames(2);
+        Assert.Equal(reached, Highlighted(rig));
+        Assert.Equal(reached ? item.SceneObject : null, rig.Pointer.obj);
+
+        rig.Runtime.Input.QueueKeyTap(Key.E);
+        rig.Game.Frames(1);
+        Assert.Equal(reached ? 1 : 0, item.Uses);
+    }
+
+    [Theory]
+    // what the view turns to, highlighted in the frame of the turn, E then uses the item
+    [InlineData(false, true, true)]
+    [InlineData(true, false, false)]
+    public void Turning_away_from_an_item(bool toWall, bool highlightedInTurnFrame, bool eUses)
+    {
+        using var rig = new PlayerRig();
+        var item = rig.Item(new Vector3(0, 0, 2f), Vector3.One);
+        if (toWall) rig.Box("Wall", new Vector3(2f, 0, 0), Vector3.One);
+        rig.Game.Frames(2);
+        Assert.True(Highlighted(rig));
+
+        JoystickRight.rotX = 90f;
+        rig.Game.Frames(1);
+        Assert.Equal(highlightedInTurnFrame, Highlighted(rig));
+        rig.Game.Frames(1);
+        Assert.False(Highlighted(rig));
+
+        rig.Runtime.Input.QueueKeyTap(Key.E);
+        rig.Game.Frames(1);
+        Assert.Equal(eUses ? 1 : 0, item.Uses);
+    }
+
+    [Fact]
+    public void The_use_button_uses_the_item_under_the_pointer()
+    {
+        using var rig = new PlayerRig();
+        var item = rig.Item(new Vector3(0, 0, 2f), Vector3.One);
+        rig.Game.Frames(2);
+        var button = rig.ScreenPosition("HUD/UseButton");
+        rig.Finger(5, PointerPhase.Down, button);
+        rig.Finger(5, PointerPhase.Up, button);
+        Assert.Equal(1, item.Uses);
+    }
+
+    [Fact]
+    public void An_item_hidden_by_its_use_is_not_used_again_by_E()
+    {
+        using var rig = new PlayerRig();
+        var item = rig.Item(new Vector3(0, 0, 2f), Vector3.One);
+        item.hideOnUse = true;
+        rig.Game.Frames(2);
+        rig.Runtime.Input.QueueKeyTap(Key.E);
+        rig.Game.Frames(1);
+        rig.Runtime.Input.QueueKeyTap(Key.E);
+        rig.Game.Frames(1);
+        Assert.Equal(1, item.Uses);
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_of_the_item_does_not_highlight_it()
+    {
+        using var rig = new PlayerRig();
+        var parent = rig.Game.Create("Item");
+        var item = parent.AddComponent<CountingItem>();
+        rig.Box("Part", new Vector3(0, 0, 2f), Vector3.One).Transform.SetParent(parent.Transform);
+        rig.Game.Frames(2);
+        Assert.False(Highlighted(rig));
+        Assert.Null(rig.Pointer.obj);
+        rig.Runtime.Input.QueueKeyTap(Key.E);
+        rig.Game.Frames(1);
+        Assert.Equal(0, item.Uses);
+    }
+
+    [Fact]
+    public void An_odd_screen_width_aims_through_the_pixel_left_of_the_true_centre()
+    {
+        // 1081 x 2 with a 90 degree (vertical) view stretches half a pixel over half a unit at distance 1:
+        // x = 540 aims along (-0.5, 0, 1), well clear of the item-less middle.
+        using var rig = new PlayerRig(1081, 2);
+        rig.Item(new Vector3(-1f, 0, 2f), new Vector3(0.4f, 0.4f, 0.4f));
+        rig.Game.Frames(2);
+        Assert.True(Highlighted(rig));
+    }
+
+    [Fact]
+    public void E_with_nothing_under_the_pointer_does_nothing()
+    {
+        using var rig = new PlayerRig();
+        var item = rig.Item(new Vector3(0, 0, -2f), Vector3.One);
+        rig.Game.Frames(2);
+        rig.Runtime.Input.QueueKeyTap(Key.E);
+        rig.Game.Frames(1);
+        Assert.Equal(0, item.Uses);
+        Assert.Null(rig.Pointer.obj);
+        Assert.False(Highlighted(rig));
+        Assert.Equal(0, rig.Runtime.Log.ErrorCount);
+    }
+
+    private static bool Highlighted(PlayerRig rig)
+    {
+        var picture = rig.Object("HUD/Crosshair").GetComponent<Image>()!.picture;
+        bool shown = rig.Object("HUD/UseButton").ActiveSelf;
+        Assert.Equal(shown, picture == rig.Pointer.pointerSettings.active);
+        return shown;
+    }
+}
