@@ -15,7 +15,7 @@ public sealed partial class DialogController
         DialogTMP.text = "";
         DialogSound!.Play();
         // Remarks keep the tweening library's default easing.
-        TypeAtSpeed(message + "...", "remark", 0).OnComplete(_finishSay);
+        TypeAtSpeed(message + "...").OnComplete(_finishSay);
     }
 
     /// <summary>Types dialogue line 4 over 13 s after 1 s, without typing sound or freezing the player. Dropped while busy.</summary>
@@ -29,14 +29,10 @@ public sealed partial class DialogController
         Background!.SetActive(true);
         DialogTMP!.SceneObject.SetActive(true);
         DialogTMP.text = "";
-        var line = LineOf(Dialogs, MonsterSceneLine);
-        if (line == null)
-        {
-            Log($"DialogController: the monster scene types dialogue {MonsterSceneLine} but Dialogs has {Dialogs?.Length ?? 0} lines; nothing typed");
-            line = "";
-        }
+        var line = LineOf(Dialogs, MonsterSceneLine)
+            ?? Untypable($"the monster scene types dialogue {MonsterSceneLine} but Dialogs has {Dialogs?.Length ?? 0} lines");
         // An untypable line still runs out its full time, so the scene ends when it would have.
-        Runtime.Tweens.Text(DialogTMP, _writeDialog, line, MonsterSceneTypingSeconds)
+        Runtime.Tweens.Text(DialogTMP, _writeDialog, line ?? "", MonsterSceneTypingSeconds)
             .SetRichText(true)
             .SetEase(Ease.Linear)
             .SetDelay(MonsterSceneDelaySeconds)

@@ -29,24 +29,22 @@ public sealed partial class DialogController
     private static string? LineOf(string[]? lines, int number) =>
         lines != null && (uint)number < (uint)lines.Length ? lines[number] : null;
 
+    /// <summary>Logs why a text cannot be typed; returns null, the line that types nothing.</summary>
+    private string? Untypable(string why)
+    {
+        Log($"DialogController: {why}; nothing typed");
+        return null;
+    }
+
     /// <summary>
     /// Types <paramref name="line"/> into the dialogue box at <see cref="dialogSpeed"/> visible
-    /// characters per second. A missing line or a speed that is not positive is logged once and
-    /// types nothing; the tween still completes, so the finishing routine clears Busy as usual.
+    /// characters per second. A null line (already reported) or a speed that is not positive types
+    /// nothing, but the tween still completes, so the finishing routine clears Busy as usual.
     /// </summary>
-    private TweenHandle TypeAtSpeed(string? line, string what, int number)
+    private TweenHandle TypeAtSpeed(string? line)
     {
-        if (line == null)
-        {
-            Log($"DialogController: {what} {number} has no line in Dialogs ({Dialogs?.Length ?? 0} lines); nothing typed");
-            line = "";
-        }
-        else if (!(dialogSpeed > 0f))
-        {
-            Log($"DialogController: dialogSpeed {dialogSpeed} is not positive; {what} not typed");
-            line = "";
-        }
-        return Runtime.Tweens.Text(DialogTMP!, _writeDialog, line, dialogSpeed)
+        if (line != null && !(dialogSpeed > 0f)) line = Untypable($"dialogSpeed {dialogSpeed} is not positive");
+        return Runtime.Tweens.Text(DialogTMP!, _writeDialog, line ?? "", dialogSpeed)
             .SetSpeedBased()
             .SetRichText(true);
     }

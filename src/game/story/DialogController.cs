@@ -69,7 +69,7 @@ public sealed partial class DialogController : Component
         DialogTMP.text = "";
         DialogSound!.Play();
         _typedDialog = dialogNumber;
-        TypeAtSpeed(LineOf(Dialogs, dialogNumber), "dialogue", dialogNumber)
+        TypeAtSpeed(LineOf(Dialogs, dialogNumber) ?? Untypable($"dialogue {dialogNumber} has no line in Dialogs ({Dialogs?.Length ?? 0} lines)"))
             .SetEase(Ease.Linear)
             .OnComplete(_finishDialog);
     }
@@ -91,16 +91,13 @@ public sealed partial class DialogController : Component
     /// <summary>Types mission line <paramref name="number"/> into the mission panel over 2 s; ignores <see cref="Busy"/>.</summary>
     public void WriteMission(int number)
     {
+        var message = MissionMessage!;
         // A mission line still typing would keep overwriting the new one.
-        Runtime.Tweens.Kill(MissionMessage!);
-        MissionMessage!.text = "";
-        var line = LineOf(Missions, number);
-        if (line == null)
-        {
-            Log($"DialogController: mission {number} has no line in Missions ({Missions?.Length ?? 0} lines); nothing typed");
-            return;
-        }
-        Runtime.Tweens.Text(MissionMessage, _writeMission, line, MissionTypingSeconds)
+        Runtime.Tweens.Kill(message);
+        message.text = "";
+        var line = LineOf(Missions, number) ?? Untypable($"mission {number} has no line in Missions ({Missions?.Length ?? 0} lines)");
+        if (line == null) return;
+        Runtime.Tweens.Text(message, _writeMission, line, MissionTypingSeconds)
             .SetRichText(true)
             .SetEase(Ease.Linear);
     }

@@ -1,4 +1,5 @@
 using Hushfield.Platform;
+using Hushfield.Platform.Audio;
 using Hushfield.Platform.Physics;
 
 namespace Hushfield.Game.Story;
@@ -17,5 +18,5 @@ internal static class UsedItem
     }
 
     /// <summary>Plays the item's own sound, if it has one.</summary>
-    public static void PlaySound(SceneObject item) => item.GetComponent<Platform.Audio.AudioSource>()?.Play();
+    public static void PlaySound(SceneObject item) => item.GetComponent<AudioSource>()?.Play();
 }
