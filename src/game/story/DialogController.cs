@@ -1,3 +1,4 @@
+using Hushfield.Game.Player;
 using Hushfield.Platform;
 using Hushfield.Platform.Audio;
 using Hushfield.Platform.Tweening;
@@ -31,9 +32,8 @@ public sealed partial class DialogController : Component
     public AudioSource? DialogSound;
     /// <summary>Played when a new mission line is shown.</summary>
     public AudioSource? newmission;
-    // The player's movement on this same object, frozen during dialogues. Held as a plain component
-    // until the player's movement type is on main; see NamedComponents.
-    private Component? PlayerRig;
+    // The player's movement on this same object, frozen during dialogues.
+    private PlayerMovement? PlayerRig;
     /// <summary>True while a text runs; set by the code.</summary>
     public bool Busy;
     /// <summary>Number of the current dialogue and mission pair; missions advance it before asking for a dialogue.</summary>
@@ -52,7 +52,7 @@ public sealed partial class DialogController : Component
     protected internal override void OnStart()
     {
         Busy = false;
-        PlayerRig = NamedComponents.MovementOn(SceneObject);
+        PlayerRig = GetComponent<PlayerMovement>();
     }
 
     /// <summary>Types dialogue line <paramref name="dialogNumber"/> with the player frozen, then its mission line. Dropped while busy.</summary>

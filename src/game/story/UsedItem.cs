@@ -1,6 +1,7 @@
 using Hushfield.Platform;
 using Hushfield.Platform.Audio;
 using Hushfield.Platform.Physics;
+using Hushfield.Platform.Rendering;
 
 namespace Hushfield.Game.Story;
 
@@ -9,9 +10,7 @@ internal static class UsedItem
 {
     public static void Vanish(SceneObject item)
     {
-        // Looked up by name until the renderer type is on main; an item with nothing to draw skips this step.
-        var renderer = NamedComponents.RendererOn(item);
-        if (renderer != null) renderer.Enabled = false;
+        item.GetComponent<MeshRenderer>()!.Enabled = false;
         // The pointer hits the item through this collider.
         item.GetComponent<Collider>()!.Enabled = false;
         if (item.Transform.ChildCount > 0) item.Transform.GetChild(0).SceneObject.SetActive(false);

@@ -1,3 +1,5 @@
+using Hushfield.Game.Player;
+using Hushfield.Platform.Rendering;
 using Hushfield.Game.Story;
 using Hushfield.Platform.Audio;
 using Hushfield.Platform.Physics;

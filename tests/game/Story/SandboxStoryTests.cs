@@ -1,3 +1,5 @@
+using Hushfield.Game.Player;
+using Hushfield.Platform.Rendering;
 using System.Numerics;
 using Hushfield.Game.Content;
 using Hushfield.Game.Story;
@@ -54,7 +56,7 @@ public sealed class SandboxStoryTests
         var game = new TestGame(source);
         GameSounds.RegisterAll(game.Runtime.Assets);
         game.LoadYaml("Sandbox", Scene);
-        game.Runtime.Find("Player")!.AddComponent<PlayerMovement>();
+        game.Runtime.Find("Player")!.AddComponent<PlayerMovement>().camara = game.Create("Head", game.Runtime.Find("Player"));
         game.Frames(1);
         return game;
     }

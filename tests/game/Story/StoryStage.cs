@@ -1,3 +1,5 @@
+using Hushfield.Game.Player;
+using Hushfield.Platform.Rendering;
 using System.Numerics;
 using Hushfield.Game.Story;
 using Hushfield.Platform;
@@ -43,6 +45,7 @@ internal sealed class StoryStage : IDisposable
         Player.AddComponent<BoxCollider>().size = new Vector3(0.6f, 1.8f, 0.6f);
         Player.AddComponent<Rigidbody>().useGravity = false;
         Movement = Player.AddComponent<PlayerMovement>();
+        Movement.camara = Game.Create("Head", Player);
         Foot = Sound(Player, "sounds/footsteps");
         Foot.loop = true;
         Foot.Play();
