@@ -1,0 +1,4 @@
+namespace Hushfield.Game.Tests;
+
+[CollectionDefinition("ProcessState", DisableParallelization = true)]
+public sealed class ProcessStateCollection;
