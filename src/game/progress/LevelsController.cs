@@ -1,0 +1,85 @@
+using System.Globalization;
+using Hushfield.Platform;
+
+namespace Hushfield.Game.Progress;
+
+/// <summary>
+/// The main menu's chapter list: reads the stored progress when the menu loads, unlocks the frames
+/// of the chapters that may be played, and loads a chapter through the scene fader when one is picked.
+/// </summary>
+public sealed class LevelsController : Component
+{
+    /// <summary>Fade speed factor for entering a chapter.</summary>
+    public const float EnterFadeSpeed = 0.5f;
+
+    /// <summary>The menu's chapter frames in chapter order: entry 0 is chapter 1.</summary>
+    public ChapterFrame[] Chapters = Array.Empty<ChapterFrame>();
+
+    /// <summary>Copy of the stored "chapterOne", for the whole run; loaded when a menu is created.</summary>
+    public static int ChapteroneSaved;
+
+    /// <summary>Copy of the stored "level", for the whole run; loaded when a menu is created.</summary>
+    public static int CurrentLevel;
+
+    protected internal override void OnCreated()
+    {
+        CurrentLevel = Runtime.Store.GetInt(ProgressKeys.Level);
+        ChapteroneSaved = Runtime.Store.GetInt(ProgressKeys.ChapterOne);
+    }
+
+    protected internal override void OnStart() => UnlockChapters();
+
+    /// <summary>Unlocks the frames of chapters 1 to <see cref="CurrentLevel"/> + 1 that exist; never locks one.</summary>
+    public void UnlockChapters()
+    {
+        for (int i = 0; i <= CurrentLevel && i < Chapters.Length; i++) Chapters[i].Unlock();
+    }
+
+    /// <summary>Loads chapter <paramref name="chapter"/> from its start, locked or not.</summary>
+    public void EnterToChapter(int chapter) => BlackFade.ToScene(Runtime, SceneNames.Chapter(chapter), EnterFadeSpeed);
+
+    /// <summary>
+    /// Loads chapter one: from its save point while it has been reached and chapter one is not yet
+    /// finished, otherwise from the start. Stored values outside those cases do nothing.
+    /// </summary>
+    public void EnterToChapterOne()
+    {
+        Log(ChapteroneSaved.ToString(CultureInfo.InvariantCulture));
+        if (ChapteroneSaved == 0 || CurrentLevel >= 1) BlackFade.ToScene(Runtime, SceneNames.Chapter(1), EnterFadeSpeed);
+        else if (ChapteroneSaved == 1 && CurrentLevel == 0) BlackFade.ToScene(Runtime, SceneNames.ChapterOneSaved, EnterFadeSpeed);
+    }
+
+    /// <summary>Records one more finished chapter (in the copy and the store of <paramref name="runtime"/>).</summary>
+    public static void PassLevel(Runtime runtime)
+    {
+        CurrentLevel++;
+        runtime.Store.SetInt(ProgressKeys.Level, CurrentLevel);
+    }
+
+    /// <summary>Records that chapter one's save point was reached, and logs the new value.</summary>
+    public static void saveChapterOne(Runtime runtime)
+    {
+        ChapteroneSaved = 1;
+        runtime.Store.SetInt(ProgressKeys.ChapterOne, 1);
+        runtime.Log.Info(ChapteroneSaved.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Erases the whole persistent store (the look sensitivity too). The frames shown stay as they are
+    /// until the menu loads again; the progress copies are cleared with the store, so a chapter
+    /// finished before that is recorded rather than measured against the erased progress.
+    /// </summary>
+    public void ClearCache()
+    {
+        Runtime.Store.DeleteAll();
+        CurrentLevel = 0;
+        ChapteroneSaved = 0;
+    }
+
+    /// <summary>Back to a fresh run's copies, for tests that share the process.</summary>
+    internal static void ResetForTests()
+    {
+        CurrentLevel = 0;
+        ChapteroneSaved = 0;
+    }
+}

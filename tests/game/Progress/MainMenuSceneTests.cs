@@ -1,0 +1,71 @@
+using Hushfield.Game.Progress;
+using Hushfield.Platform.Effects;
+
+namespace Hushfield.Game.Tests.Progress;
+
+[Collection("ProcessState")]
+public class MainMenuSceneTests : IDisposable
+{
+    private readonly RepositoryScenes _scenes = new();
+
+    public MainMenuSceneTests() => LevelsController.ResetForTests();
+
+    // Stored "level", the frames unlocked, and the scene each frame's tap asks for (the chapter
+    // scenes need not exist: the fader's target is the request); "-" for a tap the lock stops.
+    [Theory]
+    [InlineData(null, "100", "Chapter-1 - -")]
+    [InlineData(1, "110", "Chapter-1 Chapter-2 -")]
+    [InlineData(5, "111", "Chapter-1 Chapter-2 Chapter-3")]
+    public void The_menu_unlocks_frames_from_the_stored_level_and_only_unlocked_frames_take_a_tap(int? storedLevel, string unlocked, string taps)
+    {
+        var rt = _scenes.Runtime;
+        if (storedLevel is int level) rt.Store.SetInt("level", level);
+        rt.Scenes.LoadNow("Main");
+        _scenes.Frames(1);
+
+        var frames = rt.FindObjectOfType<LevelsController>()!.Chapters;
+        Assert.Equal(unlocked, string.Concat(frames.Select(f => f.Lock.ActiveSelf ? '0' : '1')));
+
+        var expected = taps.Split(' ');
+        for (int chapter = 1; chapter <= 3; chapter++)
+        {
+            _scenes.Tap($"MenuCanvas/Chapters/Chapter{chapter}/Card");
+            var fader = rt.FindObjectOfType<SceneFader>()!;
+            Assert.Equal(expected[chapter - 1], fader.TargetScene ?? "-");
+            // Let the refused load of a missing chapter scene run out before the next tap.
+            while (fader.IsFading) _scenes.Frames(1);
+        }
+    }
+
+    [Fact]
+    public void Clearing_progress_waits_for_the_confirmation_and_the_options_panel_opens_and_closes()
+    {
+        var rt = _scenes.Runtime;
+        rt.Store.SetInt("level", 1);
+        rt.Store.SetFloat("sens", 2f);
+        rt.Scenes.LoadNow("Main");
+        _scenes.Frames(1);
+
+        _scenes.Tap("MenuCanvas/ClearProgressButton");
+        Assert.NotNull(rt.Find("MenuCanvas/ConfirmClearPanel"));
+        _scenes.Tap("MenuCanvas/ConfirmClearPanel/Dialog/CancelButton");
+        Assert.Null(rt.Find("MenuCanvas/ConfirmClearPanel"));
+        Assert.Equal(2, rt.Store.Count);
+
+        _scenes.Tap("MenuCanvas/ClearProgressButton");
+        _scenes.Tap("MenuCanvas/ConfirmClearPanel/Dialog/EraseButton");
+        Assert.Null(rt.Find("MenuCanvas/ConfirmClearPanel"));
+        Assert.Equal(0, rt.Store.Count);
+
+        _scenes.Tap("MenuCanvas/OptionsButton");
+        Assert.NotNull(rt.Find("OptionsPanel"));
+        _scenes.Tap("MenuCanvas/OptionsPanel/BackButton");
+        Assert.Null(rt.Find("OptionsPanel"));
+    }
+
+    public void Dispose()
+    {
+        _scenes.Dispose();
+        LevelsController.ResetForTests();
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Hushfield.Platform;
+using Hushfield.Platform.Input;
+using Hushfield.Platform.Scenes;
+using Hushfield.Platform.UI;
+
+namespace Hushfield.Game.Tests.Progress;
+
+/// <summary>A runtime over the repository's own content/scenes folder, with taps on widgets.</summary>
+internal sealed class RepositoryScenes : IDisposable
+{
+    public RepositoryScenes()
+    {
+        // The platform may not read colours in scene files yet; then read them as it will.
+        if (!SceneValueConverters.IsRegistered(typeof(Color)))
+            SceneValueConverters.Register(static node => Color.Parse(SceneValueConverters.Scalar(node)));
+        Runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Folder()), DataFolder = null, EchoLog = false });
+    }
+
+    public Runtime Runtime { get; }
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Runtime.Tick(1f / 60f);
+    }
+
+    /// <summary>Presses and releases a finger on the middle of the widget at <paramref name="path"/>.</summary>
+    public void Tap(string path)
+    {
+        var widget = Runtime.Find(path) ?? throw new Xunit.Sdk.XunitException($"no active object '{path}'");
+        Vector2 at = widget.GetComponent<RectTransform>()!.Rect.Center;
+        Runtime.Input.QueuePointer(1, PointerPhase.Down, at);
+        Frames(1);
+        Runtime.Input.QueuePointer(1, PointerPhase.Up, at);
+        Frames(1);
+    }
+
+    private static string Folder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Hushfield.sln"))) return Path.Combine(dir.FullName, "content", "scenes");
+        throw new DirectoryNotFoundException("no Hushfield.sln above " + AppContext.BaseDirectory);
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}
