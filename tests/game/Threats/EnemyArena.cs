@@ -14,6 +14,7 @@ internal sealed record ArenaSetup
     public Vector3 Monster { get; init; } = new(0, 1, 0);
     public float MonsterYaw { get; init; }
     public Vector3 Player { get; init; } = new(0, 1, 8);
+    public string PlayerTag { get; init; } = "Player";
     public float WalkSpeed { get; init; } = 2f;
     public float RunSpeed { get; init; } = 4f;
     public float WaitTime { get; init; } = 1f;
@@ -109,7 +110,7 @@ internal sealed class EnemyArena : IDisposable
             - type: BoxCollider
               size: [0.4, 3, 40.8]
         - name: Player
-          tag: Player
+          tag: {{s.PlayerTag}}
           position: {{V(s.Player)}}
           components:
             - type: BoxCollider
