@@ -119,14 +119,15 @@ public class EnemyWanderTests
         arena.PassNavigationCheck();
         arena.Run(0.5f);
         Assert.True(arena.Agent.isStopped);
+        var forgotAt = arena.Enemy.enemy_Destiny;
 
         arena.Enemy.getShot();
         arena.Frames(1);
         Assert.False(arena.Agent.isStopped);
         Assert.Equal(4f, arena.Agent.speed);
-        // Past the pause's end: no wander leg took over the speed or the destination.
+        // Past the pause's end: the stopped routine started no leg toward a new point.
         arena.Run(5f);
-        Assert.Equal(4f, arena.Agent.speed);
+        Assert.Equal(forgotAt, arena.Enemy.enemy_Destiny);
         Assert.Equal(arena.PlayerBody.Transform.Position, arena.Agent.destination);
         Assert.True(arena.Monster.Transform.Position.Z < -5f);
     }
