@@ -1,11 +1,10 @@
+using Hushfield.Platform.Rendering;
 using Hushfield.Platform;
 using System.Numerics;
 using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Player;
 
-/// <summary>A line segment in world space with a colour, for debug overlays.</summary>
-public readonly record struct DebugLine(Vector3 From, Vector3 To, Color Color);
 
 // The four probes: short rays a little way out from the camera. A trigger volume nearest on a ray
 // leaves it clear, and a collider around the ray's start is not seen.
@@ -46,9 +45,8 @@ public sealed partial class PlayerMovement
     /// Clears <paramref name="lines"/> and adds the four probe rays for a debug overlay, origins raised
     /// by <see cref="heightMultiplier"/>: front and back red, right and left blue. Needs <see cref="camara"/>.
     /// </summary>
-    public void GetProbeRays(List<DebugLine> lines)
+    public void CollectDebugLines(List<DebugLine> lines)
     {
-        lines.Clear();
         var t = camara.Transform;
         var raise = new Vector3(0f, heightMultiplier, 0f);
         var c = t.Position + raise;

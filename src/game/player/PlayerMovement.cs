@@ -1,3 +1,4 @@
+using Hushfield.Platform.Rendering;
 using System.Numerics;
 using Hushfield.Platform;
 using Hushfield.Platform.Audio;
@@ -12,7 +13,7 @@ namespace Hushfield.Game.Player;
 /// (PlayerMovement.Probes.cs), runs on the stamina bar, fires and jumps. Sits on the object tagged
 /// "Player" with its rigid body; the dialogue controller disables it to freeze the player.
 /// </summary>
-public sealed partial class PlayerMovement : Component
+public sealed partial class PlayerMovement : Component, IDebugLines
 {
     /// <summary>Frames per second asked of the host when the body starts.</summary>
     public const int RequestedFrameRate = 300;

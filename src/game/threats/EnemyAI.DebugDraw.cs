@@ -1,3 +1,5 @@
+using Hushfield.Platform;
+using Hushfield.Platform.Rendering;
 using System.Numerics;
 using Hushfield.Platform.UI;
 
@@ -16,7 +18,7 @@ public sealed partial class EnemyAI
     /// raised by heightMultiplier and are maxRadius long. World units. Allocation-free once the
     /// list has grown; call it any time outside a physics step (the desktop does, when drawing).
     /// </summary>
-    public void AddDebugLines(List<DebugLine> lines)
+    public void CollectDebugLines(List<DebugLine> lines)
     {
         var transform = Transform;
         var position = transform.Position;

@@ -1,3 +1,4 @@
+using Hushfield.Platform.Rendering;
 using System.Collections;
 using System.Numerics;
 using Hushfield.Platform;
@@ -16,7 +17,7 @@ namespace Hushfield.Game.Threats;
 /// <see cref="AudioSource"/> (the voice), a collider and a rigid body on its own object, and one
 /// object tagged "Player" whose own collider carries the tag.
 /// </summary>
-public sealed partial class EnemyAI : Component
+public sealed partial class EnemyAI : Component, IDebugLines
 {
     private const string PlayerTag = "Player";
     private const string RunParameter = "run";

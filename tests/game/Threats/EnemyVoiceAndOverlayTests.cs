@@ -1,3 +1,5 @@
+using Hushfield.Platform;
+using Hushfield.Platform.Rendering;
 using System.Numerics;
 using Hushfield.Game.Threats;
 using Hushfield.Platform.Audio;
@@ -30,7 +32,7 @@ public class EnemyVoiceAndOverlayTests
         using var arena = EnemyArena.Load(new ArenaSetup { Player = new Vector3(6, 1, 6), MaxAngle = 30f, MaxRadius = 10f });
         arena.Frames(1);
         var lines = new List<DebugLine>();
-        arena.Enemy.AddDebugLines(lines);
+        arena.Enemy.CollectDebugLines(lines);
         var monster = arena.Monster.Transform;
         var start = monster.Position + monster.Forward * 0.5f + new Vector3(0, 0.5f, 0);
 
@@ -45,6 +47,6 @@ public class EnemyVoiceAndOverlayTests
         Assert.Equal(start, toPlayer.From);
         Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(toPlayer.To - toPlayer.From), Vector3.Normalize(arena.PlayerBody.Transform.Position - start)), 0.0001f);
 
-        Assert.Equal(0, Allocations.Measure(() => { lines.Clear(); arena.Enemy.AddDebugLines(lines); }, 10));
+        Assert.Equal(0, Allocations.Measure(() => { lines.Clear(); arena.Enemy.CollectDebugLines(lines); }, 10));
     }
 }
