@@ -1,3 +1,4 @@
+using Hushfield.Game.Ads;
 using System.Collections;
 using Hushfield.Platform;
 
@@ -52,5 +53,11 @@ public sealed partial class DialogController
     }
 
     // The one place the story reaches the ads: with no ads manager loaded this does nothing.
-    private void OfferInterstitial() => Runtime.FindObjectOfType<IInterstitialOffer>()?.OfferInterstitial();
+    private void OfferInterstitial()
+    {
+        // Without an ads manager in the scenes this step does nothing.
+        var manager = Runtime.FindObjectOfType<AdmobManager>();
+        if (manager == null) return;
+        manager.InterstitialAd!.ShowByOffestTime();
+    }
 }

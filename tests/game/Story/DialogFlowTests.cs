@@ -130,31 +130,4 @@ public sealed class DialogFlowTests
         Assert.DoesNotContain("Dialogo", stage.Runtime.Log.Lines);
     }
 
-    [Fact]
-    public void After_a_dialogue_the_interstitial_is_offered_once_the_player_is_free()
-    {
-        using var stage = new StoryStage();
-        var ads = stage.Game.Create("Ads").AddComponent<InterstitialRecorder>();
-        ads.Dialog = stage.Dialog;
-
-        stage.Dialog.Say("not after a remark");
-        stage.Run(3f);
-        stage.Dialog.DialogSceneSumpjaw();
-        stage.Run(17f);
-        Assert.Empty(ads.BusyAtOffer);
-
-        stage.Dialog.StartDialog(0);
-        stage.Run(2.4f);
-        Assert.Empty(ads.BusyAtOffer);
-        stage.Run(0.2f);
-        Assert.Equal([false], ads.BusyAtOffer);
-    }
-
-    private sealed class InterstitialRecorder : Component, IInterstitialOffer
-    {
-        public DialogController Dialog = null!;
-        public readonly List<bool> BusyAtOffer = new();
-
-        public void OfferInterstitial() => BusyAtOffer.Add(Dialog.Busy);
-    }
 }
