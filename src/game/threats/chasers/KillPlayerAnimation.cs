@@ -11,6 +11,7 @@ namespace Hushfield.Game.Threats;
 /// </summary>
 public sealed class KillPlayerAnimation : Component
 {
+    /// <summary>Played when the player is killed.</summary>
     public AudioSource deadSound = null!;
     /// <summary>Started right after <see cref="deadSound"/>.</summary>
     public AudioSource monsterAttackSound = null!;

@@ -18,6 +18,7 @@ public sealed class NextBotsAI : Component
 
     /// <summary>The monster's own agent, taken at start.</summary>
     public NavMeshAgent _navMeshAgent = null!;
+    /// <summary>Played when the player is killed.</summary>
     public AudioSource deadSound = null!;
     /// <summary>Started right after <see cref="deadSound"/>.</summary>
     public AudioSource monsterAttackSound = null!;

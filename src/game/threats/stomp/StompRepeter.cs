@@ -62,7 +62,7 @@ public sealed class StompRepeter : Component
     /// (<paramref name="distance"/> ÷ <paramref name="d"/>) × <paramref name="multiplier"/>, at most 1,
     /// or 0 when under 0.4: full stress within distance × multiplier, none beyond 2.5 times that.
     /// </summary>
-    internal static float StressAt(float d, float distance, float multiplier)
+    private static float StressAt(float d, float distance, float multiplier)
     {
         float s = distance / d * multiplier;
         // Written so that a meaningless ratio (0 ÷ 0) counts as no stress.

@@ -84,8 +84,9 @@ internal sealed class ChaseArena : IDisposable
 
     /// <summary>
     /// A monster with a killer, its two sounds and a stomper child (every 0.5 s; fixed stress 0.25
-    /// unless <paramref name="stomp"/> gives its fields, comma-separated) wired to the arena. <paramref name="omit"/> leaves one killer reference empty, or with
-    /// "animator" leaves out the animation state machine.
+    /// unless <paramref name="stomp"/> gives its fields, comma-separated) wired to the arena.
+    /// <paramref name="omit"/> leaves one killer reference empty, or with "animator" leaves out the
+    /// animation state machine.
     /// </summary>
     public static string Monster(KillerKind kind, string name = "Monster", Vector3 position = default,
         float minDistance = 3f, string? omit = null, string stomp = "stress: 0.25")
@@ -104,7 +105,7 @@ internal sealed class ChaseArena : IDisposable
         };
         fields.RemoveAll(f => omit != null && f.StartsWith(omit + ":", StringComparison.Ordinal));
         string killerFields = Indent(fields, 6);
-        string stompFields = Indent(stomp.Split(", "), 10);
+        string stompFields = Fields(stomp, 10);
         string agent = kind == KillerKind.Chaser ? "    - type: NavMeshAgent\n      updateRotation: false\n" : "";
         string animator = omit == "animator" ? "" : "    - type: Animator\n";
         string type = kind == KillerKind.Chaser ? nameof(NextBotsAI) : nameof(KillPlayerAnimation);
@@ -138,6 +139,9 @@ internal sealed class ChaseArena : IDisposable
 
             """;
     }
+
+    /// <summary>Comma-separated "field: value" pairs as YAML lines indented by <paramref name="spaces"/>.</summary>
+    public static string Fields(string commaSeparated, int spaces) => Indent(commaSeparated.Split(", "), spaces);
 
     private static string Indent(IEnumerable<string> lines, int spaces) =>
         string.Join("\n", lines.Select(line => new string(' ', spaces) + line));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hushfield.Game.Threats;
 using Hushfield.Platform.Navigation;
 
 namespace Hushfield.Game.Tests.Threats.Chasers;

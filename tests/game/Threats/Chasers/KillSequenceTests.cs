@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushfield.Game.Threats;
+using Hushfield.Platform;
 using Hushfield.Platform.Animation;
 using Hushfield.Platform.Audio;
 using Hushfield.Platform.Effects;
@@ -46,7 +47,7 @@ public class KillSequenceTests
         {
             arena.PlayerKilled(),
             monster.GetComponent<Animator>()?.GetBool("scream") == true,
-            !arena.Root("Monster").Transform.Find("Stomp")!.SceneObject.GetComponent<StompRepeter>()!.Enabled,
+            !monster.Transform.Find("Stomp")!.SceneObject.GetComponent<StompRepeter>()!.Enabled,
             !arena.Root("PlayerCamera").ActiveSelf,
             arena.Root("JumpScareCamera").ActiveSelf,
             !arena.Root("Canvas").ActiveSelf,
@@ -106,6 +107,6 @@ public class KillSequenceTests
         Assert.Equal(new[] { loaded }, arena.LoadedScenes);
     }
 
-    private static AudioSource Child(Platform.SceneObject monster, string name) =>
+    private static AudioSource Child(SceneObject monster, string name) =>
         monster.Transform.Find(name)!.SceneObject.GetComponent<AudioSource>()!;
 }

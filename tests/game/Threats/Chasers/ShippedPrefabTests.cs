@@ -2,7 +2,6 @@ using System.Numerics;
 using Hushfield.Game.Content;
 using Hushfield.Game.Threats;
 using Hushfield.Platform.Effects;
-using Hushfield.Platform.Rendering;
 using Hushfield.Platform.Scenes;
 using Hushfield.TestKit;
 

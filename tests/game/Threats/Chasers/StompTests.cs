@@ -1,13 +1,12 @@
 using System.Numerics;
 using Hushfield.Game.Threats;
-using Hushfield.Platform;
 using Hushfield.Platform.Audio;
 
 namespace Hushfield.Game.Tests.Threats.Chasers;
 
 public class StompTests
 {
-    /// <summary>An arena with a lone stomper at the origin and the player <paramref name="playerDistance"/> ahead.</summary>
+    /// <summary>An arena with a lone stomper at the origin, its fields comma-separated, and the player <paramref name="playerDistance"/> ahead.</summary>
     private static ChaseArena Stomper(float playerDistance, string fields)
     {
         var arena = new ChaseArena($"""
@@ -19,7 +18,7 @@ public class StompTests
                 - type: StompRepeter
                   player: Player
                   stressReciver: PlayerCamera
-                  {fields}
+            {ChaseArena.Fields(fields, 6)}
             """);
         arena.Player.Transform.Position = new Vector3(0, 0, playerDistance);
         return arena;
@@ -39,7 +38,7 @@ public class StompTests
     public void By_distance_the_stress_is_full_up_close_falls_to_0_4_then_drops_to_nothing(
         float distance, float multiplier, float playerDistance, float stress)
     {
-        using var arena = Stomper(playerDistance, $"ByDistance: true\n      Distance: {distance}\n      multiplier: {multiplier}\n      time: 0.5");
+        using var arena = Stomper(playerDistance, $"ByDistance: true, Distance: {distance}, multiplier: {multiplier}, time: 0.5");
         arena.Game.RunFor(1.1f);
 
         var stomper = arena.Get<StompRepeter>("Stomper");
@@ -56,7 +55,7 @@ public class StompTests
     public void Without_the_distance_rule_each_stomp_adds_the_configured_stress_up_to_1(float stress, int stomps, float trauma)
     {
         // Right beside the player, where the distance rule would give 1.
-        using var arena = Stomper(0f, $"ByDistance: false\n      Distance: 10\n      multiplier: 1\n      time: 0.5\n      stress: {stress}");
+        using var arena = Stomper(0f, $"ByDistance: false, Distance: 10, multiplier: 1, time: 0.5, stress: {stress}");
         float highest = 0f;
         int frames = (int)((stomps * 0.5f + 0.25f) * 60f);
         for (int i = 0; i < frames; i++)
@@ -74,7 +73,7 @@ public class StompTests
     [Fact]
     public void An_interval_of_0_stomps_once_every_frame()
     {
-        using var arena = Stomper(50f, "time: 0\n      stress: 0.01");
+        using var arena = Stomper(50f, "time: 0, stress: 0.01");
         arena.Game.Frames(5);
         int before = Stomps(arena);
         float trauma = arena.Shaker.trauma;

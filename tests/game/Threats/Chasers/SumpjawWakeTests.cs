@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hushfield.Game.Threats;
-using Hushfield.Platform;
 using Hushfield.Platform.Animation;
 using Hushfield.Platform.Audio;
 using Hushfield.Platform.Navigation;
