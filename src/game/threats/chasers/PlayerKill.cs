@@ -1,0 +1,42 @@
+using System.Numerics;
+using Hushfield.Platform;
+using Hushfield.Platform.Effects;
+
+namespace Hushfield.Game.Threats;
+
+/// <summary>The steps both killers share: facing the player and cutting to the jump-scare.</summary>
+internal static class PlayerKill
+{
+    internal const string ScreamParameter = "scream";
+    internal const string MenuScene = "Main";
+    internal const float FadeSpeed = 0.5f;
+
+    /// <summary>Turns the killer at once toward the player's body, pitching too, and returns the straight-line distance to it.</summary>
+    internal static float FaceAndMeasure(Component killer, SceneObject player)
+    {
+        var target = player.Transform.Position;
+        // A zero-length look-at each frame: the monster snaps to the player, up or down as well.
+        killer.Runtime.Tweens.LookAt(killer.Transform, target, 0f, Vector3.UnitY);
+        return Vector3.Distance(killer.Transform.Position, target);
+    }
+
+    /// <summary>
+    /// Kill steps 4 to 9: the stomper is disabled (its stomps go on), the view cuts to the
+    /// jump-scare camera, the interface and sticks go, and the game fades back to the menu.
+    /// A missing reference throws here, which ends the sequence at that step.
+    /// </summary>
+    internal static void CutToJumpScare(Runtime runtime, StompRepeter stompRepeter, SceneObject mainCamera,
+        SceneObject cameraJumpScare, SceneObject canvas, SceneObject joystick)
+    {
+        stompRepeter.Enabled = false;
+        mainCamera.SetActive(false);
+        cameraJumpScare.SetActive(true);
+        canvas.SetActive(false);
+        joystick.SetActive(false);
+        FaderOf(runtime).FadeToScene(MenuScene, SceneFader.Black, FadeSpeed);
+    }
+
+    // A chapter without a fader of its own still has to leave the jump-scare.
+    private static SceneFader FaderOf(Runtime runtime) =>
+        runtime.FindObjectOfType<SceneFader>() ?? runtime.CreateObject(nameof(SceneFader)).AddComponent<SceneFader>();
+}
