@@ -21,8 +21,8 @@ public sealed class DesktopInput
     public DesktopInput(IControlLocator locator) => _controls = new VirtualControls(locator);
 
     /// <summary>
-    /// Asked once per poll: true while a panel that takes clicks is up (pause menu, dialogue choices),
-    /// which frees the cursor so the mouse clicks the panel. Null means no panel ever asks.
+    /// Asked once per poll: true while a panel that takes clicks is up (a live ModalPanel: menu, pause,
+    /// options), which frees the cursor so the mouse clicks the panel. Null means no panel ever asks.
     /// </summary>
     public Func<bool>? PanelTakesClicks { get; set; }
 

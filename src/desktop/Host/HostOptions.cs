@@ -8,6 +8,10 @@ public sealed class HostOptions
     public const string DefaultScene = "Main";
 
     public string Scene { get; private set; } = DefaultScene;
+    /// <summary>True when --scene named the start scene; otherwise "Main" is used if it exists, else the first scene.</summary>
+    public bool SceneGiven { get; private set; }
+    /// <summary>The folder of scene files; null means content/scenes beside the program.</summary>
+    public string? ScenesDir { get; private set; }
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
@@ -29,7 +33,8 @@ public sealed class HostOptions
 
     public const string Usage = """
         Usage: Hushfield [options]
-          --scene NAME        scene to start in (default Main), from content/scenes beside the program
+          --scene NAME        scene to start in (default Main, else the first scene), from content/scenes beside the program
+          --scenes DIR        read the scene files from DIR instead (level work, test fixtures)
           --data-dir DIR      folder for the saved progress and the log (default $XDG_DATA_HOME/hushfield)
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in full screen (F11 toggles while playing)
@@ -56,7 +61,8 @@ public sealed class HostOptions
             string? Value() => i + 1 < args.Count ? args[++i] : null;
             switch (flag)
             {
-                case "--scene": o.Scene = Value() ?? ""; if (o.Scene.Length == 0) error = "--scene needs a name"; break;
+                case "--scene": o.Scene = Value() ?? ""; o.SceneGiven = true; if (o.Scene.Length == 0) error = "--scene needs a name"; break;
+                case "--scenes": o.ScenesDir = Value(); if (string.IsNullOrEmpty(o.ScenesDir)) error = "--scenes needs a folder"; break;
                 case "--data-dir": o.DataDir = Value(); if (string.IsNullOrEmpty(o.DataDir)) error = "--data-dir needs a folder"; break;
                 case "--size": if (!TryParseSize(Value(), out var w, out var h)) error = "--size needs WIDTHxHEIGHT, e.g. 1280x720"; else (o.Width, o.Height) = (w, h); break;
                 case "--fullscreen": o.Fullscreen = true; break;
