@@ -14,7 +14,7 @@ internal static class ChapterPictures
     public static Color Forest(int x, int y)
     {
         var p = At(x, y);
-        var sky = Mix(new Color(0.02f, 0.03f, 0.05f), new Color(0.09f, 0.12f, 0.16f), 1f - y / (float)Height);
+        var sky = Mix(new Color(0.05f, 0.07f, 0.1f), new Color(0.2f, 0.24f, 0.3f), 1f - y / (float)Height);
         float moon = Cover(Circle(p, new Vector2(190f, 108f), 14f));
         float halo = MathF.Exp(-Vector2.Distance(p, new Vector2(190f, 108f)) / 26f) * 0.35f;
         var c = Mix(sky, new Color(0.78f, 0.8f, 0.76f), MathF.Max(moon, halo));
@@ -25,7 +25,7 @@ internal static class ChapterPictures
             float height = 60f + (i * 37 % 5) * 12f;
             trees = Union(trees, Triangle(p, new Vector2(tx, height + 14f), new Vector2(tx - 16f, 10f), new Vector2(tx + 16f, 10f)));
         }
-        trees = Union(trees, 12f - p.Y);
+        trees = Union(trees, p.Y - 12f);
         c = Mix(c, new Color(0.01f, 0.012f, 0.015f), Cover(trees));
         return Finish(c, x, y, 1, fogAt: 14f);
     }
@@ -34,7 +34,7 @@ internal static class ChapterPictures
     public static Color House(int x, int y)
     {
         var p = At(x, y);
-        var c = Mix(new Color(0.03f, 0.02f, 0.03f), new Color(0.14f, 0.08f, 0.07f), 1f - y / (float)Height);
+        var c = Mix(new Color(0.06f, 0.04f, 0.06f), new Color(0.32f, 0.16f, 0.12f), 1f - y / (float)Height);
         float hill = p.Y - (26f + 10f * MathF.Sin(p.X * 0.018f));
         float walls = RoundedBox(p, new Vector2(128f, 50f), new Vector2(36f, 26f), 1f);
         float roof = Triangle(p, new Vector2(128f, 104f), new Vector2(84f, 74f), new Vector2(172f, 74f));
@@ -56,7 +56,7 @@ internal static class ChapterPictures
         var offset = p - end;
         // Distance down the corridor from how far a pixel is from the vanishing point, in box terms.
         float depth = MathF.Max(MathF.Abs(offset.X) / 128f, MathF.Abs(offset.Y) / 74f);
-        float wall = 0.02f + 0.1f * depth;
+        float wall = 0.04f + 0.22f * depth;
         var c = new Color(wall * 0.9f, wall * 0.85f, wall * 0.8f);
         // Frames of the corridor at even steps of depth: evenly spaced in 1 / depth.
         float frame = 4f / MathF.Max(0.05f, depth) % 1f;
