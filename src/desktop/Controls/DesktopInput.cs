@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Platform;
 using Hushfield.Platform.Input;
 
 namespace Hushfield.Desktop.Controls;
@@ -19,6 +20,10 @@ public sealed class DesktopInput
     private Vector2 _mousePosition;
 
     public DesktopInput(IControlLocator locator) => _controls = new VirtualControls(locator);
+
+    /// <summary>The game's mapping: controls found in <paramref name="runtime"/>'s scene, and the cursor freed while a ModalPanel is up.</summary>
+    public static DesktopInput For(Runtime runtime) =>
+        new(new SceneControlLocator(runtime)) { PanelTakesClicks = () => runtime.UI.HasModalPanel };
 
     /// <summary>
     /// Asked once per poll: true while a panel that takes clicks is up (a live ModalPanel: menu, pause,

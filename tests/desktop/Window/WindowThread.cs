@@ -53,6 +53,9 @@ public sealed class WindowThread : IDisposable
         for (int x = 0; x < image.Width; x++)
             for (int y = 0; y < image.Height; y++) pixels[x, y] = GetImageColor(image, x, y);
         UnloadImage(image);
+        // Layers the set-up added own GPU resources; free them while the window's thread still can.
+        foreach (var layer in renderer.Overlays) (layer as IDisposable)?.Dispose();
+        (renderer.Fader as IDisposable)?.Dispose();
         return pixels;
     });
 
