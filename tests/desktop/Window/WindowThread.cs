@@ -59,7 +59,8 @@ public sealed class WindowThread : IDisposable
         return pixels;
     });
 
-    private T Run<T>(Func<T> job)
+    /// <summary>Runs <paramref name="job"/> on the window's thread and waits for its result.</summary>
+    public T Run<T>(Func<T> job)
     {
         if (_failure != null) throw new InvalidOperationException(_failure);
         var done = new TaskCompletionSource<T>();
