@@ -56,6 +56,7 @@ public static class Program
         using var fader = new FaderLayer(runtime);
         renderer.Fader = fader;
         StandardDrawers.AddTo(renderer, runtime, ui);
+        renderer.Debug.Visible = options.DebugOverlay;
         using var audio = RaylibAudio.TryStart(runtime.Log, options.Mute);
         var input = new WindowInput(runtime);
         var clock = new FrameClock();

@@ -26,6 +26,8 @@ public sealed class HostOptions
     public bool Offline { get; private set; }
     /// <summary>Start with sound off (read by the audio service).</summary>
     public bool Mute { get; private set; }
+    /// <summary>Start with the F3 debug overlay on.</summary>
+    public bool DebugOverlay { get; private set; }
     public bool CheckScenes { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Draw this many lit boxes instead of a scene and report frame rate and allocation; 0 is off.</summary>
@@ -44,6 +46,7 @@ public sealed class HostOptions
           --screenshot FILE   after the last frame, save the screen as a PNG (needs a window)
           --offline           play as if there were no internet connection
           --mute              start with the sound off
+          --debug             start with the F3 debug overlay on (colliders, navigation mesh, frame figures)
           --check-scenes      check every scene file, print the errors and quit (exit 1 if any)
           --bench-draw N      draw N lit boxes instead of a scene; prints frames per second and bytes per frame
           --help              this text
@@ -72,6 +75,7 @@ public sealed class HostOptions
                 case "--screenshot": o.Screenshot = Value(); if (string.IsNullOrEmpty(o.Screenshot)) error = "--screenshot needs a file name"; break;
                 case "--offline": o.Offline = true; break;
                 case "--mute": o.Mute = true; break;
+                case "--debug": o.DebugOverlay = true; break;
                 case "--check-scenes": o.CheckScenes = true; break;
                 case "--bench-draw": if (!TryPositiveInt(Value(), out var n)) error = "--bench-draw needs a number of boxes above 0"; else o.BenchDraw = n; break;
                 case "--help" or "-h": o.Help = true; break;

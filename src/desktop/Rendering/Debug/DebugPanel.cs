@@ -17,7 +17,7 @@ internal sealed class DebugPanel : IDebugDrawer
     private const int TextPixels = 16;
     private const int Margin = 10, Padding = 8, LineGap = 4;
     private const string OfflineKey = "O: toggle offline";
-    private static readonly Color Background = new(8, 10, 14, 200);
+    private static readonly Color Background = new(8, 10, 14, 235);
     private static readonly Color Ink = new(225, 230, 235, 255);
     private static readonly Color Dim = new(150, 158, 168, 255);
 
