@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Platform;
 using Hushfield.Platform.Input;
 
 namespace Hushfield.Desktop.Controls;
@@ -20,9 +21,13 @@ public sealed class DesktopInput
 
     public DesktopInput(IControlLocator locator) => _controls = new VirtualControls(locator);
 
+    /// <summary>The game's mapping: controls found in <paramref name="runtime"/>'s scene, and the cursor freed while a ModalPanel is up.</summary>
+    public static DesktopInput For(Runtime runtime) =>
+        new(new SceneControlLocator(runtime)) { PanelTakesClicks = () => runtime.UI.HasModalPanel };
+
     /// <summary>
-    /// Asked once per poll: true while a panel that takes clicks is up (pause menu, dialogue choices),
-    /// which frees the cursor so the mouse clicks the panel. Null means no panel ever asks.
+    /// Asked once per poll: true while a panel that takes clicks is up (a live ModalPanel: menu, pause,
+    /// options), which frees the cursor so the mouse clicks the panel. Null means no panel ever asks.
     /// </summary>
     public Func<bool>? PanelTakesClicks { get; set; }
 
