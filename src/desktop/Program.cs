@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hushfield.Desktop.Ads;
 using Hushfield.Desktop.Audio;
 using Hushfield.Desktop.Bench;
 using Hushfield.Desktop.Controls;
@@ -53,9 +54,12 @@ public static class Program
         using var renderer = new SceneRenderer(runtime);
         using var ui = new UiRenderer(runtime);
         renderer.Overlays.Add(ui);
+        renderer.Overlays.Add(new AdLayer());
         using var fader = new FaderLayer(runtime);
         renderer.Fader = fader;
-        StandardDrawers.AddTo(renderer, runtime, ui);
+        var panel = StandardDrawers.AddTo(renderer, runtime, ui);
+        panel.Offline = () => runtime.Network.ForceOffline;
+        renderer.Debug.OfflineToggled = () => runtime.Network.ForceOffline = !runtime.Network.ForceOffline;
         renderer.Debug.Visible = options.DebugOverlay;
         using var audio = RaylibAudio.TryStart(runtime.Log, options.Mute);
         var input = new WindowInput(runtime);

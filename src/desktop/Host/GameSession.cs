@@ -21,6 +21,7 @@ internal static class GameSession
             ScreenHeight = options.Height,
         });
         GameAssets.RegisterAll(runtime.Assets);
+        runtime.Network.ForceOffline = options.Offline;
         if (options.BenchDraw > 0)
         {
             BenchHall.Build(runtime, options.BenchDraw);
