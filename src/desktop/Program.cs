@@ -5,6 +5,7 @@ using Hushfield.Desktop.Bench;
 using Hushfield.Desktop.Controls;
 using Hushfield.Desktop.Host;
 using Hushfield.Desktop.Rendering;
+using Hushfield.Desktop.Settings;
 using static Raylib_cs.Raylib;
 
 namespace Hushfield.Desktop;
@@ -36,6 +37,7 @@ public static class Program
         // Initialise
         using var runtime = GameSession.Start(options, Console.Error);
         if (runtime == null) return ExitCodes.Failed;
+        using var settings = SettingsSession.Start(options, runtime);
         var limit = new RunLimit(options.Frames, options.Seconds);
         var bench = options.BenchDraw > 0 ? new DrawBench() : null;
         if (options.Headless)
@@ -44,6 +46,7 @@ public static class Program
             while (!limit.Done)
             {
                 runtime.Tick(FrameClock.NominalFrameSeconds);
+                settings.AfterTick(runtime, null);
                 limit.Count(FrameClock.NominalFrameSeconds);
                 bench?.FrameDone();
             }
@@ -62,25 +65,28 @@ public static class Program
         renderer.Debug.OfflineToggled = () => runtime.Network.ForceOffline = !runtime.Network.ForceOffline;
         renderer.Debug.Visible = options.DebugOverlay;
         using var audio = RaylibAudio.TryStart(runtime.Log, options.Mute);
-        var input = new WindowInput(runtime);
+        var input = new WindowInput(runtime, settings.Settings, settings.Rebind);
         var clock = new FrameClock();
         var stopwatch = Stopwatch.StartNew();
 
         // Loop: tick, draw
         while (!window.ShouldClose && !limit.Done)
         {
-            window.Follow(runtime);
+            window.Follow(runtime, settings.Settings);
             bool focused = window.Focused || limit.Scripted;
             input.Poll(focused);
-            float? seconds = clock.Next(stopwatch.Elapsed.TotalSeconds, focused);
+            double now = stopwatch.Elapsed.TotalSeconds;
+            float? seconds = clock.Next(now, focused || !settings.Settings.PauseWhenUnfocused);
             if (seconds is float dt)
             {
                 runtime.Tick(dt);
+                settings.AfterTick(runtime, audio);
                 audio.Sync(runtime);
                 limit.Count(dt);
-                window.ReadKeys(runtime.Input);
-                renderer.Debug.ReadToggle(runtime.Input);
+                GameWindow.ReadKeys(runtime.Input, settings.Settings);
+                renderer.Debug.ReadToggle(runtime.Input, input.Mapping.DebugOverlayTapped);
             }
+            settings.Update(now);
             BeginDrawing();
             renderer.Draw(window.RenderWidth, window.RenderHeight);
             EndDrawing();

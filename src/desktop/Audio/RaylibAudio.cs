@@ -30,6 +30,12 @@ public sealed class RaylibAudio : IDisposable
     /// <summary>Scales every source's volume, 0 to 1.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>Scales music and ambience (<see cref="AudioCategory"/>), 0 to 1, on top of the master volume.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>Scales every other sound and every one-shot, 0 to 1, on top of the master volume.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
     /// <summary>
     /// Opens the default sound device, unless <paramref name="mute"/>. When no device is ready the
     /// result is silent and one line says so in <paramref name="log"/>.
@@ -76,11 +82,13 @@ public sealed class RaylibAudio : IDisposable
             _active.Add(mirror);
         }
         float master = Math.Clamp(MasterVolume, 0f, 1f);
+        float music = master * Math.Clamp(MusicVolume, 0f, 1f);
+        float effects = master * Math.Clamp(EffectsVolume, 0f, 1f);
         // Disabled and destroyed sources have left the runtime's list but not this one: their voices stop here.
         for (int i = _active.Count - 1; i >= 0; i--)
         {
             var mirror = _active[i];
-            if (mirror.Update(_bank!, listener, master)) continue;
+            if (mirror.Update(_bank!, listener, music, effects)) continue;
             mirror.Detach();
             _spare.Push(mirror);
             _active[i] = _active[^1];

@@ -29,8 +29,12 @@ internal sealed class SourceMirror
         source.HostState = this;
     }
 
-    /// <summary>Brings the voices in line with the source; false once nothing sounds and the mirror can go.</summary>
-    public bool Update(ClipBank bank, in ListenerPose listener, float master)
+    /// <summary>
+    /// Brings the voices in line with the source; false once nothing sounds and the mirror can go.
+    /// <paramref name="music"/> and <paramref name="effects"/> are the player's volumes (master included):
+    /// the main clip takes the one its category picks, one-shots are always effects.
+    /// </summary>
+    public bool Update(ClipBank bank, in ListenerPose listener, float music, float effects)
     {
         var source = _source;
         if (!source.Registered || source.StopSerial != _stopSerial)
@@ -40,7 +44,8 @@ internal sealed class SourceMirror
             if (!source.Registered) return false;
         }
         AudioSpatial.Mix(source, source.Transform.Position, listener, out float gain, out float pan);
-        gain *= master;
+        float mainGain = gain * (AudioCategory.IsMusicOrAmbience(source) ? music : effects);
+        gain *= effects;
         // raylib's pan runs the other way from ours: 1 is full left, 0 full right.
         float devicePan = 0.5f - 0.5f * pan;
         float speed = source.Speed;
@@ -48,7 +53,7 @@ internal sealed class SourceMirror
         bool pauseChanged = hold != _paused;
         _paused = hold;
 
-        UpdateMain(bank, source, gain, devicePan, speed, pauseChanged);
+        UpdateMain(bank, source, mainGain, devicePan, speed, pauseChanged);
         var shots = source.OneShots;
         for (int i = 0; i < shots.Length; i++) UpdateShot(bank, i, shots[i], gain, devicePan, speed, pauseChanged);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Desktop.Settings;
 using Hushfield.Platform;
 using Hushfield.Platform.Input;
 
@@ -8,6 +9,8 @@ namespace Hushfield.Desktop.Controls;
 /// Turns one <see cref="DeviceFrame"/> into the runtime's key and pointer events: every key as a key
 /// event, real touches as pointers, and either the virtual controls (cursor locked to the game) or the
 /// mouse as a pointer (cursor free, because a panel that takes clicks is up or the window is unfocused).
+/// The player's settings choose the keys, the mouse sensitivity and invert Y; while a rebind prompt
+/// waits, the poll's presses go to it and to nothing else.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -19,11 +22,17 @@ public sealed class DesktopInput
     private bool _mouseDown;
     private Vector2 _mousePosition;
 
-    public DesktopInput(IControlLocator locator) => _controls = new VirtualControls(locator);
+    /// <param name="rebind">The prompt the options page starts; a new one when null.</param>
+    public DesktopInput(IControlLocator locator, DesktopSettings? settings = null, RebindPrompt? rebind = null)
+    {
+        Settings = settings ?? new DesktopSettings();
+        _controls = new VirtualControls(locator, Settings);
+        Rebind = rebind ?? new RebindPrompt(Settings.Bindings);
+    }
 
     /// <summary>The game's mapping: controls found in <paramref name="runtime"/>'s scene, and the cursor freed while a ModalPanel is up.</summary>
-    public static DesktopInput For(Runtime runtime) =>
-        new(new SceneControlLocator(runtime))
+    public static DesktopInput For(Runtime runtime, DesktopSettings? settings = null, RebindPrompt? rebind = null) =>
+        new(new SceneControlLocator(runtime), settings, rebind)
         {
             // A covering interstitial takes clicks like a panel, and its presses never reach the game.
             PanelTakesClicks = () => runtime.UI.HasModalPanel || runtime.Ads.ShowingInterstitial != null,
@@ -45,10 +54,20 @@ public sealed class DesktopInput
     /// <summary>Whether the cursor should be locked to the game after the last <see cref="Apply"/>.</summary>
     public bool CursorLocked { get; private set; }
 
+    public DesktopSettings Settings { get; }
+
+    /// <summary>The press-to-bind prompt the options page starts.</summary>
+    public RebindPrompt Rebind { get; }
+
+    /// <summary>True when the debug overlay's binding went down in the last <see cref="Apply"/> (the host flips the overlay).</summary>
+    public bool DebugOverlayTapped { get; private set; }
+
     public void Apply(DeviceFrame frame, InputState input)
     {
+        bool prompting = Rebind.Update(frame);
         QueueKeys(frame, input);
         _touches.Apply(frame, input);
+        DebugOverlayTapped = !prompting && VirtualControls.Tapped(frame, Settings.Bindings, DesktopControl.DebugOverlay);
         bool locked = frame.Focused && !(PanelTakesClicks?.Invoke() ?? false);
         if (locked != CursorLocked)
         {
@@ -58,15 +77,19 @@ public sealed class DesktopInput
             // The first motion after a switch is the cursor jumping into or out of its lock, not a look.
             frame.MouseDelta = Vector2.Zero;
         }
+        if (prompting) return;
         if (locked) _controls.Apply(frame, input);
         else if (frame.Focused) DriveMouse(frame, input);
     }
 
     private void QueueKeys(DeviceFrame frame, InputState input)
     {
+        // E is the game's own use key; once the player gave E to another control it only does that one.
+        bool holdBackE = Settings.Bindings.ControlFor(Binding.Of(Key.E)) is DesktopControl c && c != DesktopControl.Use;
         for (int i = 1; i < KeyCount; i++)
         {
             bool down = frame.KeysDown[i], tapped = frame.KeysTapped[i];
+            if (holdBackE && i == (int)Key.E) down = tapped = false;
             var key = (Key)i;
             if (tapped && !_keysHeld[i])
             {

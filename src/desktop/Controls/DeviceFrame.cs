@@ -26,6 +26,12 @@ public sealed class DeviceFrame
 
     public bool Focused = true;
 
+    /// <summary>The host's clock at the poll, in seconds (any origin); times the rebind prompt and the right stick's look.</summary>
+    public double Time;
+
+    /// <summary>The first gamepad, if one is connected.</summary>
+    public GamepadFrame Pad { get; } = new();
+
     public int TouchCount;
     public int[] TouchIds { get; } = new int[MaxTouches];
     public Vector2[] TouchPositions { get; } = new Vector2[MaxTouches];
@@ -36,6 +42,7 @@ public sealed class DeviceFrame
         Array.Clear(KeysTapped);
         MouseDelta = Vector2.Zero;
         LeftPressed = LeftReleased = RightPressed = false;
+        Pad.JumpTapped = Pad.UseTapped = Pad.PauseTapped = false;
     }
 
     public void SetKey(Key key, bool down) => KeysDown[(int)key] = down;
@@ -45,4 +52,17 @@ public sealed class DeviceFrame
     public bool Down(Key key) => KeysDown[(int)key];
 
     public bool Tapped(Key key) => KeysTapped[(int)key];
+}
+
+/// <summary>
+/// One poll of the first gamepad: sticks in [-1, 1] with y up (raw, before the dead zone), triggers
+/// in [0, 1], and the face buttons by what they do: south (A) jumps, west (X) uses, start pauses.
+/// </summary>
+public sealed class GamepadFrame
+{
+    public bool Connected;
+    public Vector2 LeftStick, RightStick;
+    public float LeftTrigger, RightTrigger;
+    public bool JumpDown, UseDown;
+    public bool JumpTapped, UseTapped, PauseTapped;
 }

@@ -17,7 +17,19 @@ internal sealed class RaylibDevices
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2),
         (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11), (KeyboardKey.LeftAlt, Key.LeftAlt),
         (KeyboardKey.RightAlt, Key.RightAlt), (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.M, Key.M), (KeyboardKey.O, Key.O),
+        (KeyboardKey.B, Key.B), (KeyboardKey.C, Key.C), (KeyboardKey.F, Key.F), (KeyboardKey.G, Key.G), (KeyboardKey.H, Key.H),
+        (KeyboardKey.I, Key.I), (KeyboardKey.J, Key.J), (KeyboardKey.K, Key.K), (KeyboardKey.L, Key.L), (KeyboardKey.N, Key.N),
+        (KeyboardKey.Q, Key.Q), (KeyboardKey.T, Key.T), (KeyboardKey.U, Key.U), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X),
+        (KeyboardKey.Y, Key.Y), (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.Zero, Key.Digit0), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7),
+        (KeyboardKey.Eight, Key.Digit8), (KeyboardKey.Nine, Key.Digit9),
+        (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl), (KeyboardKey.CapsLock, Key.CapsLock),
+        (KeyboardKey.F4, Key.F4), (KeyboardKey.F5, Key.F5), (KeyboardKey.F6, Key.F6), (KeyboardKey.F7, Key.F7), (KeyboardKey.F8, Key.F8),
+        (KeyboardKey.F9, Key.F9), (KeyboardKey.F10, Key.F10), (KeyboardKey.F12, Key.F12),
     };
+
+    private const int Pad = 0;
 
     private bool _cursorLocked;
     private bool _skipDelta = true;
@@ -43,12 +55,36 @@ internal sealed class RaylibDevices
         frame.LeftReleased = IsMouseButtonReleased(MouseButton.Left);
         frame.RightDown = IsMouseButtonDown(MouseButton.Right);
         frame.RightPressed = IsMouseButtonPressed(MouseButton.Right);
+        frame.Time = GetTime();
+        PollPad(frame.Pad);
         frame.TouchCount = Math.Min(GetTouchPointCount(), DeviceFrame.MaxTouches);
         for (int i = 0; i < frame.TouchCount; i++)
         {
             frame.TouchIds[i] = GetTouchPointId(i);
             frame.TouchPositions[i] = ScreenSpace.ToGame(GetTouchPosition(i), window, render);
         }
+    }
+
+    /// <summary>The first gamepad: raylib's stick y points down, ours up; its triggers rest at -1.</summary>
+    private static void PollPad(GamepadFrame pad)
+    {
+        pad.Connected = IsGamepadAvailable(Pad);
+        if (!pad.Connected)
+        {
+            pad.LeftStick = pad.RightStick = Vector2.Zero;
+            pad.LeftTrigger = pad.RightTrigger = 0f;
+            pad.JumpDown = pad.UseDown = false;
+            return;
+        }
+        pad.LeftStick = new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        pad.RightStick = new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.RightX), -GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
+        pad.LeftTrigger = (GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+        pad.RightTrigger = (GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+        pad.JumpDown = IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
+        pad.UseDown = IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft);
+        pad.JumpTapped = IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown);
+        pad.UseTapped = IsGamepadButtonPressed(Pad, GamepadButton.RightFaceLeft);
+        pad.PauseTapped = IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight);
     }
 
     /// <summary>Hides and pins the cursor while the game has it; shows it again for panels.</summary>

@@ -1,21 +1,26 @@
 using System.Numerics;
+using Hushfield.Desktop.Settings;
 using Hushfield.Platform.Input;
 
 namespace Hushfield.Desktop.Controls;
 
 /// <summary>
-/// Keyboard and locked mouse drive the same on-screen controls a finger would: WASD or the arrows
-/// hold a finger on the "Joystick" and push it towards the rim, mouse motion drags a finger over the
-/// "LookArea" (lifted and put back at the centre before it reaches an edge), the left button holds
-/// "ShotButton", the right button "UseButton", Shift "RunButton", Space "JumpButton", and Esc taps
-/// "PauseButton". Plain C#: all it needs is a <see cref="DeviceFrame"/> and a locator.
+/// Keyboard, locked mouse and gamepad drive the same on-screen controls a finger would. The bound
+/// move keys (WASD by default; the arrows too, unless bound to something else) or the left stick hold
+/// a finger on the "Joystick" and push it towards the rim; mouse motion, scaled by the player's mouse
+/// sensitivity and flipped by invert Y, and the right stick drag a finger over the "LookArea" (lifted
+/// and put back at the centre before it reaches an edge). The bound keys or buttons hold
+/// "ShotButton" (left mouse, right trigger), "UseButton" (right mouse, X), "RunButton" (Shift, left
+/// trigger) and "JumpButton" (Space, A), and tap "PauseButton" (Esc, Start). Plain C#: all it needs
+/// is a <see cref="DeviceFrame"/>, a locator and the settings.
 /// </summary>
-public sealed class VirtualControls
+public sealed partial class VirtualControls
 {
     /// <summary>The look finger is re-started once it gets this close to the look area's edge, as a share of the area's size.</summary>
     public const float LookEdgeMargin = 0.2f;
 
     private readonly IControlLocator _locator;
+    private readonly DesktopSettings _settings;
     private readonly VirtualFinger _stick = new(ControlNames.FirstVirtualFinger);
     private readonly VirtualFinger _look = new(ControlNames.FirstVirtualFinger + 1);
     private readonly VirtualFinger _shot = new(ControlNames.FirstVirtualFinger + 2);
@@ -25,19 +30,29 @@ public sealed class VirtualControls
     private readonly VirtualFinger _pause = new(ControlNames.FirstVirtualFinger + 6);
     private float _stickReach;
 
-    public VirtualControls(IControlLocator locator) => _locator = locator;
+    public VirtualControls(IControlLocator locator, DesktopSettings? settings = null)
+    {
+        _locator = locator;
+        _settings = settings ?? new DesktopSettings();
+    }
 
     /// <summary>Queues this poll's finger events. Call only while the cursor is locked to the game.</summary>
     public void Apply(DeviceFrame frame, InputState input)
     {
-        DriveStick(MoveDirection(frame), input);
-        DriveLook(frame.MouseDelta, input);
-        Hold(_shot, ControlNames.ShotButton, frame.LeftDown, frame.LeftPressed, input);
-        Hold(_use, ControlNames.UseButton, frame.RightDown, frame.RightPressed, input);
-        Hold(_run, ControlNames.RunButton, frame.Down(Key.LeftShift) || frame.Down(Key.RightShift),
-            frame.Tapped(Key.LeftShift) || frame.Tapped(Key.RightShift), input);
-        Hold(_jump, ControlNames.JumpButton, frame.Down(Key.Space), frame.Tapped(Key.Space), input);
-        Hold(_pause, ControlNames.PauseButton, false, frame.Tapped(Key.Escape), input);
+        var bindings = _settings.Bindings;
+        var pad = frame.Pad.Connected ? frame.Pad : null;
+        float seconds = PollSeconds(frame);
+        DriveStick(StickDirection(frame, bindings, pad), input);
+        DriveLook(LookDelta(frame, pad, seconds), input);
+        Hold(_shot, ControlNames.ShotButton, Held(frame, bindings, DesktopControl.Fire) || pad is { RightTrigger: > TriggerPressed },
+            Tapped(frame, bindings, DesktopControl.Fire), input);
+        Hold(_use, ControlNames.UseButton, Held(frame, bindings, DesktopControl.Use) || (pad?.UseDown ?? false),
+            Tapped(frame, bindings, DesktopControl.Use) || (pad?.UseTapped ?? false), input);
+        Hold(_run, ControlNames.RunButton, Held(frame, bindings, DesktopControl.Run) || pad is { LeftTrigger: > TriggerPressed },
+            Tapped(frame, bindings, DesktopControl.Run), input);
+        Hold(_jump, ControlNames.JumpButton, Held(frame, bindings, DesktopControl.Jump) || (pad?.JumpDown ?? false),
+            Tapped(frame, bindings, DesktopControl.Jump) || (pad?.JumpTapped ?? false), input);
+        Hold(_pause, ControlNames.PauseButton, false, Tapped(frame, bindings, DesktopControl.Pause) || (pad?.PauseTapped ?? false), input);
     }
 
     /// <summary>Lifts every virtual finger (the cursor was freed or the window lost focus).</summary>
@@ -52,17 +67,49 @@ public sealed class VirtualControls
         _pause.Lift(input);
     }
 
-    /// <summary>The walking direction from WASD and the arrows: unit length, or zero when none or opposite keys are held.</summary>
-    public static Vector2 MoveDirection(DeviceFrame frame)
+    /// <summary>The walking direction from the move keys with the default bindings: unit length, or zero when none or opposite keys are held.</summary>
+    public static Vector2 MoveDirection(DeviceFrame frame) => MoveDirection(frame, new KeyBindings());
+
+    /// <summary>The walking direction from the bound move keys (and free arrow keys): unit length, or zero.</summary>
+    public static Vector2 MoveDirection(DeviceFrame frame, KeyBindings bindings)
     {
-        float x = Axis(frame, Key.D, Key.Right) - Axis(frame, Key.A, Key.Left);
-        float y = Axis(frame, Key.W, Key.Up) - Axis(frame, Key.S, Key.Down);
+        float x = Axis(frame, bindings, DesktopControl.MoveRight, Key.Right) - Axis(frame, bindings, DesktopControl.MoveLeft, Key.Left);
+        float y = Axis(frame, bindings, DesktopControl.MoveForward, Key.Up) - Axis(frame, bindings, DesktopControl.MoveBack, Key.Down);
         var v = new Vector2(x, y);
         return v == Vector2.Zero ? v : Vector2.Normalize(v);
     }
 
-    private static float Axis(DeviceFrame frame, Key a, Key b) =>
-        frame.Down(a) || frame.Down(b) || frame.Tapped(a) || frame.Tapped(b) ? 1f : 0f;
+    /// <summary>True while the control's binding is held.</summary>
+    public static bool Held(DeviceFrame frame, KeyBindings bindings, DesktopControl control)
+    {
+        var b = bindings[control];
+        return b.Mouse switch
+        {
+            MouseButtonBinding.Left => frame.LeftDown,
+            MouseButtonBinding.Right => frame.RightDown,
+            _ => frame.Down(b.Key),
+        };
+    }
+
+    /// <summary>True when the control's binding went down since the last poll (taps shorter than a poll count).</summary>
+    public static bool Tapped(DeviceFrame frame, KeyBindings bindings, DesktopControl control)
+    {
+        var b = bindings[control];
+        return b.Mouse switch
+        {
+            MouseButtonBinding.Left => frame.LeftPressed,
+            MouseButtonBinding.Right => frame.RightPressed,
+            _ => frame.Tapped(b.Key),
+        };
+    }
+
+    private static float Axis(DeviceFrame frame, KeyBindings bindings, DesktopControl control, Key arrow)
+    {
+        if (Held(frame, bindings, control) || Tapped(frame, bindings, control)) return 1f;
+        // The arrows are a second set of move keys only while no control is bound to them.
+        bool arrowFree = !bindings.IsBound(arrow);
+        return arrowFree && (frame.Down(arrow) || frame.Tapped(arrow)) ? 1f : 0f;
+    }
 
     private void DriveStick(Vector2 direction, InputState input)
     {

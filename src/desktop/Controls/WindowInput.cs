@@ -1,3 +1,4 @@
+using Hushfield.Desktop.Settings;
 using Hushfield.Platform;
 
 namespace Hushfield.Desktop.Controls;
@@ -10,13 +11,13 @@ internal sealed class WindowInput
     private readonly DeviceFrame _frame = new();
     private bool _focused = true;
 
-    public WindowInput(Runtime runtime)
+    public WindowInput(Runtime runtime, DesktopSettings settings, RebindPrompt rebind)
     {
         _runtime = runtime;
-        Mapping = DesktopInput.For(runtime);
+        Mapping = DesktopInput.For(runtime, settings, rebind);
     }
 
-    /// <summary>The mapping, for its <see cref="DesktopInput.PanelTakesClicks"/> hook.</summary>
+    /// <summary>The mapping: its <see cref="DesktopInput.PanelTakesClicks"/> hook, rebind prompt and debug key.</summary>
     public DesktopInput Mapping { get; }
 
     /// <summary>Reads the devices and queues this frame's events into the runtime's input.</summary>

@@ -1,3 +1,4 @@
+using Hushfield.Desktop.Settings;
 using Hushfield.Platform;
 using Hushfield.Platform.Input;
 using Raylib_cs;
@@ -6,15 +7,18 @@ using static Raylib_cs.Raylib;
 namespace Hushfield.Desktop.Host;
 
 /// <summary>
-/// The raylib window: resizable, titled, with its painted icon; F11 switches full screen; the game's
-/// screen follows the render size; the game's frame-rate request is honoured. Open it only after
+/// The raylib window: resizable, titled, with its painted icon; it follows the player's window mode,
+/// vsync and frame cap (F11 and Alt+Enter change the mode, and with it the setting, so the options
+/// page shows it); the game's screen follows the render size. Open it only after
 /// <see cref="DisplayProbe.CanOpenWindow"/> said yes, and use it on the thread that opened it.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
     public const string Title = "Hushfield";
 
-    private int _appliedFrameRate = int.MinValue;
+    private FramePacing? _appliedPacing;
+    private WindowMode _appliedMode = WindowMode.Windowed;
+    private int _windowedWidth, _windowedHeight;
 
     public GameWindow(int width, int height, bool fullscreen, bool hidden = false)
     {
@@ -28,7 +32,8 @@ internal sealed class GameWindow : IDisposable
         var icon = WindowIcon.Paint();
         SetWindowIcon(icon);
         UnloadImage(icon);
-        if (fullscreen) ToggleBorderlessWindowed();
+        (_windowedWidth, _windowedHeight) = (width, height);
+        if (fullscreen) ApplyMode(WindowMode.Borderless);
     }
 
     public bool ShouldClose => WindowShouldClose();
@@ -40,33 +45,48 @@ internal sealed class GameWindow : IDisposable
 
     public int RenderHeight => GetRenderHeight();
 
-    /// <summary>Before a frame: the game's screen takes the render size and its frame-rate request.</summary>
-    public void Follow(Runtime runtime)
+    /// <summary>Before a frame: the player's window mode and pacing, then the game's screen takes the render size.</summary>
+    public void Follow(Runtime runtime, DesktopSettings settings)
     {
+        ApplyMode(settings.WindowMode);
+        ApplyPacing(FramePacing.Choose(settings.VSync, settings.FrameCap, runtime.Time.TargetFrameRate, GetMonitorRefreshRate(GetCurrentMonitor())));
         runtime.Screen.Resize(RenderWidth, RenderHeight);
-        ApplyFrameRate(runtime.Time.TargetFrameRate);
     }
 
-    /// <summary>After a frame ran: the window's own keys.</summary>
-    public void ReadKeys(InputState input)
-    {
-        if (input.WasKeyPressed(Key.F11)) ToggleBorderlessWindowed();
-    }
+    /// <summary>After a frame ran: the window's own keys change the window-mode setting (applied by the next <see cref="Follow"/>).</summary>
+    public static void ReadKeys(InputState input, DesktopSettings settings) =>
+        settings.WindowMode = WindowModeKeys.Next(settings.WindowMode, input);
 
-    /// <summary>A rate above 0 is kept by raylib's timer with vsync off; 0 runs unthrottled; below 0 follows the monitor with vsync.</summary>
-    private void ApplyFrameRate(int requested)
+    /// <summary>Goes back to a plain window first, then into the wanted mode, so no two modes are ever stacked.</summary>
+    private void ApplyMode(WindowMode mode)
     {
-        if (requested == _appliedFrameRate) return;
-        _appliedFrameRate = requested;
-        if (requested >= 0)
+        if (mode == _appliedMode) return;
+        if (_appliedMode == WindowMode.Borderless) ToggleBorderlessWindowed();
+        else if (_appliedMode == WindowMode.Fullscreen)
         {
-            ClearWindowState(ConfigFlags.VSyncHint);
-            SetTargetFPS(requested);
-            return;
+            ToggleFullscreen();
+            SetWindowSize(_windowedWidth, _windowedHeight);
         }
-        SetWindowState(ConfigFlags.VSyncHint);
-        int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(refresh > 0 ? refresh : 60); // Xvfb reports 0 Hz and has no vsync
+        else (_windowedWidth, _windowedHeight) = (GetScreenWidth(), GetScreenHeight());
+
+        if (mode == WindowMode.Borderless) ToggleBorderlessWindowed();
+        else if (mode == WindowMode.Fullscreen)
+        {
+            // Exclusive full screen takes the window's size as the video mode: ask for the monitor's own.
+            int monitor = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            ToggleFullscreen();
+        }
+        _appliedMode = mode;
+    }
+
+    private void ApplyPacing(FramePacing pacing)
+    {
+        if (pacing == _appliedPacing) return;
+        _appliedPacing = pacing;
+        if (pacing.VSync) SetWindowState(ConfigFlags.VSyncHint);
+        else ClearWindowState(ConfigFlags.VSyncHint);
+        SetTargetFPS(pacing.TargetFps);
     }
 
     public void Dispose() => CloseWindow();

@@ -37,9 +37,10 @@ public sealed class HostOptions
         Usage: Hushfield [options]
           --scene NAME        scene to start in (default Main, else the first scene), from content/scenes beside the program
           --scenes DIR        read the scene files from DIR instead (level work, test fixtures)
-          --data-dir DIR      folder for the saved progress and the log (default $XDG_DATA_HOME/hushfield)
+          --data-dir DIR      folder for the saved progress, the log and settings.json (default: progress and log
+                              in $XDG_DATA_HOME/hushfield, settings in $XDG_CONFIG_HOME/hushfield)
           --size WxH          window size in pixels (default 1280x720)
-          --fullscreen        start in full screen (F11 toggles while playing)
+          --fullscreen        start in borderless full screen (F11 toggles it, Alt+Enter exclusive full screen)
           --headless          run the frames without a window (needs --frames or --seconds)
           --frames N          quit after N frames
           --seconds S         quit after S seconds

@@ -14,10 +14,10 @@ public sealed class DebugOverlay
 
     public void Add(IDebugDrawer drawer) => _drawers.Add(drawer);
 
-    /// <summary>Flips <see cref="Visible"/> when F3 went down this frame.</summary>
-    public void ReadToggle(InputState input)
+    /// <summary>Flips <see cref="Visible"/> when the overlay's key (F3 unless rebound) went down this frame, as desktop input reports it.</summary>
+    public void ReadToggle(InputState input, bool toggleTapped)
     {
-        if (input.WasKeyPressed(Key.F3)) Visible = !Visible;
+        if (toggleTapped) Visible = !Visible;
         if (Visible && input.WasKeyPressed(Key.O)) OfflineToggled?.Invoke();
     }
 

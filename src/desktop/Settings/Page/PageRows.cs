@@ -1,0 +1,88 @@
+using Hushfield.Platform.UI;
+
+namespace Hushfield.Desktop.Settings.Page;
+
+/// <summary>One line of the options page: its control and the value shown beside it, redrawn from the settings.</summary>
+internal abstract class PageRow
+{
+    protected PageRow(Text value) => Value = value;
+
+    public Text Value { get; }
+
+    /// <summary>Shows the current setting without notifying the control's listeners.</summary>
+    public abstract void Refresh(DesktopSettings settings, RebindPrompt prompt);
+
+    protected void Show(string text)
+    {
+        if (!string.Equals(Value.text, text, StringComparison.Ordinal)) Value.text = text;
+    }
+}
+
+internal sealed class SliderRow : PageRow
+{
+    private readonly Slider _slider;
+    private readonly Func<DesktopSettings, float> _read;
+    private readonly Func<float, string> _format;
+
+    public SliderRow(Slider slider, Text value, Func<DesktopSettings, float> read, Func<float, string> format) : base(value)
+    {
+        (_slider, _read, _format) = (slider, read, format);
+    }
+
+    public override void Refresh(DesktopSettings settings, RebindPrompt prompt)
+    {
+        float v = _read(settings);
+        _slider.SetValueWithoutNotify(v);
+        Show(_format(v));
+    }
+}
+
+/// <summary>The frame cap: a slider over the list of caps.</summary>
+internal sealed class FrameCapRow : PageRow
+{
+    private readonly Slider _slider;
+
+    public FrameCapRow(Slider slider, Text value) : base(value) => _slider = slider;
+
+    public override void Refresh(DesktopSettings settings, RebindPrompt prompt)
+    {
+        _slider.SetValueWithoutNotify(DesktopSettings.NearestFrameCapIndex(settings.FrameCap));
+        Show(SettingText.FrameCap(settings.FrameCap));
+    }
+}
+
+internal sealed class ToggleRow : PageRow
+{
+    private readonly Toggle _toggle;
+    private readonly Func<DesktopSettings, bool> _read;
+
+    public ToggleRow(Toggle toggle, Text value, Func<DesktopSettings, bool> read) : base(value) => (_toggle, _read) = (toggle, read);
+
+    public override void Refresh(DesktopSettings settings, RebindPrompt prompt)
+    {
+        bool on = _read(settings);
+        _toggle.SetIsOnWithoutNotify(on);
+        Show(SettingText.OnOff(on));
+    }
+}
+
+internal sealed class WindowModeRow : PageRow
+{
+    public WindowModeRow(Text value) : base(value) { }
+
+    public override void Refresh(DesktopSettings settings, RebindPrompt prompt) => Show(SettingText.Mode(settings.WindowMode));
+}
+
+internal sealed class BindingRow : PageRow
+{
+    private readonly DesktopControl _control;
+
+    public BindingRow(DesktopControl control, Text value) : base(value) => _control = control;
+
+    public override void Refresh(DesktopSettings settings, RebindPrompt prompt)
+    {
+        bool waiting = prompt.Waiting == _control;
+        Value.color = waiting ? PageWidgets.AccentColor : PageWidgets.TextColor;
+        Show(waiting ? SettingText.PressAKey : settings.Bindings[_control].DisplayName);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Hushfield.Desktop.Settings.Page;
+
+/// <summary>How the options page shows each kind of value.</summary>
+internal static class SettingText
+{
+    public static string Percent(float share) => ((int)MathF.Round(share * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+
+    public static string Multiplier(float value) => value.ToString("0.00", CultureInfo.InvariantCulture) + "x";
+
+    public static string Degrees(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture) + "°";
+
+    public static string OnOff(bool on) => on ? "On" : "Off";
+
+    public static string FrameCap(int cap) => cap <= 0 ? "None" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
+
+    public static string Mode(WindowMode mode) => mode switch
+    {
+        WindowMode.Borderless => "Borderless",
+        WindowMode.Fullscreen => "Full screen",
+        _ => "Windowed",
+    };
+
+    public static string Control(DesktopControl control) => control switch
+    {
+        DesktopControl.MoveForward => "Move forward",
+        DesktopControl.MoveBack => "Move back",
+        DesktopControl.MoveLeft => "Move left",
+        DesktopControl.MoveRight => "Move right",
+        DesktopControl.Run => "Run",
+        DesktopControl.Jump => "Jump",
+        DesktopControl.Fire => "Fire",
+        DesktopControl.Use => "Use",
+        DesktopControl.Pause => "Pause",
+        DesktopControl.DebugOverlay => "Debug overlay",
+        _ => control.ToString(),
+    };
+
+    public const string PressAKey = "Press a key...";
+}

@@ -1,0 +1,102 @@
+using System.Text.Json;
+
+namespace Hushfield.Desktop.Settings;
+
+/// <summary>
+/// settings.json, both ways. Reading is forgiving per value: a missing value, one of the wrong kind
+/// or one out of range takes its default or its nearest allowed value (the setters clamp); only a file
+/// that is not a JSON object at all counts as damaged.
+/// </summary>
+internal static class SettingsJson
+{
+    public static byte[] Write(DesktopSettings s)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("masterVolume", s.MasterVolume);
+            w.WriteNumber("musicVolume", s.MusicVolume);
+            w.WriteNumber("effectsVolume", s.EffectsVolume);
+            w.WriteNumber("mouseSensitivity", s.MouseSensitivity);
+            w.WriteBoolean("invertY", s.InvertY);
+            w.WriteNumber("fieldOfView", s.FieldOfView);
+            w.WriteNumber("shakeIntensity", s.ShakeIntensity);
+            w.WriteBoolean("reduceFlashing", s.ReduceFlashing);
+            w.WriteString("windowMode", s.WindowMode.ToString());
+            w.WriteBoolean("vsync", s.VSync);
+            w.WriteNumber("frameCap", s.FrameCap);
+            w.WriteBoolean("pauseWhenUnfocused", s.PauseWhenUnfocused);
+            w.WriteNumber("stickDeadZone", s.StickDeadZone);
+            w.WriteStartObject("bindings");
+            for (int i = 0; i < KeyBindings.ControlCount; i++)
+            {
+                var control = (DesktopControl)i;
+                w.WriteString(control.ToString(), s.Bindings[control].FileName);
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="s"/> from <paramref name="json"/>; false (and <paramref name="s"/> untouched) when the file is damaged.</summary>
+    public static bool TryRead(ReadOnlySpan<byte> json, DesktopSettings s)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return false;
+            s.MasterVolume = Number(root, "masterVolume", s.MasterVolume);
+            s.MusicVolume = Number(root, "musicVolume", s.MusicVolume);
+            s.EffectsVolume = Number(root, "effectsVolume", s.EffectsVolume);
+            s.MouseSensitivity = Number(root, "mouseSensitivity", s.MouseSensitivity);
+            s.InvertY = Flag(root, "invertY", s.InvertY);
+            s.FieldOfView = Number(root, "fieldOfView", s.FieldOfView);
+            s.ShakeIntensity = Number(root, "shakeIntensity", s.ShakeIntensity);
+            s.ReduceFlashing = Flag(root, "reduceFlashing", s.ReduceFlashing);
+            if (root.TryGetProperty("windowMode", out var mode) && mode.ValueKind == JsonValueKind.String
+                && Enum.TryParse<WindowMode>(mode.GetString(), ignoreCase: true, out var m) && char.IsLetter(mode.GetString()![0]))
+                s.WindowMode = m;
+            s.VSync = Flag(root, "vsync", s.VSync);
+            s.FrameCap = (int)Math.Clamp(Number(root, "frameCap", s.FrameCap), -1f, 10_000f);
+            s.PauseWhenUnfocused = Flag(root, "pauseWhenUnfocused", s.PauseWhenUnfocused);
+            s.StickDeadZone = Number(root, "stickDeadZone", s.StickDeadZone);
+            ReadBindings(root, s.Bindings);
+            return true;
+        }
+    }
+
+    private static void ReadBindings(JsonElement root, KeyBindings bindings)
+    {
+        var read = new Dictionary<DesktopControl, Binding>();
+        if (root.TryGetProperty("bindings", out var map) && map.ValueKind == JsonValueKind.Object)
+        {
+            for (int i = 0; i < KeyBindings.ControlCount; i++)
+            {
+                var control = (DesktopControl)i;
+                if (map.TryGetProperty(control.ToString(), out var name) && name.ValueKind == JsonValueKind.String
+                    && Binding.TryParse(name.GetString(), out var binding))
+                    read[control] = binding;
+            }
+        }
+        bindings.Load(read);
+    }
+
+    private static float Number(JsonElement root, string name, float fallback) =>
+        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d)
+            ? (float)Math.Clamp(d, float.MinValue, float.MaxValue)
+            : fallback;
+
+    private static bool Flag(JsonElement root, string name, bool fallback) =>
+        root.TryGetProperty(name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : fallback;
+}

@@ -1,0 +1,48 @@
+using Hushfield.Desktop.Audio;
+using Hushfield.Desktop.Host;
+using Hushfield.Desktop.Settings.Page;
+using Hushfield.Platform;
+
+namespace Hushfield.Desktop.Settings;
+
+/// <summary>
+/// The host's settings for one run: read from settings.json, shown on the "Desktop" page of every
+/// options panel, put into effect after each frame and written back when they change and at exit.
+/// </summary>
+internal sealed class SettingsSession : IDisposable
+{
+    private readonly SettingsFile _file;
+    private readonly SettingsApplier _applier;
+
+    private SettingsSession(SettingsFile file, Runtime runtime)
+    {
+        _file = file;
+        _applier = new SettingsApplier(file.Settings);
+        Rebind = new RebindPrompt(file.Settings.Bindings);
+        DesktopPageInstaller.Install(runtime, Settings, Rebind);
+    }
+
+    public DesktopSettings Settings => _file.Settings;
+
+    public RebindPrompt Rebind { get; }
+
+    /// <summary>Loads the settings of <paramref name="options"/>' folder; --fullscreen asks for borderless full screen, and that choice is kept.</summary>
+    public static SettingsSession Start(HostOptions options, Runtime runtime)
+    {
+        var file = SettingsFile.Load(SettingsFolder.Resolve(options.DataDir), runtime.Log);
+        if (options.Fullscreen && file.Settings.WindowMode == WindowMode.Windowed) file.Settings.WindowMode = WindowMode.Borderless;
+        return new SettingsSession(file, runtime);
+    }
+
+    /// <summary>After <see cref="Runtime.Tick"/>: the view and the sound take the settings; <paramref name="audio"/> is null headless.</summary>
+    public void AfterTick(Runtime runtime, RaylibAudio? audio)
+    {
+        _applier.ApplyView(runtime);
+        if (audio != null) _applier.ApplySound(audio);
+    }
+
+    /// <summary>Once per loop with the host clock in seconds: writes changes once they rest.</summary>
+    public void Update(double nowSeconds) => _file.Update(nowSeconds);
+
+    public void Dispose() => _file.Save();
+}
