@@ -1,0 +1,154 @@
+using System.Numerics;
+using Hushfield.Desktop.Settings;
+using Hushfield.Desktop.Settings.Page;
+using Hushfield.Platform;
+using Hushfield.Platform.Input;
+using Hushfield.Platform.UI;
+using Hushfield.TestKit;
+
+namespace Hushfield.Desktop.Tests.Settings;
+
+public sealed class DesktopPageTests : IDisposable
+{
+    private const string Menu = """
+        - name: MenuCanvas
+          components:
+            - type: Canvas
+          children:
+            - name: OptionsPanel
+              active: false
+              components:
+                - type: RectTransform
+                  anchorMin: [0, 0]
+                  anchorMax: [1, 1]
+                  sizeDelta: [0, 0]
+                - type: Panel
+        - name: PauseCanvas
+          components:
+            - type: Canvas
+          children:
+            - name: PanelPause
+              active: false
+              components:
+                - type: RectTransform
+                  sizeDelta: [700, 620]
+        """;
+
+    private readonly TestGame _game = new();
+    private readonly DesktopSettings _settings = new();
+    private readonly RebindPrompt _prompt;
+
+    public DesktopPageTests()
+    {
+        _prompt = new RebindPrompt(_settings.Bindings);
+        _game.Runtime.Screen.Resize(1280, 720);
+        DesktopPageInstaller.Install(_game.Runtime, _settings, _prompt);
+        _game.LoadYaml("Main", Menu);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private SceneObject Panel(string name) => Descendant(_game.Runtime.Scenes.ActiveScene.Roots, name)!;
+
+    private static SceneObject? Descendant(IReadOnlyList<SceneObject> roots, string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = Find(root.Transform, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? Find(Transform t, string name)
+    {
+        if (t.SceneObject.Name == name) return t.SceneObject;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (Find(t.GetChild(i), name) is { } hit) return hit;
+        return null;
+    }
+
+    private SceneObject OpenPage()
+    {
+        var panel = Panel("OptionsPanel");
+        panel.SetActive(true);
+        _game.Frames(1);
+        var tab = Find(panel.Transform, DesktopPageBuilder.TabName)!.GetComponent<RectTransform>()!.Rect.Center;
+        _game.Runtime.Input.QueuePointer(0, PointerPhase.Down, tab);
+        _game.Runtime.Input.QueuePointer(0, PointerPhase.Up, tab);
+        _game.Frames(1);
+        return Find(panel.Transform, DesktopPageBuilder.PageName)!;
+    }
+
+    private static Text Value(SceneObject page, string row) => Find(page.Transform, row + "Value")!.GetComponent<Text>()!;
+
+    [Fact]
+    public void Each_options_panel_and_the_pause_panel_get_a_hidden_page_that_their_desktop_tab_opens()
+    {
+        foreach (var name in DesktopPageInstaller.PanelNames)
+        {
+            var panel = Panel(name);
+            Assert.NotNull(Find(panel.Transform, DesktopPageBuilder.TabName)?.GetComponent<Button>());
+            Assert.False(Find(panel.Transform, DesktopPageBuilder.PageName)!.ActiveSelf);
+        }
+
+        var page = OpenPage();
+
+        Assert.True(page.ActiveInHierarchy);
+        Assert.True(_game.Runtime.UI.HasModalPanel);
+        Assert.Equal("100%", Value(page, "MasterVolume").text);
+        Assert.Equal("70°", Value(page, "FieldOfView").text);
+        Assert.Equal("Space", Value(page, "BindJump").text);
+    }
+
+    [Fact]
+    public void Moving_a_slider_changes_the_setting_and_the_value_beside_it()
+    {
+        var page = OpenPage();
+        var fov = Find(page.Transform, "FieldOfView")!;
+        var track = fov.GetComponent<RectTransform>()!.Rect;
+
+        // A press three fifths along the track: 60 + 0.6 * 50.
+        var at = new Vector2(track.X + track.Width * 0.6f, track.Center.Y);
+        _game.Runtime.Input.QueuePointer(0, PointerPhase.Down, at);
+        _game.Runtime.Input.QueuePointer(0, PointerPhase.Up, at);
+        _game.Frames(1);
+
+        Assert.Equal(90f, _settings.FieldOfView);
+        Assert.Equal("90°", Value(page, "FieldOfView").text);
+        Find(page.Transform, "InvertY")!.GetComponent<Toggle>()!.isOn = true;
+        _game.Frames(1);
+        Assert.True(_settings.InvertY);
+        Assert.Equal("On", Value(page, "InvertY").text);
+    }
+
+    [Fact]
+    public void Changes_made_elsewhere_show_on_the_page_and_a_change_button_waits_for_a_key()
+    {
+        var page = OpenPage();
+
+        _settings.WindowMode = WindowMode.Borderless; // as F11 does
+        Find(page.Transform, "BindRun")!.GetComponent<Button>()!.onClick.Invoke();
+        _game.Frames(1);
+
+        Assert.Equal("Borderless", Value(page, "WindowMode").text);
+        Assert.Equal(DesktopControl.Run, _prompt.Waiting);
+        Assert.Equal(SettingText.PressAKey, Value(page, "BindRun").text);
+
+        Find(page.Transform, "ResetKeys")!.GetComponent<Button>()!.onClick.Invoke();
+        _game.Frames(1);
+        Assert.Null(_prompt.Waiting);
+        Assert.Equal("Left Shift", Value(page, "BindRun").text);
+    }
+
+    [Fact]
+    public void A_scene_loaded_again_gets_its_page_again_and_no_panel_gets_two()
+    {
+        _game.LoadYaml("Main", Menu);
+        var panel = Panel("OptionsPanel");
+        int pages = 0;
+        for (int i = 0; i < panel.Transform.ChildCount; i++)
+            if (panel.Transform.GetChild(i).SceneObject.Name == DesktopPageBuilder.PageName) pages++;
+        Assert.Equal(1, pages);
+    }
+}

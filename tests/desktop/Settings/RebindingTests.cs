@@ -1,0 +1,107 @@
+using System.Numerics;
+using Hushfield.Desktop.Controls;
+using Hushfield.Desktop.Settings;
+using Hushfield.Platform.Input;
+using Hushfield.TestKit;
+
+namespace Hushfield.Desktop.Tests.Settings;
+
+public sealed class RebindingTests : IDisposable
+{
+    private readonly TestGame _game = new();
+    private readonly DeviceFrame _frame = new();
+    private readonly DesktopSettings _settings = new();
+    private readonly DesktopInput _input;
+
+    public RebindingTests() => _input = new DesktopInput(new ButtonsLocator(), _settings);
+
+    public void Dispose() => _game.Dispose();
+
+    private sealed class ButtonsLocator : IControlLocator
+    {
+        public bool TryLocate(string name, out ControlSpot spot)
+        {
+            spot = new ControlSpot(new Vector2(100f, 100f), new Vector2(50f));
+            return true;
+        }
+    }
+
+    private List<PointerInput> Poll(double time)
+    {
+        _frame.Time = time;
+        _input.Apply(_frame, _game.Runtime.Input);
+        _game.Frames(1);
+        _frame.BeginPoll();
+        return new List<PointerInput>(_game.Runtime.Input.FramePointers);
+    }
+
+    [Theory]
+    [InlineData(DesktopControl.Jump, Key.W, DesktopControl.MoveForward)]
+    [InlineData(DesktopControl.Use, MouseButtonBinding.Left, DesktopControl.Fire)]
+    [InlineData(DesktopControl.Pause, Key.F3, DesktopControl.DebugOverlay)]
+    public void Binding_a_key_another_control_holds_swaps_the_two(DesktopControl control, object input, DesktopControl holder)
+    {
+        var bindings = _settings.Bindings;
+        var taken = input is Key key ? Binding.Of(key) : Binding.Of((MouseButtonBinding)input);
+        var old = bindings[control];
+
+        var swapped = bindings.Bind(control, taken);
+
+        Assert.Equal(holder, swapped);
+        Assert.Equal(taken, bindings[control]);
+        Assert.Equal(old, bindings[holder]);
+        bindings.ResetToDefaults();
+        Assert.Equal(KeyBindings.Default(control), bindings[control]);
+        Assert.Equal(KeyBindings.Default(holder), bindings[holder]);
+    }
+
+    [Fact]
+    public void The_prompt_takes_the_next_key_and_that_press_reaches_neither_the_game_nor_its_old_control()
+    {
+        _input.Rebind.Begin(DesktopControl.Jump);
+        Poll(10.0);
+        _frame.Tap(Key.Escape); // Pause's key: the prompt takes it, so pause is not tapped
+        var events = Poll(10.5);
+
+        Assert.Null(_input.Rebind.Waiting);
+        Assert.Equal(Binding.Of(Key.Escape), _settings.Bindings[DesktopControl.Jump]);
+        Assert.Equal(Binding.Of(Key.Space), _settings.Bindings[DesktopControl.Pause]);
+        Assert.Empty(events);
+
+        _frame.SetKey(Key.Escape, true);
+        _frame.Tap(Key.Escape);
+        var jump = Poll(11.0);
+        Assert.Single(jump); // the jump finger goes down and stays while Esc is held
+        Assert.Equal(ControlNames.FirstVirtualFinger + 5, jump[0].PointerId);
+    }
+
+    [Fact]
+    public void The_prompt_gives_up_after_its_timeout_with_the_binding_unchanged()
+    {
+        _input.Rebind.Begin(DesktopControl.Fire);
+        Poll(100.0);
+        Poll(100.0 + RebindPrompt.TimeoutSeconds - 0.1);
+        Assert.Equal(DesktopControl.Fire, _input.Rebind.Waiting);
+
+        Poll(100.0 + RebindPrompt.TimeoutSeconds);
+        Assert.Null(_input.Rebind.Waiting);
+        _frame.LeftDown = _frame.LeftPressed = true;
+        var events = Poll(106.0);
+
+        Assert.Equal(KeyBindings.Default(DesktopControl.Fire), _settings.Bindings[DesktopControl.Fire]);
+        Assert.Single(events); // the left button fires again as usual
+    }
+
+    [Fact]
+    public void E_given_to_another_control_no_longer_reaches_the_game_as_its_use_key()
+    {
+        _frame.Tap(Key.E);
+        Poll(0);
+        Assert.True(_game.Runtime.Input.WasKeyPressed(Key.E));
+
+        _settings.Bindings.Bind(DesktopControl.Jump, Binding.Of(Key.E));
+        _frame.Tap(Key.E);
+        Poll(1);
+        Assert.False(_game.Runtime.Input.WasKeyPressed(Key.E));
+    }
+}

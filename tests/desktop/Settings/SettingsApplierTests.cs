@@ -1,0 +1,61 @@
+using System.Numerics;
+using Hushfield.Desktop.Settings;
+using Hushfield.Platform.Effects;
+using Hushfield.Platform.Rendering;
+using Hushfield.TestKit;
+
+namespace Hushfield.Desktop.Tests.Settings;
+
+public sealed class SettingsApplierTests
+{
+    [Fact]
+    public void The_view_camera_takes_the_field_of_view_every_frame_even_after_the_scene_set_its_own()
+    {
+        using var game = new TestGame();
+        var camera = game.Create("Eye").AddComponent<Camera>();
+        camera.fieldOfView = 45f;
+        var settings = new DesktopSettings { FieldOfView = 104f };
+        var applier = new SettingsApplier(settings);
+
+        game.Frames(1);
+        applier.ApplyView(game.Runtime);
+
+        Assert.Equal(104f, camera.fieldOfView);
+    }
+
+    /// <summary>Runs a shaking camera for a few frames and reports its trauma and how far the drawn pose strayed.</summary>
+    private static (float Trauma, float MaxAngle) Shake(float intensity)
+    {
+        using var game = new TestGame();
+        var eye = game.Create("Eye");
+        eye.AddComponent<Camera>();
+        var shaker = eye.AddComponent<CameraShaker>();
+        var applier = new SettingsApplier(new DesktopSettings { ShakeIntensity = intensity });
+        applier.ApplyView(game.Runtime);
+        shaker.trauma = 1f;
+        float maxAngle = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            game.Frames(1);
+            applier.ApplyView(game.Runtime);
+            // After the frame the drawn pose holds the shake.
+            var forward = eye.Transform.Forward;
+            maxAngle = MathF.Max(maxAngle, MathF.Acos(Math.Clamp(Vector3.Dot(forward, Vector3.UnitZ), -1f, 1f)));
+        }
+        return (shaker.trauma, maxAngle);
+    }
+
+    [Fact]
+    public void Shake_intensity_zero_draws_no_shake_and_leaves_the_trauma_as_full_intensity_has_it()
+    {
+        var full = Shake(1f);
+        var none = Shake(0f);
+        var half = Shake(0.5f);
+
+        Assert.True(full.MaxAngle > 0.01f, "the reference run should shake");
+        Assert.Equal(0f, none.MaxAngle);
+        Assert.InRange(half.MaxAngle, full.MaxAngle * 0.3f, full.MaxAngle * 0.7f);
+        Assert.Equal(full.Trauma, none.Trauma);
+        Assert.True(none.Trauma > 0f);
+    }
+}
