@@ -94,13 +94,12 @@ public sealed class LookAndPadTests : IDisposable
         _frame.Pad.Connected = true;
         _frame.Pad.LeftStick = new Vector2(0f, 0.5f);
         _frame.Pad.RightStick = new Vector2(1f, 0f);
-        var events = Poll(1.0);
-        events.AddRange(Poll(1.05));
+        var events = Poll(0.05); // 0.05 s after the set-up's poll
 
         var stick = events.FindLast(e => e.PointerId == ControlNames.FirstVirtualFinger);
         Assert.Equal(StickCentre + new Vector2(0f, 0.5f * StickReach), stick.Position);
         var look = events.FindLast(e => e.PointerId == ControlNames.FirstVirtualFinger + 1);
-        // 0.05 s at full tilt, times the sensitivity; the poll before only set the clock.
+        // 0.05 s at full tilt, times the sensitivity.
         Assert.Equal(VirtualControls.PadLookPixelsPerSecond * 0.05f * 2f, look.Position.X - LookCentre.X, 2);
     }
 
