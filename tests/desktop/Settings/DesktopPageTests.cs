@@ -77,7 +77,7 @@ public sealed class DesktopPageTests : IDisposable
         _game.Runtime.Input.QueuePointer(0, PointerPhase.Down, tab);
         _game.Runtime.Input.QueuePointer(0, PointerPhase.Up, tab);
         _game.Frames(1);
-        return Find(panel.Transform, DesktopPageBuilder.PageName)!;
+        return Panel(DesktopPageBuilder.PagePrefix + "OptionsPanel");
     }
 
     private static Text Value(SceneObject page, string row) => Find(page.Transform, row + "Value")!.GetComponent<Text>()!;
@@ -89,13 +89,16 @@ public sealed class DesktopPageTests : IDisposable
         {
             var panel = Panel(name);
             Assert.NotNull(Find(panel.Transform, DesktopPageBuilder.TabName)?.GetComponent<Button>());
-            Assert.False(Find(panel.Transform, DesktopPageBuilder.PageName)!.ActiveSelf);
+            var closed = Panel(DesktopPageBuilder.PagePrefix + name);
+            Assert.False(closed.ActiveSelf);
+            Assert.Same(panel, closed.GetComponent<DesktopPage>()!.Panel);
         }
 
         var page = OpenPage();
 
         Assert.True(page.ActiveInHierarchy);
         Assert.True(_game.Runtime.UI.HasModalPanel);
+        Assert.True(page.GetComponent<Canvas>()!.sortOrder > 10);
         Assert.Equal("100%", Value(page, "MasterVolume").text);
         Assert.Equal("70°", Value(page, "FieldOfView").text);
         Assert.Equal("Space", Value(page, "BindJump").text);
@@ -142,13 +145,29 @@ public sealed class DesktopPageTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_options_panel_closes_its_page_and_gives_up_a_waiting_prompt()
+    {
+        var page = OpenPage();
+        _prompt.Begin(DesktopControl.Use);
+
+        Panel("OptionsPanel").SetActive(false);
+        _game.Frames(1);
+
+        Assert.False(page.ActiveSelf);
+        Assert.Null(_prompt.Waiting);
+        Assert.False(_game.Runtime.UI.HasModalPanel);
+    }
+
+    [Fact]
     public void A_scene_loaded_again_gets_its_page_again_and_no_panel_gets_two()
     {
         _game.LoadYaml("Main", Menu);
-        var panel = Panel("OptionsPanel");
-        int pages = 0;
-        for (int i = 0; i < panel.Transform.ChildCount; i++)
-            if (panel.Transform.GetChild(i).SceneObject.Name == DesktopPageBuilder.PageName) pages++;
-        Assert.Equal(1, pages);
+        int pages = 0, tabs = 0;
+        foreach (var root in _game.Runtime.Scenes.ActiveScene.Roots)
+            if (root.Name == DesktopPageBuilder.PagePrefix + "OptionsPanel") pages++;
+        var panel = Panel("OptionsPanel").Transform;
+        for (int i = 0; i < panel.ChildCount; i++)
+            if (panel.GetChild(i).SceneObject.Name == DesktopPageBuilder.TabName) tabs++;
+        Assert.Equal((1, 1), (pages, tabs));
     }
 }

@@ -5,22 +5,27 @@ namespace Hushfield.Desktop.Settings.Page;
 /// <summary>
 /// The "Desktop" page of an options panel, built in code by <see cref="DesktopPageBuilder"/>. Each
 /// frame it compares the settings' and the rebind prompt's versions with what it shows and redraws
-/// only on a change (a control moved, F11, a new key), so a steady frame allocates nothing. Hiding
-/// the page gives up a rebind prompt that was still waiting.
+/// only on a change (a control moved, F11, a new key), so a steady frame allocates nothing. It hides
+/// itself once its options panel is no longer shown; hiding gives up a rebind prompt still waiting.
 /// </summary>
 public sealed class DesktopPage : Component
 {
     private readonly List<PageRow> _rows = new();
     private DesktopSettings _settings = null!;
     private RebindPrompt _prompt = null!;
+    private SceneObject _panel = null!;
     private int _shownSettings = -1;
     private int _shownPrompt = -1;
 
-    internal void Bind(DesktopSettings settings, RebindPrompt prompt)
+    internal void Bind(DesktopSettings settings, RebindPrompt prompt, SceneObject panel)
     {
         _settings = settings;
         _prompt = prompt;
+        _panel = panel;
     }
+
+    /// <summary>The options panel whose tab opens this page.</summary>
+    public SceneObject Panel => _panel;
 
     internal void Add(PageRow row) => _rows.Add(row);
 
@@ -30,7 +35,15 @@ public sealed class DesktopPage : Component
 
     protected internal override void OnDisabled() => _prompt?.Cancel();
 
-    protected internal override void OnFrame() => Refresh(force: false);
+    protected internal override void OnFrame()
+    {
+        if (_panel.IsDestroyed || !_panel.ActiveInHierarchy)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        Refresh(force: false);
+    }
 
     /// <summary>Shows the current settings now (the page also does it each frame when something changed).</summary>
     public void Refresh(bool force = true)

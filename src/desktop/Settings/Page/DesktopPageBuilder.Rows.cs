@@ -7,7 +7,7 @@ namespace Hushfield.Desktop.Settings.Page;
 public static partial class DesktopPageBuilder
 {
     private const float LabelWidth = 360f, ControlX = LeftColumn + 380f, SliderWidth = 290f, ValueX = LeftColumn + 680f, ValueWidth = 120f;
-    private const float BindLabelWidth = 300f, ChangeX = RightColumn + 310f, ChangeWidth = 150f, BindValueX = RightColumn + 470f, BindValueWidth = 310f;
+    private const float BindLabelWidth = 260f, ChangeX = RightColumn + 270f, ChangeWidth = 150f, BindValueX = RightColumn + 445f, BindValueWidth = 300f;
 
     private static void BuildSettings(DesktopPage page, SceneObject obj, DesktopSettings s)
     {
@@ -40,14 +40,14 @@ public static partial class DesktopPageBuilder
             RowLabel(obj, name, SettingText.Control(control), RightColumn, i, BindLabelWidth);
             PageWidgets.Button(runtime, name, obj, "Change", new Vector2(ChangeX + ChangeWidth / 2f, RowY(i)), new Vector2(ChangeWidth, 46f), 26f,
                 () => prompt.Begin(control));
-            page.Add(new BindingRow(control, RowValue(obj, name, BindValueX, i, BindValueWidth)));
+            page.Add(new BindingRow(control, RowValue(obj, name, BindValueX, i, BindValueWidth, Platform.UI.TextAlignment.Left)));
         }
         int reset = KeyBindings.ControlCount;
         PageWidgets.Button(runtime, "ResetKeys", obj, "Reset keys", new Vector2(RightColumn + 130f, RowY(reset)), new Vector2(260f, 50f), 28f,
             () => { prompt.Cancel(); s.Bindings.ResetToDefaults(); });
         var pad = PageWidgets.Label(runtime, "GamepadHint", obj,
             "Gamepad: left stick walks, right stick looks, RT fires, LT runs, A jumps, X uses, Start pauses.",
-            new Vector2(RightColumn + 395f, RowY(reset + 1) - 14f), new Vector2(790f, 84f), 24f, Platform.UI.TextAlignment.TopLeft, PageWidgets.DimTextColor);
+            new Vector2(RightColumn + 375f, RowY(reset + 1) - 14f), new Vector2(750f, 84f), 24f, Platform.UI.TextAlignment.TopLeft, PageWidgets.DimTextColor);
         pad.wrapping = true;
     }
 

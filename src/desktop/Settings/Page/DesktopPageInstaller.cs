@@ -28,13 +28,15 @@ public sealed class DesktopPageInstaller
 
     private void AddPages(Scene scene)
     {
+        // Counted first: the pages are new roots of this scene and need no visit.
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
+        int count = roots.Count;
+        for (int i = 0; i < count; i++) Visit(roots[i].Transform);
     }
 
     private void Visit(Transform t)
     {
-        // Children first, counted before any page is added, so a new page is never visited itself.
+        // Counted before the visit: a tab added to this panel is never visited itself.
         int count = t.ChildCount;
         for (int i = 0; i < count; i++) Visit(t.GetChild(i));
         var obj = t.SceneObject;
@@ -44,7 +46,7 @@ public sealed class DesktopPageInstaller
     private static bool HasPage(Transform panel)
     {
         for (int i = 0; i < panel.ChildCount; i++)
-            if (panel.GetChild(i).SceneObject.Name == DesktopPageBuilder.PageName) return true;
+            if (panel.GetChild(i).SceneObject.Name == DesktopPageBuilder.TabName) return true;
         return false;
     }
 }

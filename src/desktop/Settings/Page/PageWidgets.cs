@@ -7,7 +7,7 @@ namespace Hushfield.Desktop.Settings.Page;
 /// <summary>Builds the platform widgets the options page is made of, in canvas units, with the look of the game's own panels.</summary>
 internal static class PageWidgets
 {
-    public static readonly Color PageColor = Color.Parse("#0b0d10") with { A = 0.97f };
+    public static readonly Color PageColor = Color.Parse("#0b0d10");
     public static readonly Color ButtonColor = Color.Parse("#1b1f24");
     public static readonly Color TextColor = Color.Parse("#d8d2c4");
     public static readonly Color DimTextColor = Color.Parse("#8a8478");
