@@ -46,7 +46,7 @@ public static partial class DesktopPageBuilder
         PageWidgets.Button(runtime, "ResetKeys", obj, "Reset keys", new Vector2(RightColumn + 130f, RowY(reset)), new Vector2(260f, 50f), 28f,
             () => { prompt.Cancel(); s.Bindings.ResetToDefaults(); });
         var pad = PageWidgets.Label(runtime, "GamepadHint", obj,
-            "Gamepad: left stick walks, right stick looks, RT fires, LT runs, A jumps, X uses, Start pauses.",
+            "Gamepad: left stick walks, right stick looks, RT fire, LT run, A jump, X use, Start pause.",
             new Vector2(RightColumn + 375f, RowY(reset + 1) - 14f), new Vector2(750f, 84f), 24f, Platform.UI.TextAlignment.TopLeft, PageWidgets.DimTextColor);
         pad.wrapping = true;
     }
