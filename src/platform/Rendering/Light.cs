@@ -19,6 +19,13 @@ public sealed class Light : Component
 
     public LightType type = LightType.Point;
 
+    /// <summary>The same as <see cref="type"/>, under the name scene files use: "type" already names the component in a scene entry.</summary>
+    public LightType lightType
+    {
+        get => type;
+        set => type = value;
+    }
+
     public Color color = Color.White;
 
     /// <summary>Brightness multiplier; 1 lights a surface facing the light at close range to its full colour.</summary>
