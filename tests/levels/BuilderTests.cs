@@ -114,7 +114,7 @@ public class BuilderTests
     [InlineData("#.F..##^^#", "#.F..#.^^#", "walled along its sides")]
     [InlineData("#P...+...#", "#P..s+...#", "'s' is drawn twice")]
     [InlineData("#.....#oo#", "#.....#.o#", "need the stairwell")]
-    [InlineData("#........#\n        #.....#oo#", "#......###\n        #.....#oo#", "at its head")]
+    [InlineData("#........#\n#.....#oo#", "#......###\n#.....#oo#", "at its head")]
     [InlineData("#P...+...#", "#P...+.#.#", "at its foot")]
     [InlineData("#P...+...#", "#P...+..?#", "unknown cell '?'")]
     public void Plan_mistakes_are_refused_with_the_place_named(string row, string changed, string message)
