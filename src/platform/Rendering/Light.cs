@@ -20,13 +20,6 @@ public sealed class Light : Component
     /// <summary>Point or spot. Named so that a scene file can set it beside the component's own "type:" key.</summary>
     public LightType lightType = LightType.Point;
 
-    /// <summary>The same as <see cref="type"/>, under the name scene files use: "type" already names the component in a scene entry.</summary>
-    public LightType lightType
-    {
-        get => type;
-        set => type = value;
-    }
-
     public Color color = Color.White;
 
     /// <summary>Brightness multiplier; 1 lights a surface facing the light at close range to its full colour.</summary>

@@ -11,9 +11,6 @@ internal sealed class RepositoryScenes : IDisposable
 {
     public RepositoryScenes()
     {
-        // The platform may not read colours in scene files yet; then read them as it will.
-        if (!SceneValueConverters.IsRegistered(typeof(Color)))
-            SceneValueConverters.Register(static node => Color.Parse(SceneValueConverters.Scalar(node)));
         Runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Folder()), DataFolder = null, EchoLog = false });
     }
 
