@@ -56,6 +56,23 @@ public class BuilderTests
     }
 
     [Fact]
+    public void Gameplay_files_are_appended_with_marker_tokens_replaced_per_scene()
+    {
+        var plan = TwoStoreys.Replace("scene Tiny-saved PlayerStart@SavePoint", "scene Tiny-saved PlayerStart@SavePoint play=start.yaml");
+        var builder = new LevelBuilder(PlanParser.Parse(plan));
+        var scenes = builder.Build("tiny.plan", _ => "- name: Player\n  position: @PlayerStart\n  rotation: [0, @PlayerStart.yaw, 0]\n");
+
+        var saved = scenes.Single(s => s.Scene == "Tiny-saved").Text;
+        var savePoint = builder.Spots["SavePoint"].Position;
+        Assert.Contains($"  position: [{Yaml.Num(savePoint.X)}, {Yaml.Num(savePoint.Y)}, {Yaml.Num(savePoint.Z)}]", saved);
+        Assert.DoesNotContain("@", saved);
+        Assert.DoesNotContain("start.yaml", scenes.Single(s => s.Scene == "Tiny").Text);
+
+        var broken = new LevelBuilder(PlanParser.Parse(plan));
+        Assert.Throws<PlanException>(() => broken.Build("tiny.plan", _ => "- name: X\n  position: @Nowhere\n"));
+    }
+
+    [Fact]
     public void Cells_merge_into_few_boxes_and_the_flight_climbs_in_low_steps_that_the_navigation_mesh_walks()
     {
         var (_, scenes) = Build(TwoStoreys);

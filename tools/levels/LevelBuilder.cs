@@ -26,8 +26,12 @@ public sealed partial class LevelBuilder
     /// <summary>Where each spot marker stands (floor height plus its lift) and faces, world units and degrees.</summary>
     public IReadOnlyDictionary<string, (Vector3 Position, float Yaw)> Spots => _spots;
 
-    /// <summary>Every scene the plan names, as (scene name, file text).</summary>
-    public List<(string Scene, string Text)> Build(string planName)
+    /// <summary>
+    /// Every scene the plan names, as (scene name, file text). Gameplay files a scene names are read
+    /// with <paramref name="readPlay"/> and appended, their <c>@Marker</c> tokens replaced by the
+    /// marker's position <c>[x, y, z]</c> and <c>@Marker.yaw</c> by its facing in degrees.
+    /// </summary>
+    public List<(string Scene, string Text)> Build(string planName, Func<string, string>? readPlay = null)
     {
         var level = BuildLevel();
         var result = new List<(string, string)>();
@@ -35,10 +39,26 @@ public sealed partial class LevelBuilder
         {
             var spots = PlaceSpots(variant);
             var roots = new List<SceneNode> { Atmosphere(), level, SpotsRoot(spots), PreviewCamera(spots) };
-            result.Add((variant.Name, Yaml.Write($"Built by tools/levels from content/maps/{planName}; edit the plan and rebuild, not this file.", roots)));
+            var text = new System.Text.StringBuilder(Yaml.Write($"Built by tools/levels from content/maps/{planName}; edit the plan and rebuild, not this file.", roots));
+            foreach (var play in variant.Plays)
+            {
+                if (readPlay == null) throw new PlanException($"scene {variant.Name} plays {play}, but no gameplay files can be read here");
+                text.Append("# --- ").Append(play).Append('\n').Append(Substitute(readPlay(play), spots, play));
+                if (text[^1] != '\n') text.Append('\n');
+            }
+            result.Add((variant.Name, text.ToString()));
         }
         return result;
     }
+
+    private static readonly System.Text.RegularExpressions.Regex MarkerToken = new(@"@([A-Za-z][A-Za-z0-9]*)(\.yaw)?", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    private static string Substitute(string text, SortedDictionary<string, (Vector3 Position, float Yaw)> spots, string file) =>
+        MarkerToken.Replace(text, m =>
+        {
+            if (!spots.TryGetValue(m.Groups[1].Value, out var spot)) throw new PlanException($"{file}: no marker named '{m.Groups[1].Value}'");
+            return m.Groups[2].Success ? Yaml.Num(spot.Yaw) : Yaml.Vec(spot.Position);
+        });
 
     private SceneNode BuildLevel()
     {

@@ -33,7 +33,7 @@ public static class LevelTool
             foreach (var file in Directory.GetFiles(maps, "*.plan").OrderBy(f => f, StringComparer.Ordinal))
             {
                 var plan = PlanParser.Parse(File.ReadAllText(file), Path.GetFileName(file));
-                foreach (var (scene, text) in new LevelBuilder(plan).Build(Path.GetFileName(file)))
+                foreach (var (scene, text) in new LevelBuilder(plan).Build(Path.GetFileName(file), play => File.ReadAllText(Path.Combine(maps, play))))
                 {
                     string target = Path.Combine(scenes, scene + ".yaml");
                     bool same = File.Exists(target) && File.ReadAllText(target) == text;

@@ -12,8 +12,11 @@ public sealed record LampKind(string Color, float Intensity, float Range, bool F
 /// </summary>
 public sealed record SpotKind(string Name, float Height, float Yaw, float ShiftX = 0, float ShiftZ = 0, bool InDoorway = false);
 
-/// <summary>A scene written from the plan; <see cref="Moves"/> puts one marker where another one is (PlayerStart at SavePoint).</summary>
-public sealed record SceneVariant(string Name, IReadOnlyList<(string Marker, string At)> Moves);
+/// <summary>
+/// A scene written from the plan; <see cref="Moves"/> puts one marker where another one is (PlayerStart at
+/// SavePoint); <see cref="Plays"/> names the hand-written gameplay files appended to it, in order.
+/// </summary>
+public sealed record SceneVariant(string Name, IReadOnlyList<(string Marker, string At)> Moves, IReadOnlyList<string> Plays);
 
 /// <summary>One storey's rows of cells; row 0 is the north edge (+z), column 0 the west edge (−x).</summary>
 public sealed class Storey

@@ -66,18 +66,27 @@ public static class PlanParser
             case "lamp": plan.Lamps[Cell(w, 1)] = new LampKind(Colour(w, 2), Num(w, 3), Num(w, 4), w.Length > 5 && w[5] == "flicker"); break;
             case "spot": plan.Spots[Cell(w, 1)] = new SpotKind(w[2], Option(w, "height"), Option(w, "yaw"), Option(w, "dx"), Option(w, "dz"), Array.IndexOf(w, "door") > 2); break;
             case "prop": plan.Props[Cell(w, 1)] = w[2]; break;
-            case "scene": plan.Scenes.Add(new SceneVariant(w[1], Moves(w))); break;
+            case "scene": plan.Scenes.Add(new SceneVariant(w[1], Moves(w), Plays(w))); break;
             default: throw new PlanException($"unknown header '{w[0]}'");
         }
     }
 
     private static Surface Look(string[] w, int at) => new(w[at], Colour(w, at + 1), Num(w, at + 2));
 
+    private static List<string> Plays(string[] w)
+    {
+        var plays = new List<string>();
+        for (int k = 2; k < w.Length; k++)
+            if (w[k].StartsWith("play=", StringComparison.Ordinal)) plays.AddRange(w[k][5..].Split(',', StringSplitOptions.RemoveEmptyEntries));
+        return plays;
+    }
+
     private static List<(string, string)> Moves(string[] w)
     {
         var moves = new List<(string, string)>();
         for (int k = 2; k < w.Length; k++)
         {
+            if (w[k].StartsWith("play=", StringComparison.Ordinal)) continue;
             var parts = w[k].Split('@');
             if (parts.Length != 2) throw new PlanException($"'{w[k]}' should read Marker@OtherMarker");
             moves.Add((parts[0], parts[1]));
