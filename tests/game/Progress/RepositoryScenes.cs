@@ -1,3 +1,4 @@
+using Hushfield.Game.Content;
 using System.Numerics;
 using Hushfield.Platform;
 using Hushfield.Platform.Input;
@@ -12,6 +13,11 @@ internal sealed class RepositoryScenes : IDisposable
     public RepositoryScenes()
     {
         Runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Folder()), DataFolder = null, EchoLog = false });
+        GameSounds.RegisterAll(Runtime.Assets);
+        GamePictures.RegisterAll(Runtime.Assets);
+        // The menu places the ads manager, whose switch and survivor live for the whole process.
+        Hushfield.Game.Ads.AdmobManager.ResetForTests();
+        Hushfield.Game.Ads.ShowInterstitialOnInit.ResetForTests();
     }
 
     public Runtime Runtime { get; }
