@@ -25,6 +25,10 @@ public sealed partial class LevelBuilder
             var light = lamp.Add(new SceneNode(kind.Flickers ? "Flicker" : "Light") { Position = new Vector3(0, -0.9f, 0) });
             light.With("Light").Set("color", Yaml.Colour(kind.Color))
                 .Set("intensity", kind.Intensity).Set("range", kind.Range);
+            // A failing lamp: each one stutters on its own seed, its bulb dimming with the light.
+            if (kind.Flickers)
+                light.With("FlickerLight").Set("seed", (storey.Index * 7919 + row * 131 + x).ToString(System.Globalization.CultureInfo.InvariantCulture))
+                    .Set("bulb", $"Level/Lamps/{lamp.Name}/Bulb");
         }
     }
 }
