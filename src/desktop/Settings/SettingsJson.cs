@@ -65,7 +65,8 @@ internal static class SettingsJson
             s.ShakeIntensity = Number(root, "shakeIntensity", s.ShakeIntensity);
             s.ReduceFlashing = Flag(root, "reduceFlashing", s.ReduceFlashing);
             if (root.TryGetProperty("windowMode", out var mode) && mode.ValueKind == JsonValueKind.String
-                && Enum.TryParse<WindowMode>(mode.GetString(), ignoreCase: true, out var m) && char.IsLetter(mode.GetString()![0]))
+                && mode.GetString() is { Length: > 0 } modeName && char.IsLetter(modeName[0])
+                && Enum.TryParse<WindowMode>(modeName, ignoreCase: true, out var m))
                 s.WindowMode = m;
             s.VSync = Flag(root, "vsync", s.VSync);
             s.FrameCap = (int)Math.Clamp(Number(root, "frameCap", s.FrameCap), -1f, 10_000f);

@@ -60,6 +60,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("""{"frameCap": 100000}""", "frameCap", 240f)]
     [InlineData("""{"windowMode": "sideways"}""", "windowMode", (float)WindowMode.Windowed)]
     [InlineData("""{"windowMode": "2"}""", "windowMode", (float)WindowMode.Windowed)]
+    [InlineData("""{"windowMode": ""}""", "windowMode", (float)WindowMode.Windowed)]
     [InlineData("""{"windowMode": "borderless"}""", "windowMode", (float)WindowMode.Borderless)]
     [InlineData("""{"invertY": 1}""", "invertY", 0f)]
     [InlineData("""{"pauseWhenUnfocused": null}""", "pauseWhenUnfocused", 1f)]
