@@ -1,13 +1,51 @@
 using System.Numerics;
 using Hushfield.Desktop.Settings;
+using Hushfield.Game.Props;
 using Hushfield.Platform.Effects;
 using Hushfield.Platform.Rendering;
 using Hushfield.TestKit;
 
 namespace Hushfield.Desktop.Tests.Settings;
 
-public sealed class SettingsApplierTests
+[Collection(EnvironmentCollection.Name)] // FlickerLight.ReduceFlashing is process-wide
+public sealed class SettingsApplierTests : IDisposable
 {
+    public SettingsApplierTests() => FlickerLight.ResetForTests();
+
+    public void Dispose() => FlickerLight.ResetForTests();
+
+    [Fact]
+    public void Reduce_flashing_holds_a_flickering_lamp_at_full_brightness()
+    {
+        using var game = new TestGame();
+        var lamp = game.Create("Lamp");
+        lamp.AddComponent<Light>().intensity = 2f;
+        var flicker = lamp.AddComponent<FlickerLight>();
+        flicker.flickerAmount = 1f;
+        flicker.speed = 3f;
+        var settings = new DesktopSettings();
+        var applier = new SettingsApplier(settings);
+
+        float lowest = 1f;
+        for (int i = 0; i < 600; i++)
+        {
+            game.Frames(1);
+            applier.ApplyView(game.Runtime);
+            lowest = MathF.Min(lowest, flicker.Level);
+        }
+        Assert.True(lowest < 0.9f, "the lamp should flicker with the setting off");
+
+        settings.ReduceFlashing = true;
+        applier.ApplyView(game.Runtime);
+        lowest = 1f;
+        for (int i = 0; i < 600; i++)
+        {
+            game.Frames(1);
+            lowest = MathF.Min(lowest, flicker.Level);
+        }
+        Assert.Equal(1f, lowest);
+    }
+
     [Fact]
     public void The_view_camera_takes_the_field_of_view_every_frame_even_after_the_scene_set_its_own()
     {
