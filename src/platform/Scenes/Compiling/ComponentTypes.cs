@@ -75,9 +75,18 @@ internal static class ComponentTypes
         }
     }
 
-    // The game assembly may not be loaded yet when the first scene is read (nothing has touched it).
+    // The game assembly may not be loaded yet when the first scene is read (nothing has touched it),
+    // and a program that never names a game type in code does not even reference it: load every
+    // one of our assemblies that was deployed beside the program.
     private static void LoadOwnReferences(Assembly[] loaded)
     {
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, OwnPrefix + "*.dll"))
+        {
+            var name = AssemblyName.GetAssemblyName(file);
+            if (Array.Exists(loaded, a => AssemblyName.ReferenceMatchesDefinition(a.GetName(), name))) continue;
+            try { Assembly.Load(name); }
+            catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
+        }
         foreach (var assembly in loaded)
         {
             if (!IsOwn(assembly)) continue;
