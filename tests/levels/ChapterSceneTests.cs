@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Game.Content;
 using Hushfield.Platform;
 using Hushfield.Platform.Navigation;
 using Hushfield.Platform.Scenes;
@@ -15,6 +16,9 @@ public class ChapterSceneTests
     public void The_origin_is_walkable_floor_reached_from_every_spawn_and_the_player_start(string scene)
     {
         using var rt = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Repository.Scenes), DataFolder = null, EchoLog = false });
+        // The gameplay parts of a chapter name sounds and pictures; without them the file is refused.
+        GameSounds.RegisterAll(rt.Assets);
+        GamePictures.RegisterAll(rt.Assets);
         rt.Scenes.LoadNow(scene);
         Assert.Equal(0, rt.Log.ErrorCount);
 

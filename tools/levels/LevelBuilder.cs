@@ -5,7 +5,8 @@ namespace Hushfield.Levels;
 /// <summary>
 /// Turns a <see cref="MapPlan"/> into scene files: merged floor, ceiling and wall boxes, door
 /// lintels, windows with moonlight, stairs, lamps, props, the atmosphere, a marker object per spot
-/// and a preview camera at the player start. The same plan always gives the same text.
+/// and, for a scene without gameplay files, a preview camera at the player start. The same plan
+/// always gives the same text.
 /// </summary>
 public sealed partial class LevelBuilder
 {
@@ -38,7 +39,10 @@ public sealed partial class LevelBuilder
         foreach (var variant in _plan.Scenes)
         {
             var spots = PlaceSpots(variant);
-            var roots = new List<SceneNode> { Atmosphere(), level, SpotsRoot(spots), PreviewCamera(spots) };
+            var roots = new List<SceneNode> { Atmosphere(), level, SpotsRoot(spots) };
+            // A scene with gameplay brings the player's own camera; the preview would come first
+            // and be taken for the player's view by whatever looks for the first camera.
+            if (variant.Plays.Count == 0) roots.Add(PreviewCamera(spots));
             var text = new System.Text.StringBuilder(Yaml.Write($"Built by tools/levels from content/maps/{planName}; edit the plan and rebuild, not this file.", roots));
             foreach (var play in variant.Plays)
             {

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Hushfield.Game.Player;
+using Hushfield.Game.Story;
+using Hushfield.Platform;
+using Hushfield.Platform.Input;
+using Hushfield.Platform.Navigation;
+using Hushfield.Platform.UI;
+
+namespace Hushfield.Game.Tests.Chapters;
+
+/// <summary>
+/// A player made of touches: it walks by holding the left stick forward, turns by dragging on the
+/// look area and uses items with E, steering along navigation-mesh corners toward each goal. It
+/// reads the world only to decide where to steer; every change it makes goes through input events.
+/// </summary>
+internal sealed class ScriptedPlayer
+{
+    private const int StickFinger = 1;
+    private const int LookFinger = 2;
+    private const float Frame = 1f / 60f;
+    // Yaw error (degrees) under which the player keeps walking while it corrects.
+    private const float WalkingTurnLimit = 30f;
+
+    private readonly Runtime _rt;
+    private readonly NavPath _path = new();
+    private readonly Action<string> _log;
+    private bool _stickHeld;
+
+    public ScriptedPlayer(Runtime runtime, Action<string> log)
+    {
+        _rt = runtime;
+        _log = log;
+    }
+
+    public SceneObject Body => _rt.FindWithTag("Player") ?? throw new Xunit.Sdk.XunitException("no player in " + _rt.Scenes.ActiveScene.Name);
+
+    public Vector3 Position => Body.Transform.Position;
+
+    /// <summary>Facing about y in degrees, 0 along +z, positive toward +x.</summary>
+    public float Yaw
+    {
+        get
+        {
+            var f = Body.Transform.Forward;
+            return MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        }
+    }
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) _rt.Tick(Frame);
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Frame));
+
+    /// <summary>Lets go of the stick and waits until no dialogue holds the player (the HUD is back).</summary>
+    public void WaitForDialogues(float maxSeconds = 30f)
+    {
+        ReleaseStick();
+        var dialog = _rt.FindObjectOfType<DialogController>()!;
+        for (int i = 0; i < maxSeconds / Frame && dialog.Busy; i++) Frames(1);
+        Frames(2);
+    }
+
+    /// <summary>Walks along the navigation mesh to <paramref name="goal"/> until within <paramref name="arrive"/> units (level distance).</summary>
+    public void WalkTo(Vector3 goal, float arrive = 0.6f, float maxSeconds = 40f)
+    {
+        int frames = 0, limit = (int)(maxSeconds / Frame);
+        var lastCheck = Position;
+        int lastCheckFrame = 0, unsticks = 0;
+        while (Flat(goal - Position).Length() > arrive)
+        {
+            if (++frames > limit) throw new Xunit.Sdk.XunitException($"could not reach {goal} from {Position} in {maxSeconds} s ({_rt.Scenes.ActiveScene.Name})");
+            if (!HudUp())
+            {
+                // A dialogue froze the player and hid the sticks: wait it out like a player would.
+                ReleaseStick();
+                Frames(1);
+                continue;
+            }
+            var next = NextCorner(goal);
+            float error = Delta(Bearing(next), Yaw);
+            if (MathF.Abs(error) > WalkingTurnLimit) ReleaseStick();
+            if (MathF.Abs(error) > 2f) Turn(error);
+            if (MathF.Abs(error) <= WalkingTurnLimit) HoldStick(0f, 1f);
+            Frames(1);
+            // Pushed by a monster or caught on a corner: back off sideways and try again.
+            if (frames - lastCheckFrame >= 60)
+            {
+                if (Flat(Position - lastCheck).Length() < 0.3f && HudUp())
+                {
+                    _log($"stuck at {Position} going to {goal}; stepping aside (pushed or caught on a jamb)");
+                    HoldStick(++unsticks % 2 == 0 ? 1f : -1f, -0.6f);
+                    Frames(30);
+                }
+                lastCheck = Position;
+                lastCheckFrame = frames;
+            }
+        }
+        ReleaseStick();
+        Frames(1);
+    }
+
+    /// <summary>Turns to face <paramref name="point"/> standing still.</summary>
+    public void Face(Vector3 point)
+    {
+        ReleaseStick();
+        for (int i = 0; i < 8; i++)
+        {
+            float error = Delta(Bearing(point), Yaw);
+            if (MathF.Abs(error) < 1.5f) return;
+            Turn(error);
+            Frames(1);
+        }
+    }
+
+    /// <summary>Faces the item at <paramref name="item"/>, waits for the crosshair to light on it and presses E.</summary>
+    public void Use(SceneObject item)
+    {
+        var pointer = _rt.FindObjectOfType<Pointer>()!;
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            WaitForDialogues();
+            Face(item.Transform.Position);
+            Frames(2);
+            if (pointer.obj == item)
+            {
+                _rt.Input.QueueKeyTap(Key.E);
+                Frames(2);
+                return;
+            }
+            // Something stands between: step closer and look again.
+            WalkTo(item.Transform.Position, 1.1f, 10f);
+        }
+        throw new Xunit.Sdk.XunitException($"the crosshair never found {item.Path} from {Position}");
+    }
+
+    /// <summary>One drag across the look area turning the view by about <paramref name="degrees"/> (positive right).</summary>
+    private void Turn(float degrees)
+    {
+        var area = _rt.Find("HUD/LookArea")!.GetComponent<RectTransform>()!.Rect;
+        // The drag's first move only primes the stick; the turn comes from the moves after it.
+        float pixels = Math.Clamp(degrees / DegreesPerPixel(), -area.Width * 0.8f, area.Width * 0.8f);
+        float startX = pixels > 0 ? area.X + area.Width * 0.08f : area.X + area.Width * 0.92f;
+        var start = new Vector2(startX, area.Y + area.Height * 0.5f);
+        var prime = start + new Vector2(MathF.Sign(pixels) * 20f, 0f);
+        _rt.Input.QueuePointer(LookFinger, PointerPhase.Down, start);
+        _rt.Input.QueuePointer(LookFinger, PointerPhase.Move, prime);
+        _rt.Input.QueuePointer(LookFinger, PointerPhase.Move, prime + new Vector2(pixels, 0f));
+        _rt.Input.QueuePointer(LookFinger, PointerPhase.Up, prime + new Vector2(pixels, 0f));
+    }
+
+    // Yaw per pixel of drag: ten degrees per stick radius (4 % of width + height) times the sensitivity.
+    private float DegreesPerPixel()
+    {
+        float radius = (_rt.Screen.Width + _rt.Screen.Height) * 4 / 100;
+        return 10f * JoystickRightSensitivity() / radius;
+    }
+
+    private float JoystickRightSensitivity() => _rt.Find("HUD/LookArea")!.GetComponent<JoystickRight>()!.sensitivity;
+
+    private void HoldStick(float x, float y)
+    {
+        var centre = _rt.Find("HUD/Joystick/Base")!.GetComponent<RectTransform>()!.Rect.Center;
+        if (!_stickHeld)
+        {
+            _rt.Input.QueuePointer(StickFinger, PointerPhase.Down, centre);
+            _stickHeld = true;
+        }
+        // Past the stick's radius: full speed in that direction.
+        _rt.Input.QueuePointer(StickFinger, PointerPhase.Move, centre + new Vector2(x, y) * 200f);
+    }
+
+    private void ReleaseStick()
+    {
+        if (!_stickHeld) return;
+        _rt.Input.QueuePointer(StickFinger, PointerPhase.Up, _rt.Input.HeldPointers.TryGetValue(StickFinger, out var at) ? at : Vector2.Zero);
+        _stickHeld = false;
+    }
+
+    private bool HudUp() => _rt.Find("HUD/Joystick") != null;
+
+    private Vector3 NextCorner(Vector3 goal)
+    {
+        var from = Position;
+        _rt.Navigation.SamplePosition(from, 2f, out var here);
+        _rt.Navigation.CalculatePath(here.Position, goal, _path);
+        var corners = _path.Corners;
+        for (int i = 0; i < corners.Length; i++)
+            if (Flat(corners[i] - from).Length() > 0.4f) return corners[i];
+        return goal;
+    }
+
+    private float Bearing(Vector3 point)
+    {
+        var d = Flat(point - Position);
+        return MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+    }
+
+    private static float Delta(float to, float from)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
