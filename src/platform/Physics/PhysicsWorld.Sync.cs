@@ -80,6 +80,7 @@ public sealed partial class PhysicsWorld
             var rb = _bodies[i];
             var body = rb.Body!;
             ApplySettings(rb);
+            SetUprightFriction(rb, body);
             bool kinematic = body.MotionType == MotionType.Kinematic;
             var velocityChange = rb.PendingAcceleration * dt + rb.PendingVelocityChange;
             if (velocityChange != Vector3.Zero)
