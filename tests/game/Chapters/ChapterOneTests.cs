@@ -34,7 +34,7 @@ public sealed class ChapterOneTests : IDisposable
 
     private Runtime Rt => _scenes.Runtime;
 
-    [Fact(Skip = "the scripted player still gets caught on door jambs and the east corridor end; see the session report")]
+    [Fact]
     public void A_player_finds_all_five_pieces_opens_the_library_saves_and_walks_out_to_chapter_two()
     {
         StartChapterOneFromTheMenu("Chapter-1");
@@ -52,7 +52,7 @@ public sealed class ChapterOneTests : IDisposable
         Assert.Equal(0, Rt.Log.ErrorCount);
     }
 
-    [Fact(Skip = "the scripted player still gets caught on door jambs and the east corridor end; see the session report")]
+    [Fact]
     public void After_the_save_point_the_menu_resumes_on_the_landing_with_three_pieces_counted()
     {
         StartChapterOneFromTheMenu("Chapter-1");

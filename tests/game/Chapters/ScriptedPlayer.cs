@@ -79,6 +79,8 @@ internal sealed class ScriptedPlayer
                 continue;
             }
             var next = NextCorner(goal);
+            // The goal lies closer to a wall than the steering mesh goes: its nearest point will do.
+            if (_path.Status == NavPathStatus.Partial && Flat(_path.End - Position).Length() < 0.5f && Flat(goal - Position).Length() < 2.8f) break;
             float error = Delta(Bearing(next), Yaw);
             if (MathF.Abs(error) > WalkingTurnLimit) ReleaseStick();
             if (MathF.Abs(error) > 2f) Turn(error);
@@ -180,11 +182,29 @@ internal sealed class ScriptedPlayer
 
     private bool HudUp() => _rt.Find("HUD/Joystick") != null;
 
+    // The movement's front probe stops the body about 0.6 units short of a wall, so the player
+    // steers on a mesh kept that much further from walls than the monsters' one.
+    private const float SteeringRadius = 0.7f;
+    private NavMesh? _steering;
+    private Platform.Scenes.Scene? _steeringScene;
+
+    private NavMesh Steering()
+    {
+        if (_steering != null && _steeringScene == _rt.Scenes.ActiveScene) return _steering;
+        var sources = new List<NavSource>();
+        new Platform.Physics.PhysicsNavGeometry(_rt.Physics).CollectSources(_rt.Scenes.ActiveScene, sources);
+        var settings = new NavBakeSettings { agentRadius = SteeringRadius };
+        _steering = NavMeshBuilder.Bake(sources, settings);
+        _steeringScene = _rt.Scenes.ActiveScene;
+        return _steering;
+    }
+
     private Vector3 NextCorner(Vector3 goal)
     {
         var from = Position;
-        _rt.Navigation.SamplePosition(from, 2f, out var here);
-        _rt.Navigation.CalculatePath(here.Position, goal, _path);
+        var mesh = Steering();
+        mesh.SamplePosition(from, 2f, out var here);
+        mesh.CalculatePath(here.Position, goal, _path);
         var corners = _path.Corners;
         for (int i = 0; i < corners.Length; i++)
             if (Flat(corners[i] - from).Length() > 0.4f) return corners[i];
