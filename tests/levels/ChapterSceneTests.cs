@@ -15,6 +15,9 @@ public class ChapterSceneTests
     public void The_origin_is_walkable_floor_reached_from_every_spawn_and_the_player_start(string scene)
     {
         using var rt = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Repository.Scenes), DataFolder = null, EchoLog = false });
+        // The chapters' gameplay names the game's sounds and pictures (and so loads its components).
+        Hushfield.Game.Content.GameSounds.RegisterAll(rt.Assets);
+        Hushfield.Game.Content.GamePictures.RegisterAll(rt.Assets);
         rt.Scenes.LoadNow(scene);
         Assert.Equal(0, rt.Log.ErrorCount);
 
@@ -54,7 +57,9 @@ public class ChapterSceneTests
         string folder = Directory.CreateTempSubdirectory("hushfield-levels").FullName;
         try
         {
-            File.Copy(Path.Combine(Repository.Maps, "chapter-2.plan"), Path.Combine(folder, "chapter-2.plan"));
+            // The plan and the gameplay files its scene line names.
+            foreach (var file in Directory.GetFiles(Repository.Maps, "chapter-2*"))
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
             string[] args = ["--maps", folder, "--scenes", folder];
             Assert.Equal(0, LevelTool.Run(args, TextWriter.Null, TextWriter.Null));
             Assert.Equal(0, LevelTool.Run([.. args, "--check"], TextWriter.Null, TextWriter.Null));

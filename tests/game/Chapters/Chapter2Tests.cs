@@ -40,14 +40,15 @@ public class Chapter2Tests : IDisposable
         Assert.NotNull(killer);
         Assert.True(strongestTremor > 0.3f, $"the stomps shook the camera only up to {strongestTremor}");
 
-        // The scare: the hunter's own camera takes the view and stares into its face; the HUD is gone.
+        // The scare: the hunter's own camera takes the view and stares into its face; the overlay is gone.
         var scareCamera = killer.cameraJumpScare.GetComponent<Camera>()!;
         rt.Tick(1f / 60f);
         Assert.Same(scareCamera, rt.ViewCamera);
         var face = killer.SceneObject.Transform.Find("Face")!.Position;
         var look = Vector3.Normalize(face - scareCamera.Transform.Position);
         Assert.True(Vector3.Dot(look, scareCamera.Transform.Forward) > 0.99f, "the jump-scare camera looks away from the face");
-        Assert.Null(rt.Find("HUD"));
+        Assert.Null(rt.Find("Overlay/HUD"));
+        Assert.Null(rt.Find("Overlay/DialogueBox"));
         Assert.True(killer.deadSound.isPlaying, "no scream at the jump-scare");
 
         while (rt.Scenes.ActiveScene.Name != "Main" && rt.Time.Time < ChaseLimitSeconds + 10f) rt.Tick(1f / 60f);
@@ -62,7 +63,7 @@ public class Chapter2Tests : IDisposable
         var ai = sleeper.GetComponent<NextBotsAI>()!;
         var stomp = sleeper.Transform.Find("Stomp")!.SceneObject;
         var dialog = rt.FindObjectOfType<DialogController>()!;
-        var line = _game.Get("DialogueBox").Transform.Find("Line")!.SceneObject;
+        var line = dialog.DialogTMP!.SceneObject;
         string monsterLine = dialog.Dialogs[4];
         _game.RunUntil(0.1f);
         var start = sleeper.Transform.Position;
