@@ -58,7 +58,9 @@ public class ChapterSceneTests
         string folder = Directory.CreateTempSubdirectory("hushfield-levels").FullName;
         try
         {
-            File.Copy(Path.Combine(Repository.Maps, "chapter-2.plan"), Path.Combine(folder, "chapter-2.plan"));
+            // The plan and the gameplay files its scene line names.
+            foreach (var file in Directory.GetFiles(Repository.Maps, "chapter-2*"))
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
             string[] args = ["--maps", folder, "--scenes", folder];
             Assert.Equal(0, LevelTool.Run(args, TextWriter.Null, TextWriter.Null));
             Assert.Equal(0, LevelTool.Run([.. args, "--check"], TextWriter.Null, TextWriter.Null));

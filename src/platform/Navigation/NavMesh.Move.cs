@@ -42,6 +42,7 @@ public sealed partial class NavMesh
                 px = Math.Clamp(px + dx * s, _data.MinX[polygon], _data.MaxX[polygon]);
             }
             int next = NeighbourAcross(polygon, side, exitX ? pz : px);
+            if (next < 0) next = NeighbourPastCorner(polygon, exitX, px, pz, exitX ? dx : dz);
             if (next >= 0)
             {
                 polygon = next;
@@ -55,6 +56,29 @@ public sealed partial class NavMesh
         float z = Math.Clamp(tz, _data.MinZ[polygon], _data.MaxZ[polygon]);
         result = PointOn(polygon, x, z);
         return polygon;
+    }
+
+    /// <summary>
+    /// At a wall, a point on one of the polygon's other edges (a path corner at the inside of a turn)
+    /// may carry on through the polygon across that edge: the one that reaches further in the blocked
+    /// direction (<paramref name="exitX"/>: x, else z; the sign of <paramref name="delta"/>). -1 for none.
+    /// </summary>
+    private int NeighbourPastCorner(int polygon, bool exitX, float px, float pz, float delta)
+    {
+        float onAxis = exitX ? pz : px;
+        float min = exitX ? _data.MinZ[polygon] : _data.MinX[polygon];
+        float max = exitX ? _data.MaxZ[polygon] : _data.MaxX[polygon];
+        int side;
+        if (MathF.Abs(onAxis - max) <= EdgeSlack) side = exitX ? NavLink.PlusZ : NavLink.PlusX;
+        else if (MathF.Abs(onAxis - min) <= EdgeSlack) side = exitX ? NavLink.MinusZ : NavLink.MinusX;
+        else return -1;
+        float along = exitX ? px : pz;
+        int next = NeighbourAcross(polygon, side, along);
+        if (next < 0) return -1;
+        float reach = delta > 0f
+            ? (exitX ? _data.MaxX[next] : _data.MaxZ[next]) - along
+            : along - (exitX ? _data.MinX[next] : _data.MinZ[next]);
+        return reach > EdgeSlack ? next : -1;
     }
 
     private int NeighbourAcross(int polygon, int side, float along)

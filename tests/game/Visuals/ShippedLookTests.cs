@@ -63,7 +63,8 @@ public class ShippedLookTests
         Assert.All(parts, part => Assert.True(part != null && part.IsChildOf(monster.Transform)));
 
         // A collider on a body part would block the monster's own sight and the navigation bake.
-        Assert.All(Below(monster), part => Assert.Null(part.GetComponent<Collider>()));
+        // Parts are drawn only; a trigger volume (the wake's) catches no one's sight or walk.
+        Assert.All(Below(monster), part => Assert.True(part.GetComponent<Collider>() is null or { isTrigger: true }, $"{part.Path} has a solid collider"));
         var head = Below(motion.head!.SceneObject);
         Assert.True(head.Count(o => o.GetComponent<MeshRenderer>() is { emissionStrength: > 0.5f } r && r.emission.R > 0.8f) >= 2);
         Assert.Contains(head, o => o.GetComponent<Light>() is { lightType: LightType.Point });

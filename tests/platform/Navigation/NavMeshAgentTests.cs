@@ -249,6 +249,56 @@ public class NavMeshAgentTests
         Assert.Equal(1, agent.PlanCount);
     }
 
+    // Tunnels two cells wide drawn like a level plan ('#' a wall cell, ':' floor; row 0 is north,
+    // +z). A path turning into a side tunnel has a corner on the inside of the turn, on the boundary
+    // of the eroded mesh, and its next leg runs along that boundary into the side tunnel.
+    private static readonly string[] Tunnels =
+    [
+        "########",
+        "#::::::#",
+        "#::::::#",
+        "####::##",
+        "   #::#",
+        "   #::#",
+        "   #::#",
+        "   #::#",
+        "   #::#",
+        "   #::#",
+        "   ####",
+    ];
+
+    private static NavMap TunnelMap()
+    {
+        var map = new NavMap();
+        for (int row = 0; row < Tunnels.Length; row++)
+            for (int col = 0; col < Tunnels[row].Length; col++)
+            {
+                char c = Tunnels[row][col];
+                if (c == ' ') continue;
+                float x = col, z = -row;
+                map.Floor(x - 0.5f, z - 0.5f, x + 0.5f, z + 0.5f);
+                if (c == '#') map.Wall(x - 0.5f, z - 0.5f, x + 0.5f, z + 0.5f);
+            }
+        return map;
+    }
+
+    [Theory]
+    [InlineData(1f, -1f, 4.5f, -9f)]
+    [InlineData(1f, -2f, 4f, -9f)]
+    [InlineData(4.5f, -9f, 1f, -1f)]
+    [InlineData(6f, -1f, 1f, -2f)]
+    public void An_agent_turns_tunnel_corners_instead_of_stalling_on_them(float x0, float z0, float x1, float z1)
+    {
+        var (game, agent) = Setup(TunnelMap(), new Vector3(x0, 0, z0));
+        using var owner = game;
+        var goal = new Vector3(x1, 0, z1);
+
+        agent.SetDestination(goal);
+        game.RunFor(15f);
+
+        Assert.True(Vector3.Distance(Flat(agent.Transform.Position), goal) < 0.05f, $"stalled at {agent.Transform.Position}");
+    }
+
     [Fact]
     public void A_scene_load_bakes_the_geometry_the_provider_collects()
     {
