@@ -12,7 +12,7 @@ internal static class Budget
     public static int FuzzEventsPerScene => Read("HUSHFIELD_FUZZ_EVENTS", 250_000);
 
     /// <summary>Simulated hours of the soak (HUSHFIELD_SOAK_HOURS).</summary>
-    public static double SoakHours => ReadDouble("HUSHFIELD_SOAK_HOURS", 0.1);
+    public static double SoakHours => ReadDouble("HUSHFIELD_SOAK_HOURS", 0.25);
 
     /// <summary>Mutants made of each shipped scene file (HUSHFIELD_MUTANTS).</summary>
     public static int MutantsPerFile => Read("HUSHFIELD_MUTANTS", 60);
