@@ -73,7 +73,7 @@ public sealed class HudInputFuzzTests(ITestOutputHelper output)
     }
 
     // string.GetHashCode is randomised per process; a seed must reproduce.
-    private static int StableHash(string text)
+    internal static int StableHash(string text)
     {
         int h = 17;
         foreach (char c in text) h = h * 31 + c;
