@@ -114,7 +114,17 @@ public sealed partial class PhysicsWorld
             var body = _world.CreateRigidBody();
             body.MotionType = MotionType.Static;
             var shape = c.CreateTaggedShape(scale);
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            try
+            {
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+            catch (ArgumentOutOfRangeException e)
+            {
+                // Jitter refuses shapes too large for its tree (a scene typo like a size of 1e20): leave this one out.
+                _world.Remove(body);
+                _runtime.Log.Error($"physics: the collider of {c.SceneObject.Path} is too large to simulate and is left out: {e.Message}");
+                return;
+            }
             body.Position = ToJitter(t.TransformPoint(c.LocalCenter));
             body.Orientation = ToJitter(t.Rotation);
             c.StaticBody = body;
