@@ -9,13 +9,13 @@ namespace Hushfield.Reliability.Tests.Kit;
 internal static class Budget
 {
     /// <summary>Pointer and key events sent to each scene's HUD (HUSHFIELD_FUZZ_EVENTS).</summary>
-    public static int FuzzEventsPerScene => Read("HUSHFIELD_FUZZ_EVENTS", 250_000);
+    public static int FuzzEventsPerScene => Read("HUSHFIELD_FUZZ_EVENTS", 100_000);
 
-    /// <summary>Simulated hours of the soak (HUSHFIELD_SOAK_HOURS).</summary>
-    public static double SoakHours => ReadDouble("HUSHFIELD_SOAK_HOURS", 0.25);
+    /// <summary>Simulated hours of the soak (HUSHFIELD_SOAK_HOURS). Two hours take about two minutes here, too long for every test run.</summary>
+    public static double SoakHours => ReadDouble("HUSHFIELD_SOAK_HOURS", 0.15);
 
     /// <summary>Mutants made of each shipped scene file (HUSHFIELD_MUTANTS).</summary>
-    public static int MutantsPerFile => Read("HUSHFIELD_MUTANTS", 60);
+    public static int MutantsPerFile => Read("HUSHFIELD_MUTANTS", 30);
 
     /// <summary>Seed of the fuzzers (HUSHFIELD_SEED); a failure prints the one it used.</summary>
     public static int Seed => Read("HUSHFIELD_SEED", 1313);

@@ -18,6 +18,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     // pools settle within it; a scene that leaked its objects would pass it within a few dozen loads.
     private const long HeapSlack = 2L << 20;
     private const int FramesPerHour = 60 * 60 * 60;
+    private const int BaselineLoads = 3;
 
     [Fact]
     public void Hours_of_menus_chapters_deaths_pauses_and_outages_leak_nothing()
@@ -46,8 +47,16 @@ public sealed class SoakTests(ITestOutputHelper output)
                 heapBaseline = Math.Max(heapBaseline, heap);
                 return;
             }
-            if (!baseline.TryGetValue(scene, out var first)) baseline[scene] = first = census;
-            if (census != first) Fail(runtime, driver, seed, $"load {loadsOf[scene]} of {scene} holds {census}, its baseline {first}");
+            // What is enabled at that point depends on the session (an ad up, a warning shown), so the
+            // baseline is the highest of a few loads; objects and persistent roots must match exactly.
+            if (!baseline.TryGetValue(scene, out var ceiling) || loadsOf[scene] <= warmUpLoads + BaselineLoads)
+            {
+                baseline[scene] = baseline.TryGetValue(scene, out var so) ? so.Max(census) : census;
+                if (census.Objects != baseline[scene].Objects || census.PersistentRoots != baseline[scene].PersistentRoots)
+                    Fail(runtime, driver, seed, $"load {loadsOf[scene]} of {scene} holds {census}, an earlier one {baseline[scene]}");
+            }
+            else if (!census.Within(ceiling) || census.Objects != ceiling.Objects || census.PersistentRoots != ceiling.PersistentRoots)
+                Fail(runtime, driver, seed, $"load {loadsOf[scene]} of {scene} holds {census}, above its baseline {ceiling}");
             if (heap > heapBaseline + HeapSlack) Fail(runtime, driver, seed, $"the heap grew from {heapBaseline:N0} to {heap:N0} bytes");
             heapEnd = heap;
             heapHighest = Math.Max(heapHighest, heap);
