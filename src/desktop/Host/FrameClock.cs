@@ -10,6 +10,9 @@ internal sealed class FrameClock
     /// <summary>The length used for a frame that has no honest measurement (the first, or the one after a pause).</summary>
     public const float NominalFrameSeconds = 1f / 60f;
 
+    /// <summary>The longest frame a resume may repeat: the frame before focus went is often a stall (the window being dragged or hidden).</summary>
+    public const float MaxResumeSeconds = 0.1f;
+
     private double _last = double.NaN;
     private float _lastLength = NominalFrameSeconds;
     private bool _paused;
@@ -27,7 +30,7 @@ internal sealed class FrameClock
             return null;
         }
         float length;
-        if (_paused || double.IsNaN(_last)) length = _lastLength;
+        if (_paused || double.IsNaN(_last)) length = Math.Min(_lastLength, MaxResumeSeconds);
         else length = (float)Math.Max(0.0, nowSeconds - _last);
         _paused = false;
         _last = nowSeconds;

@@ -23,6 +23,8 @@ public sealed partial class JoystickRight
         var finger = eventData.Position;
         var b = backgroundImage.Transform.Position;
         var k = stick.Transform.Position;
+        // A zero radius (a screen a few pixels big) measures no drag; dividing by it would turn the view to NaN.
+        if (stickMovement <= 0) return;
         float radius = stickMovement;
         positionX = (finger.X - startX) / radius * sensitivity;
         positionY = (finger.Y - startY) / radius * sensitivity;

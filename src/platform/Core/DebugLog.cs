@@ -91,17 +91,20 @@ public sealed class DebugLog : IDisposable
                 OpenFile();
             }
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full or vanished disk must not take the game down; standard error still has the line.
-            _file?.Dispose();
-            _file = null;
+            DropFile();
         }
-        catch (UnauthorizedAccessException)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+    }
+
+    /// <summary>Stops writing the file. Closing flushes what is buffered, which fails again on a full disk.</summary>
+    private void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void OpenFile()
@@ -133,10 +136,6 @@ public sealed class DebugLog : IDisposable
 
     public void Dispose()
     {
-        lock (_gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (_gate) DropFile();
     }
 }

@@ -114,7 +114,16 @@ public sealed partial class PhysicsWorld
             var body = _world.CreateRigidBody();
             body.MotionType = MotionType.Static;
             var shape = c.CreateTaggedShape(scale);
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            try
+            {
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+            catch (ArgumentOutOfRangeException e)
+            {
+                _world.Remove(body);
+                TooLarge(c, e);
+                return;
+            }
             body.Position = ToJitter(t.TransformPoint(c.LocalCenter));
             body.Orientation = ToJitter(t.Rotation);
             c.StaticBody = body;
@@ -126,7 +135,16 @@ public sealed partial class PhysicsWorld
         {
             ComputePartPose(c, owner, out c.PartOffset, out c.PartRotation);
             var part = new TaggedPartShape(c, c.CreatePlainShape(scale), ToJitter(c.PartOffset), JMatrix.CreateFromQuaternion(ToJitter(c.PartRotation)));
-            owner.Body!.AddShape(part, MassInertiaUpdateMode.Preserve);
+            try
+            {
+                owner.Body!.AddShape(part, MassInertiaUpdateMode.Preserve);
+            }
+            catch (ArgumentOutOfRangeException e)
+            {
+                if (owner.Body!.Shapes.Contains(part)) owner.Body.RemoveShape(part, MassInertiaUpdateMode.Preserve);
+                TooLarge(c, e);
+                return;
+            }
             c.Shape = part;
             c.Owner = owner;
             owner.Colliders.Add(c);
@@ -135,6 +153,10 @@ public sealed partial class PhysicsWorld
         c.ListIndex = _colliders.Count;
         _colliders.Add(c);
     }
+
+    // Jitter refuses shapes too large for its tree (a scene typo like a size of 1e20): leave this one out.
+    private void TooLarge(Collider c, ArgumentOutOfRangeException e) =>
+        _runtime.Log.Error($"physics: the collider of {c.SceneObject.Path} is too large to simulate and is left out: {e.Message}");
 
     private void Detach(Collider c)
     {

@@ -27,7 +27,7 @@ public static class SceneValueConverters
         Register(static n => int.TryParse(Scalar(n), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw NotA(n, "whole number (int)"));
         Register(static n => long.TryParse(Scalar(n), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw NotA(n, "whole number (long)"));
         Register(static n => Float(n));
-        Register(static n => double.TryParse(Scalar(n), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw NotA(n, "number (double)"));
+        Register(static n => !double.TryParse(Scalar(n), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? throw NotA(n, "number (double)") : double.IsFinite(v) ? v : throw NotA(n, "finite number (double)"));
         Register<string?>(static n => IsNull(n) ? null : Scalar(n));
         Register(static n => { var f = Floats(n, 2); return new Vector2(f[0], f[1]); });
         Register(static n => { var f = Floats(n, 3); return new Vector3(f[0], f[1], f[2]); });
@@ -54,8 +54,12 @@ public static class SceneValueConverters
         : throw new SceneValueException($"expected a single value, found {Describe(node)}");
 
     /// <summary>A float from a scalar, invariant culture (a dot for decimals).</summary>
-    public static float Float(YamlNode node) =>
-        float.TryParse(Scalar(node), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw NotA(node, "number (float)");
+    public static float Float(YamlNode node)
+    {
+        if (!float.TryParse(Scalar(node), NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) throw NotA(node, "number (float)");
+        // 1e999 and NaN parse, then break physics and layout a frame later.
+        return float.IsFinite(v) ? v : throw NotA(node, "finite number (float)");
+    }
 
     /// <summary>Exactly <paramref name="count"/> floats from a list such as <c>[1, 2.5, 0]</c>.</summary>
     public static float[] Floats(YamlNode node, int count)

@@ -20,6 +20,11 @@ internal static class ComponentTypes
     public static Type? Find(string name, bool allowAbstract, out string error)
     {
         error = "";
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            error = "a component type name is needed here (it is empty)";
+            return null;
+        }
         var index = Index();
         if (index.TryGetValue(name, out var found))
         {

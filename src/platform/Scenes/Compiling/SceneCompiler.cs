@@ -77,13 +77,21 @@ internal sealed partial class SceneCompiler
     private YamlNode? Parse(string text, string file)
     {
         var stream = new YamlStream();
+        var parser = new Parser(new StringReader(text));
         try
         {
-            stream.Load(new StringReader(text));
+            stream.Load(parser);
         }
         catch (YamlException e)
         {
             Report(file, (int)e.Start.Line, (int)e.Start.Column, $"YAML syntax: {Innermost(e).Message}");
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            // The YAML reader gives up on some unclosed flow collections this way, without a position: use where it stopped.
+            var at = parser.Current?.Start;
+            Report(file, Math.Max(1, (int)(at?.Line ?? 1)), Math.Max(1, (int)(at?.Column ?? 1)), "YAML syntax: an unclosed [ or { (the file ends inside it)");
             return null;
         }
         if (stream.Documents.Count == 0) return null;

@@ -1,0 +1,69 @@
+using Hushfield.Game.Player;
+using Hushfield.Platform;
+using Hushfield.Platform.Effects;
+using Hushfield.Platform.UI;
+using Hushfield.Reliability.Tests.Kit;
+using Xunit.Sdk;
+
+namespace Hushfield.Reliability.Tests.Fuzz;
+
+/// <summary>One scene under random input: the limits its controls keep, and a failure message that names the seed.</summary>
+internal sealed class HudInvariants(Runtime runtime, string scene, int seed, InputFuzzer fuzz)
+{
+    private const float Frame = 1f / 60f;
+
+    private JoystickRight? _look;
+    private List<Button> _buttons = new();
+
+    public void Reload()
+    {
+        // Fade out a departure first, so the fader is idle in the reloaded scene.
+        for (int i = 0; i < 600 && runtime.FindObjectOfType<SceneFader>() is { IsFading: true }; i++) runtime.Tick(Frame);
+        runtime.Scenes.LoadNow(scene);
+        // The stick values outlive scene loads on purpose; a control destroyed mid-press left them set.
+        JoystickLeft.ResetForTests();
+        JoystickRight.ResetForTests();
+        runtime.Tick(Frame);
+        _look = runtime.FindObjectOfType<JoystickRight>();
+        _buttons = SceneWalk.All<Button>(runtime);
+        fuzz.FindControls();
+        CheckLimits();
+    }
+
+    public void CheckLimits()
+    {
+        if (runtime.Log.ErrorCount > 0) Fail($"an error reached the log: {FirstError()}");
+        float x = JoystickLeft.positionX, y = JoystickLeft.positionY;
+        if (!float.IsFinite(x) || !float.IsFinite(y) || x * x + y * y > 1f + 1e-4f)
+            Fail($"the left stick left the unit circle: ({x}, {y})");
+        if (_look == null || _look.IsDestroyed) return;
+        float limit = _look.rotationYMaxAngle;
+        if (!float.IsFinite(JoystickRight.rotY) || MathF.Abs(JoystickRight.rotY) > limit + 1e-3f)
+            Fail($"the pitch {JoystickRight.rotY} is beyond its limit {limit}");
+        if (!float.IsFinite(JoystickRight.rotX)) Fail($"the yaw is {JoystickRight.rotX}");
+    }
+
+    public void ReleaseAndCheck(int settleFrames)
+    {
+        fuzz.ReleaseAll();
+        for (int i = 0; i < settleFrames; i++) runtime.Tick(Frame);
+        CheckLimits();
+        if (runtime.UI.PressCount != 0) Fail($"{runtime.UI.PressCount} presses are still held with every finger up");
+        if (runtime.Scenes.ActiveScene.Name != scene) return; // the scene's own controls are gone
+        foreach (var b in _buttons)
+            if (!b.IsDestroyed && b.IsPressed) Fail($"the button {b.SceneObject.Path} stays pressed with every finger up");
+        if (JoystickRight.shot) Fail("the fire control stays held with every finger up");
+        if (JoystickLeft.positionX != 0f || JoystickLeft.positionY != 0f)
+            Fail($"the left stick stays deflected ({JoystickLeft.positionX}, {JoystickLeft.positionY}) with every finger up");
+    }
+
+    private string FirstError()
+    {
+        foreach (var line in runtime.Log.Lines)
+            if (line.Contains("ERROR", StringComparison.OrdinalIgnoreCase) || line.Contains("error", StringComparison.Ordinal)) return line;
+        return runtime.Log.Lines.Count > 0 ? runtime.Log.Lines[^1] : "";
+    }
+
+    private void Fail(string what) =>
+        throw new XunitException($"{scene}, seed {seed} (HUSHFIELD_SEED={Budget.Seed}), frame {runtime.Time.FrameCount}, after {fuzz.Sent} events: {what}");
+}
