@@ -136,7 +136,24 @@ public sealed partial class PhysicsWorld
         var expected = ToNumerics(rb.VelocityBeforeMove) + (body.AffectedByGravity ? ToNumerics(gravityStep) : Vector3.Zero);
         var change = after - expected - carry;
         var absorbed = new Vector3(Absorbed(change.X, carry.X), Absorbed(change.Y, carry.Y), Absorbed(change.Z, carry.Z));
-        return ToJitter(after - carry - absorbed);
+        var kept = after - carry - absorbed;
+        if (rb.freezeRotation) kept = LimitSideways(kept);
+        return ToJitter(kept);
+    }
+
+    /// <summary>Most sideways speed an upright body walked by moves keeps from contacts between steps.</summary>
+    private const float MaxKeptSideways = 1.5f;
+
+    // A character squeezed into a corner can be handed a large depenetration push by the solver;
+    // kept, it would carry the body through the wall on the next steps. Its own walking comes from
+    // each step's move, so only a small leftover is worth keeping.
+    private static Vector3 LimitSideways(Vector3 v)
+    {
+        var side = new Vector2(v.X, v.Z);
+        float length = side.Length();
+        if (length <= MaxKeptSideways) return v;
+        side *= MaxKeptSideways / length;
+        return new Vector3(side.X, v.Y, side.Y);
     }
 
     private static float Absorbed(float change, float carry)

@@ -65,6 +65,8 @@ internal sealed class ScriptedPlayer
     /// <summary>Walks along the navigation mesh to <paramref name="goal"/> until within <paramref name="arrive"/> units (level distance).</summary>
     public void WalkTo(Vector3 goal, float arrive = 0.6f, float maxSeconds = 40f)
     {
+        // Doors and walls open as the story goes on: plan each walk on the world as it is now.
+        _steering = null;
         int frames = 0, limit = (int)(maxSeconds / Frame);
         var lastCheck = Position;
         int lastCheckFrame = 0, unsticks = 0;
@@ -86,14 +88,19 @@ internal sealed class ScriptedPlayer
             if (MathF.Abs(error) > 2f) Turn(error);
             if (MathF.Abs(error) <= WalkingTurnLimit) HoldStick(0f, 1f);
             Frames(1);
+            if (Position.Y < -3f) throw new Xunit.Sdk.XunitException($"fell out of the map on the way to {goal}");
             // Pushed by a monster or caught on a corner: back off sideways and try again.
             if (frames - lastCheckFrame >= 60)
             {
                 if (Flat(Position - lastCheck).Length() < 0.3f && HudUp())
                 {
                     _log($"stuck at {Position} going to {goal}; stepping aside (pushed or caught on a jamb)");
-                    HoldStick(++unsticks % 2 == 0 ? 1f : -1f, -0.6f);
-                    Frames(30);
+                    // Straight back and a quarter turn: sideways steps wedge the body into corners.
+                    HoldStick(0f, -0.7f);
+                    Frames(20);
+                    ReleaseStick();
+                    Turn(++unsticks % 2 == 0 ? 45f : -45f);
+                    Frames(2);
                 }
                 lastCheck = Position;
                 lastCheckFrame = frames;

@@ -15,6 +15,8 @@ internal sealed class RepositoryScenes : IDisposable
         Runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Folder()), DataFolder = null, EchoLog = false });
         GameSounds.RegisterAll(Runtime.Assets);
         GamePictures.RegisterAll(Runtime.Assets);
+        // Ads answer at once, so that runs through the scenes repeat exactly.
+        Runtime.Ads.Scheduler = new Hushfield.Platform.Ads.ManualAdLoadScheduler { CompleteAtOnce = true };
         // The menu places the ads manager, whose switch and survivor live for the whole process.
         Hushfield.Game.Ads.AdmobManager.ResetForTests();
         Hushfield.Game.Ads.ShowInterstitialOnInit.ResetForTests();
