@@ -11,8 +11,10 @@ namespace Hushfield.Bench.Suite;
 
 /// <summary>
 /// Runs the BenchmarkDotNet classes of this assembly in process (short iterations in the quick
-/// run) and turns each case into a mean-time and a bytes-per-operation figure; the frame
-/// benchmarks carry their 1 ms, 0 bytes targets.
+/// run) and turns each case into a mean-time and a bytes-per-operation figure; the two frame
+/// benchmarks carry their 1 ms target. In process, BenchmarkDotNet's byte counts include a few
+/// bytes per operation of its own engine (a bare Jitter step shows some), so the frame benchmarks'
+/// 0-byte targets are checked on this thread's own count instead (<see cref="AddSteadyBytes"/>).
 /// </summary>
 internal static class BenchmarkDotNetFigures
 {
@@ -45,8 +47,32 @@ internal static class BenchmarkDotNetFigures
                 bool target = MeanTargetsUs.TryGetValue(method, out double meanTarget);
                 figures.Add(new Figure($"{method}{parameters} mean", stats.Mean / 1000, "us", target ? meanTarget : null, Note: "BenchmarkDotNet"));
                 if (report.GcStats.GetBytesAllocatedPerOperation(bench) is long bytes)
-                    figures.Add(new Figure($"{method}{parameters} allocated", bytes, "B/op", target ? 0 : null, Note: "BenchmarkDotNet"));
+                    figures.Add(new Figure($"{method}{parameters} allocated", bytes, "B/op", Note: "BenchmarkDotNet, in process"));
             }
         }
+        AddSteadyBytes(figures);
+    }
+
+    /// <summary>Bytes the frame benchmarks allocate on the game's thread over 2,000 operations after 200 of warm-up.</summary>
+    private static void AddSteadyBytes(List<Figure> figures)
+    {
+        var enemies = new Threats.EnemyBench();
+        enemies.Setup();
+        figures.Add(SteadyBytes("EnemyBench.ChaseFrame", enemies.ChaseFrame));
+        enemies.Cleanup();
+        var agents = new Navigation.NavAgentsBench();
+        agents.Setup();
+        figures.Add(SteadyBytes("NavAgentsBench.Frame", agents.Frame));
+        agents.Cleanup();
+    }
+
+    private static Figure SteadyBytes(string name, Action operation)
+    {
+        const int WarmUp = 200, Operations = 2000;
+        for (int i = 0; i < WarmUp; i++) operation();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Operations; i++) operation();
+        double perOperation = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Operations;
+        return new Figure($"{name} allocated", perOperation, "B/op", 0, Note: "this thread's count");
     }
 }
