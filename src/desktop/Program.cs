@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Hushfield.Desktop.Ads;
+using Hushfield.Desktop.Audio;
 using Hushfield.Desktop.Bench;
 using Hushfield.Desktop.Controls;
 using Hushfield.Desktop.Host;
@@ -24,7 +26,7 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return ExitCodes.Ok;
         }
-        if (options.CheckScenes) return SceneCheck.Run(ContentFolder.Scenes, Console.Out);
+        if (options.CheckScenes) return SceneCheck.Run(ContentFolder.ScenesFor(options), Console.Out);
         if (!options.Headless && !DisplayProbe.CanOpenWindow())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -50,7 +52,16 @@ public static class Program
         }
         using var window = new GameWindow(options.Width, options.Height, options.Fullscreen);
         using var renderer = new SceneRenderer(runtime);
-        renderer.Debug.Add(new LightGizmos(renderer));
+        using var ui = new UiRenderer(runtime);
+        renderer.Overlays.Add(ui);
+        renderer.Overlays.Add(new AdLayer());
+        using var fader = new FaderLayer(runtime);
+        renderer.Fader = fader;
+        var panel = StandardDrawers.AddTo(renderer, runtime, ui);
+        panel.Offline = () => runtime.Network.ForceOffline;
+        renderer.Debug.OfflineToggled = () => runtime.Network.ForceOffline = !runtime.Network.ForceOffline;
+        renderer.Debug.Visible = options.DebugOverlay;
+        using var audio = RaylibAudio.TryStart(runtime.Log, options.Mute);
         var input = new WindowInput(runtime);
         var clock = new FrameClock();
         var stopwatch = Stopwatch.StartNew();
@@ -65,6 +76,7 @@ public static class Program
             if (seconds is float dt)
             {
                 runtime.Tick(dt);
+                audio.Sync(runtime);
                 limit.Count(dt);
                 window.ReadKeys(runtime.Input);
                 renderer.Debug.ReadToggle(runtime.Input);

@@ -44,7 +44,7 @@ public sealed class AdOverlayRenderer
     /// an interstitial covers the screen: the press is the ad's, not the game's, and on the close
     /// button it closes the ad.
     /// </summary>
-    public bool HandlePointerDown(Runtime runtime, Vector2 pointerPixels)
+    public static bool HandlePointerDown(Runtime runtime, Vector2 pointerPixels)
     {
         if (runtime.Ads.ShowingInterstitial == null) return false;
         runtime.Ads.PressAt(pointerPixels.X, pointerPixels.Y);

@@ -25,7 +25,7 @@ internal static class BenchHall
         camera.Transform.LocalEulerAngles = new Vector3(4f, 8f, 0f);
         camera.AddComponent<Camera>().fieldOfView = 65f;
         var flashlight = camera.AddComponent<Light>();
-        flashlight.type = LightType.Spot;
+        flashlight.lightType = LightType.Spot;
         flashlight.color = new Color(1f, 0.93f, 0.8f);
         flashlight.intensity = 3f;
         flashlight.range = 22f;

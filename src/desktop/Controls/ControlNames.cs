@@ -14,8 +14,8 @@ public static class ControlNames
     public const string JumpButton = "JumpButton";
     public const string PauseButton = "PauseButton";
 
-    /// <summary>The mouse as a pointer while the cursor is free.</summary>
-    public const int MousePointer = -1;
+    /// <summary>The mouse as a pointer while the cursor is free: the first finger's id, as a phone would report a tap.</summary>
+    public const int MousePointer = 0;
 
     /// <summary>Virtual fingers start here; real touches keep the small ids the device gives them.</summary>
     public const int FirstVirtualFinger = 1000;

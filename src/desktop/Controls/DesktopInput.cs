@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Platform;
 using Hushfield.Platform.Input;
 
 namespace Hushfield.Desktop.Controls;
@@ -20,9 +21,24 @@ public sealed class DesktopInput
 
     public DesktopInput(IControlLocator locator) => _controls = new VirtualControls(locator);
 
+    /// <summary>The game's mapping: controls found in <paramref name="runtime"/>'s scene, and the cursor freed while a ModalPanel is up.</summary>
+    public static DesktopInput For(Runtime runtime) =>
+        new(new SceneControlLocator(runtime))
+        {
+            // A covering interstitial takes clicks like a panel, and its presses never reach the game.
+            PanelTakesClicks = () => runtime.UI.HasModalPanel || runtime.Ads.ShowingInterstitial != null,
+            ClaimPress = p => Ads.AdOverlayRenderer.HandlePointerDown(runtime, p),
+        };
+
     /// <summary>
-    /// Asked once per poll: true while a panel that takes clicks is up (pause menu, dialogue choices),
-    /// which frees the cursor so the mouse clicks the panel. Null means no panel ever asks.
+    /// Asked with the position of every mouse press under a free cursor (screen pixels, origin
+    /// bottom-left): true when something drawn over the game (a covering ad) took the press.
+    /// </summary>
+    public Func<Vector2, bool>? ClaimPress { get; set; }
+
+    /// <summary>
+    /// Asked once per poll: true while a panel that takes clicks is up (a live ModalPanel: menu, pause,
+    /// options), which frees the cursor so the mouse clicks the panel. Null means no panel ever asks.
     /// </summary>
     public Func<bool>? PanelTakesClicks { get; set; }
 
@@ -68,6 +84,7 @@ public sealed class DesktopInput
         const int id = ControlNames.MousePointer;
         if (frame.LeftPressed && !_mouseDown)
         {
+            if (ClaimPress?.Invoke(frame.MousePosition) ?? false) return;
             _mouseDown = true;
             _mousePosition = frame.MousePosition;
             input.QueuePointer(id, PointerPhase.Down, _mousePosition);

@@ -16,7 +16,7 @@ internal sealed class RaylibDevices
         (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2),
         (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11), (KeyboardKey.LeftAlt, Key.LeftAlt),
-        (KeyboardKey.RightAlt, Key.RightAlt), (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.M, Key.M),
+        (KeyboardKey.RightAlt, Key.RightAlt), (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.M, Key.M), (KeyboardKey.O, Key.O),
     };
 
     private bool _cursorLocked;

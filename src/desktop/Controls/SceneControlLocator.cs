@@ -1,13 +1,16 @@
 using System.Numerics;
 using Hushfield.Platform;
+using Hushfield.Platform.UI;
 
 namespace Hushfield.Desktop.Controls;
 
 /// <summary>
-/// Finds controls by scene-object name among the active objects. Overlay objects are placed in
-/// screen pixels, so the object's position is the control's centre. Sizes: the stick reaches
-/// 4 % of (width + height) from its centre, as the game's stick does by default; the look area is
-/// the right half of the screen unless an object named "LookArea" marks its centre.
+/// Finds controls by scene-object name among the active objects and reads their widget rectangle
+/// (<see cref="RectTransform.Rect"/>, screen pixels): the spot is the rectangle's centre and size.
+/// An object without a RectTransform is taken at its position (overlay positions are screen pixels).
+/// Two exceptions: the "Joystick" spot's size is the knob's travel, 4 % of (width + height) from the
+/// base's centre as the game's stick reaches by default, since that is how far a finger pushes; and
+/// the look area is the right half of the screen unless an object named "LookArea" is there.
 /// </summary>
 public sealed class SceneControlLocator : IControlLocator
 {
@@ -18,21 +21,27 @@ public sealed class SceneControlLocator : IControlLocator
     public bool TryLocate(string controlName, out ControlSpot spot)
     {
         var screen = new Vector2(_runtime.Screen.Width, _runtime.Screen.Height);
-        if (controlName == ControlNames.LookArea)
+        var obj = _runtime.Find(controlName);
+        if (controlName == ControlNames.LookArea && obj == null)
         {
-            var area = _runtime.Find(controlName);
-            var centre = area != null ? Flat(area.Transform.Position) : new Vector2(screen.X * 0.75f, screen.Y * 0.5f);
-            spot = new ControlSpot(centre, new Vector2(screen.X * 0.5f, screen.Y));
+            spot = new ControlSpot(new Vector2(screen.X * 0.75f, screen.Y * 0.5f), new Vector2(screen.X * 0.5f, screen.Y));
             return true;
         }
-        var obj = _runtime.Find(controlName);
         if (obj == null)
         {
             spot = default;
             return false;
         }
-        float reach = (int)((screen.X + screen.Y) * 4) / 100;
-        spot = new ControlSpot(Flat(obj.Transform.Position), new Vector2(reach * 2f));
+        var rect = obj.GetComponent<RectTransform>();
+        var centre = rect != null ? rect.Rect.Center : Flat(obj.Transform.Position);
+        if (controlName == ControlNames.Joystick)
+        {
+            float reach = (int)((screen.X + screen.Y) * 4) / 100;
+            spot = new ControlSpot(centre, new Vector2(reach * 2f));
+        }
+        else if (rect != null) spot = new ControlSpot(centre, rect.Rect.Size);
+        else if (controlName == ControlNames.LookArea) spot = new ControlSpot(centre, new Vector2(screen.X * 0.5f, screen.Y));
+        else spot = new ControlSpot(centre, Vector2.Zero);
         return true;
     }
 

@@ -13,7 +13,7 @@ internal sealed class WindowInput
     public WindowInput(Runtime runtime)
     {
         _runtime = runtime;
-        Mapping = new DesktopInput(new SceneControlLocator(runtime));
+        Mapping = DesktopInput.For(runtime);
     }
 
     /// <summary>The mapping, for its <see cref="DesktopInput.PanelTakesClicks"/> hook.</summary>

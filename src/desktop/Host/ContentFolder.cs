@@ -4,4 +4,7 @@ namespace Hushfield.Desktop.Host;
 internal static class ContentFolder
 {
     public static string Scenes => Path.Combine(AppContext.BaseDirectory, "content", "scenes");
+
+    /// <summary>The folder --scenes names, else the shipped one.</summary>
+    public static string ScenesFor(HostOptions options) => options.ScenesDir ?? Scenes;
 }

@@ -5,32 +5,43 @@ using Hushfield.Platform.Storage;
 
 namespace Hushfield.Desktop.Host;
 
-/// <summary>The runtime the host drives, with its first scene loaded (or the bench hall built).</summary>
+/// <summary>The runtime the host drives, with the game's assets registered and its first scene loaded (or the bench hall built).</summary>
 internal static class GameSession
 {
     /// <summary>Creates the runtime and loads the start scene; null after printing why it could not.</summary>
     public static Runtime? Start(HostOptions options, TextWriter errors)
     {
+        var folder = ContentFolder.ScenesFor(options);
+        var source = new DirectorySceneSource(folder);
         var runtime = new Runtime(new RuntimeOptions
         {
-            Scenes = new DirectorySceneSource(ContentFolder.Scenes),
+            Scenes = source,
             DataFolder = DataFolder.Resolve(options.DataDir),
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
+        GameAssets.RegisterAll(runtime.Assets);
+        runtime.Network.ForceOffline = options.Offline;
         if (options.BenchDraw > 0)
         {
             BenchHall.Build(runtime, options.BenchDraw);
             return runtime;
         }
+        var scene = StartScene.Choose(options, source, source.Folder, out var problem);
+        if (scene == null)
+        {
+            errors.WriteLine(problem);
+            runtime.Dispose();
+            return null;
+        }
         try
         {
-            runtime.Scenes.LoadNow(options.Scene);
+            runtime.Scenes.LoadNow(scene);
             return runtime;
         }
         catch (SceneFileException e)
         {
-            errors.WriteLine($"Hushfield could not load the scene '{options.Scene}' from {ContentFolder.Scenes}:");
+            errors.WriteLine($"Hushfield could not load the scene '{scene}' from {source.Folder}:");
             errors.WriteLine(e.Message);
             runtime.Dispose();
             return null;

@@ -8,6 +8,10 @@ public sealed class HostOptions
     public const string DefaultScene = "Main";
 
     public string Scene { get; private set; } = DefaultScene;
+    /// <summary>True when --scene named the start scene; otherwise "Main" is used if it exists, else the first scene.</summary>
+    public bool SceneGiven { get; private set; }
+    /// <summary>The folder of scene files; null means content/scenes beside the program.</summary>
+    public string? ScenesDir { get; private set; }
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
@@ -22,6 +26,8 @@ public sealed class HostOptions
     public bool Offline { get; private set; }
     /// <summary>Start with sound off (read by the audio service).</summary>
     public bool Mute { get; private set; }
+    /// <summary>Start with the F3 debug overlay on.</summary>
+    public bool DebugOverlay { get; private set; }
     public bool CheckScenes { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Draw this many lit boxes instead of a scene and report frame rate and allocation; 0 is off.</summary>
@@ -29,7 +35,8 @@ public sealed class HostOptions
 
     public const string Usage = """
         Usage: Hushfield [options]
-          --scene NAME        scene to start in (default Main), from content/scenes beside the program
+          --scene NAME        scene to start in (default Main, else the first scene), from content/scenes beside the program
+          --scenes DIR        read the scene files from DIR instead (level work, test fixtures)
           --data-dir DIR      folder for the saved progress and the log (default $XDG_DATA_HOME/hushfield)
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in full screen (F11 toggles while playing)
@@ -39,6 +46,7 @@ public sealed class HostOptions
           --screenshot FILE   after the last frame, save the screen as a PNG (needs a window)
           --offline           play as if there were no internet connection
           --mute              start with the sound off
+          --debug             start with the F3 debug overlay on (colliders, navigation mesh, frame figures)
           --check-scenes      check every scene file, print the errors and quit (exit 1 if any)
           --bench-draw N      draw N lit boxes instead of a scene; prints frames per second and bytes per frame
           --help              this text
@@ -56,7 +64,8 @@ public sealed class HostOptions
             string? Value() => i + 1 < args.Count ? args[++i] : null;
             switch (flag)
             {
-                case "--scene": o.Scene = Value() ?? ""; if (o.Scene.Length == 0) error = "--scene needs a name"; break;
+                case "--scene": o.Scene = Value() ?? ""; o.SceneGiven = true; if (o.Scene.Length == 0) error = "--scene needs a name"; break;
+                case "--scenes": o.ScenesDir = Value(); if (string.IsNullOrEmpty(o.ScenesDir)) error = "--scenes needs a folder"; break;
                 case "--data-dir": o.DataDir = Value(); if (string.IsNullOrEmpty(o.DataDir)) error = "--data-dir needs a folder"; break;
                 case "--size": if (!TryParseSize(Value(), out var w, out var h)) error = "--size needs WIDTHxHEIGHT, e.g. 1280x720"; else (o.Width, o.Height) = (w, h); break;
                 case "--fullscreen": o.Fullscreen = true; break;
@@ -66,6 +75,7 @@ public sealed class HostOptions
                 case "--screenshot": o.Screenshot = Value(); if (string.IsNullOrEmpty(o.Screenshot)) error = "--screenshot needs a file name"; break;
                 case "--offline": o.Offline = true; break;
                 case "--mute": o.Mute = true; break;
+                case "--debug": o.DebugOverlay = true; break;
                 case "--check-scenes": o.CheckScenes = true; break;
                 case "--bench-draw": if (!TryPositiveInt(Value(), out var n)) error = "--bench-draw needs a number of boxes above 0"; else o.BenchDraw = n; break;
                 case "--help" or "-h": o.Help = true; break;

@@ -1,8 +1,12 @@
+using Hushfield.Platform.Assets;
 using Hushfield.Platform.Scenes;
 
 namespace Hushfield.Desktop.Host;
 
-/// <summary>--check-scenes: reads every shipped scene file through the scene loader and lists each error as file:line:column.</summary>
+/// <summary>
+/// --check-scenes: reads every scene and prefab file through the scene loader, with the game's asset
+/// names, and lists each error as file:line:column: message. Exit code 0 only when every file is good.
+/// </summary>
 internal static class SceneCheck
 {
     public static int Run(string folder, TextWriter output)
@@ -13,22 +17,14 @@ internal static class SceneCheck
             output.WriteLine($"no scene files in {source.Folder}");
             return ExitCodes.Failed;
         }
-        int bad = 0;
-        foreach (var name in source.SceneNames.Order(StringComparer.Ordinal))
-        {
-            try
-            {
-                SceneFileLoader.Prepare(source, name);
-                output.WriteLine($"ok    {name}");
-            }
-            catch (SceneFileException e)
-            {
-                bad++;
-                output.WriteLine($"error {name}");
-                output.WriteLine(e.Message);
-            }
-        }
-        output.WriteLine($"{source.SceneNames.Count - bad} of {source.SceneNames.Count} scenes are fine");
-        return bad == 0 ? ExitCodes.Ok : ExitCodes.Failed;
+        var catalog = new AssetCatalog();
+        GameAssets.RegisterAll(catalog);
+        var errors = SceneChecker.CheckAll(source, AssetNames.Of(catalog));
+        for (int i = 0; i < errors.Count; i++) output.WriteLine(errors[i].ToString());
+        int files = source.SceneNames.Count + source.PrefabNames.Count;
+        output.WriteLine(errors.Count == 0
+            ? $"all {files} scene and prefab files are fine"
+            : $"{errors.Count} error(s) in the scene files of {source.Folder}");
+        return errors.Count == 0 ? ExitCodes.Ok : ExitCodes.Failed;
     }
 }

@@ -61,7 +61,7 @@ internal sealed class LightSet
         Directions[slot] = RenderSpace.ToRender(transform.Forward);
         Colors[slot] = new Vector3(light.color.R, light.color.G, light.color.B) * light.intensity;
         Ranges[slot] = light.range;
-        Cones[slot] = light.type == LightType.Spot ? SpotCone(light.spotAngle) : new Vector2(-2f, -1f);
+        Cones[slot] = light.lightType == LightType.Spot ? SpotCone(light.spotAngle) : new Vector2(-2f, -1f);
     }
 
     /// <summary>Cosines of the outer and inner edge of a cone of <paramref name="fullAngleDegrees"/>; the rim softens over its outer half.</summary>

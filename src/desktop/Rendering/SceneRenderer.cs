@@ -76,7 +76,7 @@ public sealed partial class SceneRenderer : IDisposable
         for (int i = 0; i < _culler.Count; i++)
         {
             var renderer = _culler[i];
-            _batches.Add(renderer, RenderSpace.ToRenderMatrix(_shapes.Base(renderer.mesh), renderer.Transform.LocalToWorld));
+            _batches.Add(renderer, RenderSpace.ToRenderMatrix(_shapes.Base(renderer.mesh), renderer.ShapeMatrix * renderer.Transform.LocalToWorld));
         }
         for (int i = 0; i < _batches.Count; i++) DrawBatch(_batches[i]);
         Debug.DrawWorld(view);

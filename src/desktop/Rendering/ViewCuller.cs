@@ -36,8 +36,8 @@ internal sealed class ViewCuller
         {
             var r = renderers[i];
             var transform = r.Transform;
-            var local = Vector3.Transform(transform.Position - eye, toCamera);
-            float radius = BoundingRadius(r.mesh) * MaxAbs(transform.LossyScale);
+            var local = Vector3.Transform(transform.TransformPoint(r.center) - eye, toCamera);
+            float radius = BoundingRadius(r.mesh) * MaxAbs(r.size) * MaxAbs(transform.LossyScale);
             if (local.Z + radius < camera.nearClipPlane || local.Z - radius > far) continue;
             if ((MathF.Abs(local.X) - local.Z * tanX) * invX > radius) continue;
             if ((MathF.Abs(local.Y) - local.Z * tanY) * invY > radius) continue;

@@ -6,7 +6,7 @@ namespace Hushfield.Platform.Input;
 public enum Key
 {
     None, E, Escape, Space, LeftShift, RightShift, Enter, Tab, Backspace,
-    W, A, S, D, Up, Down, Left, Right, F1, F2, F3, F11, LeftAlt, RightAlt, P, R, M,
+    W, A, S, D, Up, Down, Left, Right, F1, F2, F3, F11, LeftAlt, RightAlt, P, R, M, O,
 }
 
 public enum PointerPhase { Down, Move, Up }

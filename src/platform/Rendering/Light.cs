@@ -17,7 +17,8 @@ public sealed class Light : Component
     /// <summary>How many lights the host's shader takes at once; the nearest to the camera win.</summary>
     public const int MaxDrawnLights = 8;
 
-    public LightType type = LightType.Point;
+    /// <summary>Point or spot. Named so that a scene file can set it beside the component's own "type:" key.</summary>
+    public LightType lightType = LightType.Point;
 
     public Color color = Color.White;
 

@@ -37,6 +37,16 @@ public sealed class MeshRenderer : Component
 {
     public MeshShape mesh = MeshShape.Cube;
 
+    /// <summary>Size of the drawn shape along the object's own axes, before the object's scale (like a box collider's size).</summary>
+    public System.Numerics.Vector3 size = System.Numerics.Vector3.One;
+
+    /// <summary>Where the shape's centre sits in the object's own space (like a collider's centre).</summary>
+    public System.Numerics.Vector3 center;
+
+    /// <summary>The shape's own placement within the object: size, then centre.</summary>
+    public System.Numerics.Matrix4x4 ShapeMatrix =>
+        System.Numerics.Matrix4x4.CreateScale(size) * System.Numerics.Matrix4x4.CreateTranslation(center);
+
     /// <summary>Surface colour; multiplies the texture.</summary>
     public Color color = Color.White;
 

@@ -149,6 +149,26 @@ public sealed class DesktopInputTests : IDisposable
     }
 
     [Fact]
+    public void A_press_claimed_by_a_covering_ad_never_reaches_the_game()
+    {
+        var claimed = new List<Vector2>();
+        _input.PanelTakesClicks = () => true;
+        _input.ClaimPress = p => { claimed.Add(p); return true; };
+        Step();
+        _frame.MousePosition = new Vector2(1200f, 680f);
+        _frame.LeftDown = _frame.LeftPressed = true;
+        var press = Step();
+        _frame.LeftPressed = false;
+        _frame.LeftDown = false;
+        _frame.LeftReleased = true;
+        var release = Step();
+
+        Assert.Empty(press);
+        Assert.Empty(release);
+        Assert.Equal([new Vector2(1200f, 680f)], claimed);
+    }
+
+    [Fact]
     public void Real_touches_become_pointers_with_their_own_ids()
     {
         _frame.TouchCount = 1;

@@ -17,6 +17,9 @@ public sealed class ProgramRunTests : IDisposable
     [InlineData("--headless --screenshot x.png --frames 1", 64, "--screenshot needs a window")]
     [InlineData("--headless --frames 2 --scene NoSuchScene", 1, "could not load the scene 'NoSuchScene'")]
     [InlineData("--help", 0, "--screenshot FILE")]
+    [InlineData("--headless --frames 2 --scenes {fixtures}", 0, "")]
+    [InlineData("--headless --frames 2 --scenes {fixtures} --scene Nope", 1, "The scenes are: Chapter-1, Main.")]
+    [InlineData("--check-scenes --scenes {fixtures}", 0, "are fine")]
     public void Without_a_display_the_program_answers_with_the_right_exit_code(string args, int exitCode, string message)
     {
         var (code, output) = Run(args, display: false);
@@ -62,7 +65,8 @@ public sealed class ProgramRunTests : IDisposable
             WorkingDirectory = _temp,
         };
         start.ArgumentList.Add(exe);
-        foreach (var a in args.Split(' ')) start.ArgumentList.Add(a);
+        var fixtures = Path.Combine(AppContext.BaseDirectory, "Fixtures", "hud");
+        foreach (var a in args.Split(' ')) start.ArgumentList.Add(a.Replace("{fixtures}", fixtures));
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(Path.Combine(_temp, "data"));
         if (!display)

@@ -31,7 +31,7 @@ public sealed class LightSetTests
     {
         using var game = new TestGame();
         var spot = LightAt(game, "spot", Vector3.Zero, intensity: 2f);
-        spot.type = LightType.Spot;
+        spot.lightType = LightType.Spot;
         spot.spotAngle = 60f;
         var point = LightAt(game, "point", Vector3.UnitX, intensity: 1f);
         var set = new LightSet();

@@ -21,6 +21,8 @@ public sealed class ViewCullerTests
             Box(game, "aside", new Vector3(20f, 0f, 3f), 1f),
             Box(game, "big aside", new Vector3(8f, 0f, 3f), 12f),
             Box(game, "fogged", new Vector3(0f, 0f, 60f), 1f),
+            // The object stands behind the eye but draws its shape ahead of it, and large.
+            Box(game, "shape ahead", new Vector3(0f, 0f, -5f), 1f, shapeSize: 4f, shapeCenter: new Vector3(0f, 0f, 15f)),
         };
         var culler = new ViewCuller();
 
@@ -28,14 +30,17 @@ public sealed class ViewCullerTests
 
         var kept = new List<string>();
         for (int i = 0; i < culler.Count; i++) kept.Add(culler[i].Name);
-        Assert.Equal(new[] { "near", "big aside", "far" }, kept);
+        Assert.Equal(new[] { "near", "big aside", "shape ahead", "far" }, kept);
     }
 
-    private static MeshRenderer Box(TestGame game, string name, Vector3 position, float size)
+    private static MeshRenderer Box(TestGame game, string name, Vector3 position, float size, float shapeSize = 1f, Vector3 shapeCenter = default)
     {
         var obj = game.Create(name);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = new Vector3(size);
-        return obj.AddComponent<MeshRenderer>();
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.size = new Vector3(shapeSize);
+        renderer.center = shapeCenter;
+        return renderer;
     }
 }

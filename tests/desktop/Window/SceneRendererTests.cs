@@ -64,7 +64,7 @@ public sealed class SceneRendererTests
         lighting.fogDensity = 0.02f;
         var eye = AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
         var flashlight = eye.AddComponent<Light>();
-        flashlight.type = LightType.Spot;
+        flashlight.lightType = LightType.Spot;
         flashlight.spotAngle = 30f;
         flashlight.range = 100f;
         flashlight.intensity = 3f;

@@ -8,9 +8,13 @@ namespace Hushfield.Desktop.Tests.Window;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
+    // Asked once: xunit builds these attributes on several threads at once, and concurrent display
+    // connections from one process can fail, which skipped random window tests.
+    private static readonly Lazy<bool> DisplayReachable = new(DisplayProbe.CanOpenWindow, LazyThreadSafetyMode.ExecutionAndPublication);
+
     public WindowFactAttribute()
     {
-        if (DisplayProbe.CanOpenWindow()) return;
+        if (DisplayReachable.Value) return;
         if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase)) return;
         Skip = "no display to open a window on (run under xvfb-run, or set CI=true to make this a failure)";
     }

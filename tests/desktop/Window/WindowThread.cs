@@ -53,10 +53,14 @@ public sealed class WindowThread : IDisposable
         for (int x = 0; x < image.Width; x++)
             for (int y = 0; y < image.Height; y++) pixels[x, y] = GetImageColor(image, x, y);
         UnloadImage(image);
+        // Layers the set-up added own GPU resources; free them while the window's thread still can.
+        foreach (var layer in renderer.Overlays) (layer as IDisposable)?.Dispose();
+        (renderer.Fader as IDisposable)?.Dispose();
         return pixels;
     });
 
-    private T Run<T>(Func<T> job)
+    /// <summary>Runs <paramref name="job"/> on the window's thread and waits for its result.</summary>
+    public T Run<T>(Func<T> job)
     {
         if (_failure != null) throw new InvalidOperationException(_failure);
         var done = new TaskCompletionSource<T>();

@@ -207,7 +207,7 @@ internal sealed class PlayerRig : IDisposable
         HitMarker.Frames.Clear();
         Runtime.Screen.Resize(width, height);
         GameSounds.RegisterAll(Runtime.Assets);
-        HudPictures.RegisterAll(Runtime.Assets);
+        GamePictures.RegisterAll(Runtime.Assets);
         Game.Scenes.AddScene("Next", Yaml);
         Game.LoadYaml("Rig", Yaml);
     }

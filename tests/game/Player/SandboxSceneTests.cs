@@ -18,7 +18,7 @@ public sealed class SandboxSceneTests : IDisposable
         JoystickRight.ResetForTests();
         _runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(ScenesFolder()), DataFolder = null, EchoLog = false, ScreenWidth = 1920, ScreenHeight = 1080 });
         GameSounds.RegisterAll(_runtime.Assets);
-        HudPictures.RegisterAll(_runtime.Assets);
+        GamePictures.RegisterAll(_runtime.Assets);
         _runtime.Scenes.LoadNow("Sandbox");
     }
 

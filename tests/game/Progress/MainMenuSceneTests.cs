@@ -11,7 +11,7 @@ public class MainMenuSceneTests : IDisposable
     public MainMenuSceneTests() => LevelsController.ResetForTests();
 
     // Stored "level", the frames unlocked, and the scene each frame's tap asks for (the chapter
-    // scenes need not exist: the fader's target is the request); "-" for a tap the lock stops.
+    // scenes load when they exist); "-" for a tap the lock stops.
     [Theory]
     [InlineData(null, "100", "Chapter-1 - -")]
     [InlineData(1, "110", "Chapter-1 Chapter-2 -")]
@@ -32,8 +32,13 @@ public class MainMenuSceneTests : IDisposable
             _scenes.Tap($"MenuCanvas/Chapters/Chapter{chapter}/Card");
             var fader = rt.FindObjectOfType<SceneFader>()!;
             Assert.Equal(expected[chapter - 1], fader.TargetScene ?? "-");
-            // Let the refused load of a missing chapter scene run out before the next tap.
+            // Let the fade run out, then come back to the menu for the next tap.
             while (fader.IsFading) _scenes.Frames(1);
+            if (rt.Scenes.ActiveScene.Name != "Main")
+            {
+                rt.Scenes.LoadNow("Main");
+                _scenes.Frames(1);
+            }
         }
     }
 

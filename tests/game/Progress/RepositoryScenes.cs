@@ -1,3 +1,4 @@
+using Hushfield.Game.Content;
 using System.Numerics;
 using Hushfield.Platform;
 using Hushfield.Platform.Input;
@@ -11,10 +12,12 @@ internal sealed class RepositoryScenes : IDisposable
 {
     public RepositoryScenes()
     {
-        // The platform may not read colours in scene files yet; then read them as it will.
-        if (!SceneValueConverters.IsRegistered(typeof(Color)))
-            SceneValueConverters.Register(static node => Color.Parse(SceneValueConverters.Scalar(node)));
         Runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Folder()), DataFolder = null, EchoLog = false });
+        GameSounds.RegisterAll(Runtime.Assets);
+        GamePictures.RegisterAll(Runtime.Assets);
+        // The menu places the ads manager, whose switch and survivor live for the whole process.
+        Hushfield.Game.Ads.AdmobManager.ResetForTests();
+        Hushfield.Game.Ads.ShowInterstitialOnInit.ResetForTests();
     }
 
     public Runtime Runtime { get; }

@@ -18,7 +18,11 @@ public sealed class DebugOverlay
     public void ReadToggle(InputState input)
     {
         if (input.WasKeyPressed(Key.F3)) Visible = !Visible;
+        if (Visible && input.WasKeyPressed(Key.O)) OfflineToggled?.Invoke();
     }
+
+    /// <summary>Called when O is pressed while the overlay is up: play-testing without a connection.</summary>
+    public Action? OfflineToggled { get; set; }
 
     internal void DrawWorld(in FrameView view)
     {

@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 
 namespace Hushfield.Desktop.Rendering;
 
-/// <summary>F3 drawer: the lights the shader got this frame (a dot at each, a ring at its range) and the frame rate.</summary>
+/// <summary>F3 drawer: the lights the shader got this frame (a dot at each, a ring at its range) (the frame rate is on the debug panel).</summary>
 internal sealed class LightGizmos : IDebugDrawer
 {
     private readonly SceneRenderer _renderer;
@@ -22,6 +22,4 @@ internal sealed class LightGizmos : IDebugDrawer
             DrawCircle3D(lights.Positions[i], lights.Ranges[i], System.Numerics.Vector3.UnitX, 90f, Fade(color, 0.4f));
         }
     }
-
-    public void DrawScreen(in FrameView view) => DrawFPS(10, 10);
 }

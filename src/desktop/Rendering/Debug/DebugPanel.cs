@@ -1,0 +1,136 @@
+using System.Numerics;
+using Hushfield.Platform;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using static Raylib_cs.Raylib;
+
+namespace Hushfield.Desktop.Rendering;
+
+/// <summary>
+/// F3 drawer: a small panel in the top-left corner with the frame rate, the frame time, the scene's
+/// name, the number of scene objects and the play-testing keys. Figures are refreshed four times a
+/// second into fixed character buffers, so the panel builds no strings.
+/// </summary>
+internal sealed class DebugPanel : IDebugDrawer
+{
+    private const float RefreshSeconds = 0.25f;
+    private const int TextPixels = 16;
+    private const int Margin = 10, Padding = 8, LineGap = 4;
+    private const string OfflineKey = "O: toggle offline";
+    private static readonly Color Background = new(8, 10, 14, 235);
+    private static readonly Color Ink = new(225, 230, 235, 255);
+    private static readonly Color Dim = new(150, 158, 168, 255);
+
+    private readonly Runtime _runtime;
+    private readonly FontSet _fonts;
+    private readonly char[] _rate = new char[48];
+    private readonly char[] _objects = new char[32];
+    private int _rateLength, _objectsLength;
+    private float _sampleSeconds = float.MaxValue;
+    private int _sampleFrames;
+
+    public DebugPanel(Runtime runtime, FontSet fonts)
+    {
+        _runtime = runtime;
+        _fonts = fonts;
+    }
+
+    /// <summary>Whether play-testing is offline now; null while no reachability is wired in (the O key then does nothing).</summary>
+    public Func<bool>? Offline { get; set; }
+
+    public void DrawScreen(in FrameView view)
+    {
+        Sample();
+        var font = _fonts.Get(FontFace.Regular, TextPixels);
+        var bold = _fonts.Get(FontFace.Bold, TextPixels);
+        int lineHeight = TextPixels + LineGap;
+        var scene = _runtime.Scenes.ActiveScene.Name;
+        string offline = Offline == null ? " (no reachability)" : Offline() ? " (offline now)" : " (online now)";
+        float width = MathF.Max(Measure(font, _rate.AsSpan(0, _rateLength)), Measure(font, OfflineKey) + Measure(font, offline));
+        width = MathF.Max(width, Measure(bold, scene) + Measure(font, "scene "));
+        var box = new Rectangle(Margin, Margin, width + Padding * 2, lineHeight * 4 - LineGap + Padding * 2);
+        DrawRectangleRounded(box, 0.12f, 6, Background);
+        var pen = new Vector2(Margin + Padding, Margin + Padding);
+        Write(font, _rate.AsSpan(0, _rateLength), ref pen, Ink);
+        NextLine(ref pen, lineHeight);
+        Write(font, "scene ", ref pen, Dim);
+        Write(bold, scene, ref pen, Ink);
+        NextLine(ref pen, lineHeight);
+        Write(font, _objects.AsSpan(0, _objectsLength), ref pen, Ink);
+        NextLine(ref pen, lineHeight);
+        Write(font, OfflineKey, ref pen, Ink);
+        Write(font, offline, ref pen, Dim);
+    }
+
+    private void Sample()
+    {
+        _sampleSeconds = _sampleSeconds == float.MaxValue ? 0f : _sampleSeconds + _runtime.Time.UnscaledDeltaTime;
+        _sampleFrames++;
+        if (_sampleSeconds < RefreshSeconds && _rateLength > 0) return;
+        float perFrame = _sampleFrames > 0 && _sampleSeconds > 0f ? _sampleSeconds / _sampleFrames : _runtime.Time.UnscaledDeltaTime;
+        float fps = perFrame > 0f ? 1f / perFrame : 0f;
+        var rate = _rate.AsSpan();
+        _rateLength = 0;
+        Append(rate, ref _rateLength, "fps ");
+        Append(rate, ref _rateLength, (int)MathF.Round(fps), "D");
+        Append(rate, ref _rateLength, "   frame ");
+        Append(rate, ref _rateLength, perFrame * 1000f, "F1");
+        Append(rate, ref _rateLength, " ms");
+        var objects = _objects.AsSpan();
+        _objectsLength = 0;
+        Append(objects, ref _objectsLength, "objects ");
+        Append(objects, ref _objectsLength, CountObjects(), "D");
+        _sampleSeconds = 0f;
+        _sampleFrames = 0;
+    }
+
+    private int CountObjects()
+    {
+        var scenes = _runtime.Scenes;
+        return CountRoots(scenes.ActiveScene.Roots) + CountRoots(scenes.PersistentScene.Roots);
+    }
+
+    private static int CountRoots(IReadOnlyList<SceneObject> roots)
+    {
+        int count = 0;
+        for (int i = 0; i < roots.Count; i++) count += CountTree(roots[i].Transform);
+        return count;
+    }
+
+    private static int CountTree(Hushfield.Platform.Transform node)
+    {
+        int count = 1;
+        for (int i = 0; i < node.ChildCount; i++) count += CountTree(node.GetChild(i));
+        return count;
+    }
+
+    private static void Append(Span<char> into, ref int length, ReadOnlySpan<char> text)
+    {
+        text.CopyTo(into[length..]);
+        length += text.Length;
+    }
+
+    private static void Append<T>(Span<char> into, ref int length, T value, string format) where T : ISpanFormattable
+    {
+        if (value.TryFormat(into[length..], out int written, format, System.Globalization.CultureInfo.InvariantCulture)) length += written;
+    }
+
+    private static float Measure(in Font font, ReadOnlySpan<char> text)
+    {
+        float width = 0f;
+        for (int i = 0; i < text.Length; i++) width += FontSet.Advance(font, Codepoints.Next(text, ref i), TextPixels);
+        return width;
+    }
+
+    private static void Write(in Font font, ReadOnlySpan<char> text, ref Vector2 pen, Color colour)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            int codepoint = Codepoints.Next(text, ref i);
+            if (codepoint != ' ') DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(pen.X), pen.Y), TextPixels, colour);
+            pen.X += FontSet.Advance(font, codepoint, TextPixels);
+        }
+    }
+
+    private static void NextLine(ref Vector2 pen, int lineHeight) => pen = new Vector2(Margin + Padding, pen.Y + lineHeight);
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Hushfield.Platform;
+using static Hushfield.Game.Content.PictureShapes;
+
+namespace Hushfield.Game.Content;
+
+/// <summary>The chapter thumbnails of the main menu: dark, foggy scenes with one light each, and film grain.</summary>
+internal static class ChapterPictures
+{
+    public const int Width = 256;
+    public const int Height = 144;
+
+    /// <summary>Chapter one: pines against a cold moon.</summary>
+    public static Color Forest(int x, int y)
+    {
+        var p = At(x, y);
+        var sky = Mix(new Color(0.05f, 0.07f, 0.1f), new Color(0.2f, 0.24f, 0.3f), 1f - y / (float)Height);
+        float moon = Cover(Circle(p, new Vector2(190f, 108f), 14f));
+        float halo = MathF.Exp(-Vector2.Distance(p, new Vector2(190f, 108f)) / 26f) * 0.35f;
+        var c = Mix(sky, new Color(0.78f, 0.8f, 0.76f), MathF.Max(moon, halo));
+        float trees = float.MaxValue;
+        for (int i = 0; i < 9; i++)
+        {
+            float tx = 8f + i * 31f + (i % 3) * 7f;
+            float height = 60f + (i * 37 % 5) * 12f;
+            trees = Union(trees, Triangle(p, new Vector2(tx, height + 14f), new Vector2(tx - 16f, 10f), new Vector2(tx + 16f, 10f)));
+        }
+        trees = Union(trees, p.Y - 12f);
+        c = Mix(c, new Color(0.01f, 0.012f, 0.015f), Cover(trees));
+        return Finish(c, x, y, 1, fogAt: 14f);
+    }
+
+    /// <summary>Chapter two: a house on a rise with one lit window.</summary>
+    public static Color House(int x, int y)
+    {
+        var p = At(x, y);
+        var c = Mix(new Color(0.06f, 0.04f, 0.06f), new Color(0.32f, 0.16f, 0.12f), 1f - y / (float)Height);
+        float hill = p.Y - (26f + 10f * MathF.Sin(p.X * 0.018f));
+        float walls = RoundedBox(p, new Vector2(128f, 50f), new Vector2(36f, 26f), 1f);
+        float roof = Triangle(p, new Vector2(128f, 104f), new Vector2(84f, 74f), new Vector2(172f, 74f));
+        float chimney = RoundedBox(p, new Vector2(152f, 92f), new Vector2(5f, 12f), 1f);
+        float house = Union(Union(walls, roof), Union(chimney, hill));
+        c = Mix(c, new Color(0.012f, 0.01f, 0.012f), Cover(house));
+        var window = new Vector2(140f, 54f);
+        float lit = Cover(RoundedBox(p, window, new Vector2(6f, 8f), 1f));
+        float glow = MathF.Exp(-Vector2.Distance(p, window) / 14f) * 0.4f;
+        c = Mix(c, new Color(0.95f, 0.66f, 0.3f), MathF.Max(lit, glow));
+        return Finish(c, x, y, 2, fogAt: 22f);
+    }
+
+    /// <summary>Chapter three: a long corridor towards a red lamp.</summary>
+    public static Color Corridor(int x, int y)
+    {
+        var p = At(x, y);
+        var end = new Vector2(128f, 70f);
+        var offset = p - end;
+        // Distance down the corridor from how far a pixel is from the vanishing point, in box terms.
+        float depth = MathF.Max(MathF.Abs(offset.X) / 128f, MathF.Abs(offset.Y) / 74f);
+        float wall = 0.04f + 0.22f * depth;
+        var c = new Color(wall * 0.9f, wall * 0.85f, wall * 0.8f);
+        // Frames of the corridor at even steps of depth: evenly spaced in 1 / depth.
+        float frame = 4f / MathF.Max(0.05f, depth) % 1f;
+        if (frame < 0.12f) c = Mix(c, Color.Black, 0.7f * depth);
+        float door = Cover(RoundedBox(p, end, new Vector2(9f, 14f), 1f));
+        float lamp = MathF.Exp(-Vector2.Distance(p, end + new Vector2(0f, 22f)) / 18f);
+        c = Mix(c, new Color(0.02f, 0f, 0f), door);
+        c = Mix(c, new Color(0.85f, 0.06f, 0.04f), lamp * 0.9f);
+        return Finish(c, x, y, 3, fogAt: 0f);
+    }
+
+    /// <summary>Low fog, darkened corners and grain: the look every thumbnail shares.</summary>
+    private static Color Finish(Color c, int x, int y, int seed, float fogAt)
+    {
+        if (fogAt > 0f)
+        {
+            float fog = MathF.Exp(-MathF.Max(0f, y - fogAt) / 12f) * 0.35f;
+            c = Mix(c, new Color(0.3f, 0.32f, 0.34f), fog);
+        }
+        var v = (At(x, y) - new Vector2(Width, Height) * 0.5f) / new Vector2(Width, Height);
+        float corner = 1f - Math.Clamp(v.LengthSquared() * 1.6f, 0f, 0.7f);
+        float grain = (Hash(x, y, seed) - 0.5f) * 0.05f;
+        return new Color(
+            Math.Clamp(c.R * corner + grain, 0f, 1f),
+            Math.Clamp(c.G * corner + grain, 0f, 1f),
+            Math.Clamp(c.B * corner + grain, 0f, 1f));
+    }
+}

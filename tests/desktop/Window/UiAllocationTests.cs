@@ -1,0 +1,66 @@
+using System.Numerics;
+using Hushfield.Desktop.Rendering;
+using Hushfield.Game.Content;
+using Hushfield.Platform;
+using Hushfield.Platform.Effects;
+using Hushfield.Platform.Physics;
+using Hushfield.Platform.Rendering;
+using Hushfield.Platform.UI;
+using Hushfield.TestKit;
+using static Raylib_cs.Raylib;
+
+namespace Hushfield.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class UiAllocationTests
+{
+    private readonly WindowThread _window;
+
+    public UiAllocationTests(WindowThread window) => _window = window;
+
+    [WindowFact]
+    public void Drawing_a_steady_hud_with_the_debug_overlay_on_allocates_nothing()
+    {
+        using var game = new TestGame();
+        GamePictures.RegisterAll(game.Runtime.Assets);
+        var hud = game.Create("HUD");
+        hud.AddComponent<Canvas>();
+        var cross = game.Create("Crosshair", hud);
+        cross.AddComponent<RectTransform>().sizeDelta = new Vector2(48f, 48f);
+        cross.AddComponent<Image>().picture = game.Runtime.Assets.Get<Picture>(GamePictures.Crosshair);
+        var line = game.Create("Line", hud);
+        line.AddComponent<RectTransform>().sizeDelta = new Vector2(600f, 200f);
+        line.AddComponent<Text>().text = "<b>Mara:</b> Something is <u>moving</u> out <i>there</i>…";
+        game.Create("Fader").AddComponent<SceneFader>();
+        game.Create("Crate").AddComponent<BoxCollider>().isTrigger = true;
+        var eye = game.Create("Eye");
+        eye.Transform.LocalPosition = new Vector3(0f, 0f, -4f);
+        eye.AddComponent<Camera>();
+        game.Frames(2);
+
+        long bytes = _window.Run(() =>
+        {
+            game.Runtime.Screen.Resize(GetRenderWidth(), GetRenderHeight());
+            using var renderer = new SceneRenderer(game.Runtime);
+            using var ui = new UiRenderer(game.Runtime);
+            using var fader = new FaderLayer(game.Runtime);
+            renderer.Overlays.Add(ui);
+            renderer.Fader = fader;
+            StandardDrawers.AddTo(renderer, game.Runtime, ui);
+            renderer.Debug.Visible = true;
+            for (int i = 0; i < 3; i++) Frame(renderer);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) Frame(renderer);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+
+        Assert.Equal(0, bytes);
+    }
+
+    private static void Frame(SceneRenderer renderer)
+    {
+        BeginDrawing();
+        renderer.Draw(GetRenderWidth(), GetRenderHeight());
+        EndDrawing();
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Hushfield.Platform;
+using Hushfield.Platform.Navigation;
+using Hushfield.TestKit;
+
+namespace Hushfield.Levels.Tests;
+
+public class BuilderTests
+{
+    // Two storeys: a hall below with a flight climbing north along its east side, a landing room above.
+    private const string TwoStoreys = """
+        cell 1
+        storeyHeight 3
+        origin +
+        zone . Planks #554433 1
+        wall # Concrete #666666 0.5
+        lamp F #ffaa66 1 6 flicker
+        spot P PlayerStart yaw=90
+        spot s SavePoint
+        scene Tiny
+        scene Tiny-saved PlayerStart@SavePoint
+
+        storey 0
+        ##########
+        #....#####
+        #....#####
+        #.F..##^^#
+        #....##^^#
+        #....##^^#
+        #....##^^#
+        #....##^^#
+        #....##^^#
+        #....##^^#
+        #P...+...#
+        #........#
+        ##########
+
+        storey 1
+        ##########
+        #....s...#
+        #........#
+        #.....#oo#
+              #oo#
+              #oo#
+              #oo#
+              #oo#
+              #oo#
+              #oo#
+              ####
+        """;
+
+    private static (LevelBuilder Builder, List<(string Scene, string Text)> Scenes) Build(string plan)
+    {
+        var builder = new LevelBuilder(PlanParser.Parse(plan));
+        return (builder, builder.Build("tiny.plan"));
+    }
+
+    [Fact]
+    public void Gameplay_files_are_appended_with_marker_tokens_replaced_per_scene()
+    {
+        var plan = TwoStoreys.Replace("scene Tiny-saved PlayerStart@SavePoint", "scene Tiny-saved PlayerStart@SavePoint play=start.yaml");
+        var builder = new LevelBuilder(PlanParser.Parse(plan));
+        var scenes = builder.Build("tiny.plan", _ => "- name: Player\n  position: @PlayerStart\n  rotation: [0, @PlayerStart.yaw, 0]\n");
+
+        var saved = scenes.Single(s => s.Scene == "Tiny-saved").Text;
+        var savePoint = builder.Spots["SavePoint"].Position;
+        Assert.Contains($"  position: [{Yaml.Num(savePoint.X)}, {Yaml.Num(savePoint.Y)}, {Yaml.Num(savePoint.Z)}]", saved);
+        Assert.DoesNotContain("@", saved);
+        Assert.DoesNotContain("start.yaml", scenes.Single(s => s.Scene == "Tiny").Text);
+
+        var broken = new LevelBuilder(PlanParser.Parse(plan));
+        Assert.Throws<PlanException>(() => broken.Build("tiny.plan", _ => "- name: X\n  position: @Nowhere\n"));
+    }
+
+    [Fact]
+    public void Cells_merge_into_few_boxes_and_the_flight_climbs_in_low_steps_that_the_navigation_mesh_walks()
+    {
+        var (_, scenes) = Build(TwoStoreys);
+        using var game = new TestGame();
+        game.LoadYaml("Tiny", scenes[0].Text);
+        var rt = game.Runtime;
+
+        // The hall and the passage along its foot are two floor boxes, not 52 cells; the flight has none.
+        var hall = rt.Find("Level/Floors/Floor0_1_1")!;
+        Assert.Equal(new Vector3(4, 0.15f, 11), hall.Transform.LocalScale);
+        Assert.Equal(2, CountChildren(rt, "Level/Floors", "Floor0_"));
+
+        var flight = rt.Find("Level/Stairs/Flight0_7_3")!;
+        int steps = 0;
+        float previous = 0f;
+        for (int i = 0; i < flight.Transform.ChildCount; i++)
+        {
+            var step = flight.Transform.GetChild(i);
+            if (!step.SceneObject.Name.StartsWith("Step", StringComparison.Ordinal)) continue;
+            float top = step.Position.Y + step.LocalScale.Y * 0.5f;
+            Assert.InRange(top - previous, 0.01f, LevelBuilder.MaxStepRise + 1e-4f);
+            previous = top;
+            steps++;
+        }
+        Assert.Equal(3f, previous, 3);
+        Assert.Equal(LevelBuilder.StepCount(3f), steps);
+        Assert.InRange(LevelBuilder.SlopeDegrees(3f, 7f), 0f, 30f);
+        var ramp = rt.Find("Level/Stairs/Flight0_7_3/Ramp")!.Transform;
+        Assert.InRange(MathF.Asin(Vector3.Cross(ramp.Up, Vector3.UnitY).Length()) * 180f / MathF.PI, 23f, 23.5f);
+
+        // From the hall floor to the landing one storey up: the ramp joins both floors.
+        var path = new NavPath();
+        Assert.True(rt.Navigation.CalculatePath(new Vector3(-3, 0, 0), new Vector3(0, 3, 9), path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.Equal(3f, path.End.Y, 1);
+
+        Assert.NotNull(rt.Find("Level/Lamps/Lamp0_2_3/Flicker"));
+    }
+
+    [Fact]
+    public void The_saved_variant_moves_only_the_player_start_and_the_same_plan_gives_the_same_text()
+    {
+        var (builder, first) = Build(TwoStoreys);
+        Assert.Equal(first, Build(TwoStoreys).Scenes);
+
+        using var game = new TestGame();
+        game.LoadYaml("Tiny-saved", first[1].Text);
+        var start = game.Runtime.Find("Spots/PlayerStart")!.Transform.Position;
+        Assert.Equal(builder.Spots["SavePoint"].Position, start);
+        Assert.Equal(new Vector3(0, 3, 9), start);
+        Assert.Equal(start.Y + LevelBuilder.EyeHeight, game.Runtime.Find("PreviewCamera")!.Transform.Position.Y, 3);
+        Assert.Equal(builder.Spots["PlayerStart"].Position, new Vector3(-4, 0, 0));
+    }
+
+    [Theory]
+    [InlineData("#.F..##^^#", "#.F..#.^^#", "walled along its sides")]
+    [InlineData("#P...+...#", "#P..s+...#", "'s' is drawn twice")]
+    [InlineData("#.....#oo#", "#.....#.o#", "need the stairwell")]
+    [InlineData("#........#\n#.....#oo#", "#......###\n#.....#oo#", "at its head")]
+    [InlineData("#P...+...#", "#P...+.#.#", "at its foot")]
+    [InlineData("#P...+...#", "#P...+..?#", "unknown cell '?'")]
+    public void Plan_mistakes_are_refused_with_the_place_named(string row, string changed, string message)
+    {
+        Assert.Contains(row, TwoStoreys);
+        var e = Assert.Throws<PlanException>(() => Build(TwoStoreys.Replace(row, changed)));
+        Assert.Contains(message, e.Message);
+    }
+
+    private static int CountChildren(Runtime rt, string path, string prefix)
+    {
+        var parent = rt.Find(path)!.Transform;
+        int n = 0;
+        for (int i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i).SceneObject.Name.StartsWith(prefix, StringComparison.Ordinal)) n++;
+        return n;
+    }
+}

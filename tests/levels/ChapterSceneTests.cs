@@ -1,0 +1,71 @@
+using System.Numerics;
+using Hushfield.Platform;
+using Hushfield.Platform.Navigation;
+using Hushfield.Platform.Scenes;
+
+namespace Hushfield.Levels.Tests;
+
+/// <summary>The committed chapter scenes, loaded with the runtime's own loader from content/scenes.</summary>
+public class ChapterSceneTests
+{
+    [Theory]
+    [InlineData("Chapter-1")]
+    [InlineData("Chapter-1-saved")]
+    [InlineData("Chapter-2")]
+    public void The_origin_is_walkable_floor_reached_from_every_spawn_and_the_player_start(string scene)
+    {
+        using var rt = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Repository.Scenes), DataFolder = null, EchoLog = false });
+        rt.Scenes.LoadNow(scene);
+        Assert.Equal(0, rt.Log.ErrorCount);
+
+        Assert.True(rt.Navigation.SamplePosition(Vector3.Zero, 0.3f, out var origin), "the origin is off the navigation mesh");
+        Assert.Equal(0f, origin.Position.Y, 1);
+
+        var spots = rt.Find(LevelBuilder.SpotsRootName)!.Transform;
+        var path = new NavPath();
+        int walkers = 0;
+        for (int i = 0; i < spots.ChildCount; i++)
+        {
+            var spot = spots.GetChild(i);
+            string name = spot.SceneObject.Name;
+            if (!name.StartsWith("EnemySpawn", StringComparison.Ordinal) && !name.StartsWith("Chaser", StringComparison.Ordinal) && name != LevelBuilder.PlayerStart) continue;
+            rt.Navigation.CalculatePath(spot.Position, Vector3.Zero, path);
+            Assert.True(path.Status == NavPathStatus.Complete, $"{scene}: no complete path from {name} at {spot.Position} to the origin");
+            walkers++;
+        }
+        Assert.True(walkers >= 3, "a chapter has a player start and at least two monster spawns");
+
+        var start = rt.Find($"{LevelBuilder.SpotsRootName}/{LevelBuilder.PlayerStart}")!.Transform.Position;
+        rt.Navigation.CalculatePath(start, rt.Find($"{LevelBuilder.SpotsRootName}/Goal")!.Transform.Position, path);
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+    }
+
+    [Fact]
+    public void The_committed_scenes_match_a_fresh_build_of_the_plans()
+    {
+        var errors = new StringWriter();
+        int code = LevelTool.Run(["--check", "--maps", Repository.Maps, "--scenes", Repository.Scenes], TextWriter.Null, errors);
+        Assert.True(code == 0, errors.ToString());
+    }
+
+    [Fact]
+    public void The_check_fails_on_a_scene_edited_by_hand()
+    {
+        string folder = Directory.CreateTempSubdirectory("hushfield-levels").FullName;
+        try
+        {
+            File.Copy(Path.Combine(Repository.Maps, "chapter-2.plan"), Path.Combine(folder, "chapter-2.plan"));
+            string[] args = ["--maps", folder, "--scenes", folder];
+            Assert.Equal(0, LevelTool.Run(args, TextWriter.Null, TextWriter.Null));
+            Assert.Equal(0, LevelTool.Run([.. args, "--check"], TextWriter.Null, TextWriter.Null));
+            File.AppendAllText(Path.Combine(folder, "Chapter-2.yaml"), "- name: Stray\n");
+            var errors = new StringWriter();
+            Assert.Equal(1, LevelTool.Run([.. args, "--check"], TextWriter.Null, errors));
+            Assert.Contains("Chapter-2.yaml: stale", errors.ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
