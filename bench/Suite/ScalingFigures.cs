@@ -58,7 +58,7 @@ internal static class ScalingFigures
             var stats = PlayedScene.Play("Crowd", options.WarmUpFrames, options.ScalingFrames, StressArena.Source("Crowd", enemies, 0));
             figures.Add(new Figure($"Frame, {enemies} patrol monsters median", stats.MedianMs, "ms"));
             figures.Add(new Figure($"Frame, {enemies} patrol monsters p99", stats.P99Ms, "ms"));
-            string where = stats.AllocatingFrames == 0 ? "" : $"{stats.AllocatingFrames} frames allocated, the largest {stats.LargestFrameBytes} B";
+            string where = FrameNotes.Of(stats, options.ScalingFrames);
             figures.Add(new Figure($"Frame, {enemies} patrol monsters allocated", stats.BytesPerFrame, "B", 0, Note: where));
             medians.Add((enemies, stats.MedianMs));
             p99s.Add((enemies, stats.P99Ms));

@@ -24,11 +24,11 @@ internal static class WholeGameFigures
         {
             Console.WriteLine($"// playing {scene}");
             var stats = PlayedScene.Play(scene, options.WarmUpFrames, options.PlayFrames);
-            AddFrames(figures, scene, stats, MedianTargetMs, P99TargetMs);
+            AddFrames(figures, scene, stats, options.PlayFrames, MedianTargetMs, P99TargetMs);
         }
         Console.WriteLine("// playing the stress arena");
         var stress = PlayedScene.Play(StressScene, options.WarmUpFrames, options.PlayFrames, StressArena.Source(StressScene, StressMonsters, StressChasers));
-        AddFrames(figures, $"{StressScene} ({StressMonsters} patrol + {StressChasers} chasers)", stress, StressMedianTargetMs, null);
+        AddFrames(figures, $"{StressScene} ({StressMonsters} patrol + {StressChasers} chasers)", stress, options.PlayFrames, StressMedianTargetMs, null);
 
         foreach (var scene in PlayScenes())
         {
@@ -40,11 +40,11 @@ internal static class WholeGameFigures
         figures.Add(new Figure($"{StressScene} load with navigation bake", stressLoad, "ms", Note: $"median of {options.LoadRepeats}"));
     }
 
-    private static void AddFrames(List<Figure> figures, string name, FrameStats stats, double medianTarget, double? p99Target)
+    private static void AddFrames(List<Figure> figures, string name, FrameStats stats, int asked, double medianTarget, double? p99Target)
     {
         figures.Add(new Figure($"{name} frame median", stats.MedianMs, "ms", medianTarget));
         figures.Add(new Figure($"{name} frame p99", stats.P99Ms, "ms", p99Target));
-        string where = stats.AllocatingFrames == 0 ? "" : $"{stats.AllocatingFrames} frames allocated, the largest {stats.LargestFrameBytes} B";
+        string where = FrameNotes.Of(stats, asked);
         figures.Add(new Figure($"{name} allocated per frame", stats.BytesPerFrame, "B", 0, Note: where));
     }
 }

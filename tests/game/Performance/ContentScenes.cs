@@ -27,7 +27,7 @@ public static class ContentScenes
         return names.ToArray();
     }
 
-    /// <summary>A runtime over <paramref name="scenes"/> (content/scenes by default) with the game's sounds and HUD pictures registered.</summary>
+    /// <summary>A runtime over <paramref name="scenes"/> (content/scenes by default) with the game's sounds and pictures registered.</summary>
     public static Runtime NewRuntime(ISceneSource? scenes = null)
     {
         JoystickLeft.ResetForTests();
@@ -41,7 +41,7 @@ public static class ContentScenes
             ScreenHeight = 1080,
         });
         GameSounds.RegisterAll(runtime.Assets);
-        HudPictures.RegisterAll(runtime.Assets);
+        GamePictures.RegisterAll(runtime.Assets);
         return runtime;
     }
 

@@ -3,9 +3,10 @@ using Hushfield.TestKit;
 namespace Hushfield.Game.Tests.Performance;
 
 /// <summary>
-/// Every shipped play scene, played by the scripted thumbs for 600 frames after a warm-up long
-/// enough for first sightings, wander searches and buffer growth, allocates nothing: a steady
-/// frame that allocates would bring garbage collections into play.
+/// The menu and every chapter, played by the scripted thumbs for 600 frames after a warm-up long
+/// enough for first sightings, wander searches and buffer growth, allocate nothing: a steady
+/// frame that allocates would bring garbage collections into play. (The Sandbox is left out: its
+/// chaser catches the walking script within 19 s and the kill fades to the menu.)
 /// </summary>
 [Collection(ProcessStateCollection.Name)]
 public sealed class SteadyPlayFrameTests
@@ -15,7 +16,7 @@ public sealed class SteadyPlayFrameTests
 
     public static TheoryData<string> PlayScenes()
     {
-        var scenes = new TheoryData<string> { "Sandbox", "Main" };
+        var scenes = new TheoryData<string> { "Main" };
         foreach (var chapter in ContentScenes.Chapters()) scenes.Add(chapter);
         return scenes;
     }
@@ -31,6 +32,7 @@ public sealed class SteadyPlayFrameTests
         var from = body?.Transform.Position;
 
         long bytes = Allocations.Measure(() => runtime.Tick(ContentScenes.FrameSeconds), MeasuredFrames);
+        Assert.True(runtime.Scenes.ActiveScene.Name == scene, $"{scene}: left for '{runtime.Scenes.ActiveScene.Name}' while measured");
 
         player.Release();
         runtime.Tick(ContentScenes.FrameSeconds);
