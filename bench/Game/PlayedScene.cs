@@ -7,10 +7,10 @@ namespace Hushfield.Bench.Game;
 /// <summary>Whole-game measurements of one scene: played frames and load time.</summary>
 internal static class PlayedScene
 {
-    /// <summary>Frames of <paramref name="scene"/> played by the scripted thumbs at 60 fps.</summary>
+    /// <summary>Frames of <paramref name="scene"/> played by the scripted thumbs at 60 fps; a content scene without a player gets one at its start spot.</summary>
     public static FrameStats Play(string scene, int warmUpFrames, int frames, ISceneSource? source = null)
     {
-        using var runtime = ContentScenes.NewRuntime(source);
+        using var runtime = ContentScenes.NewRuntime(source ?? ContentScenes.PlayableScenes(scene, out _));
         var player = ContentScenes.LoadAndPlay(runtime, scene);
         var stats = FrameSampler.Sample(runtime, warmUpFrames, frames);
         player.Release();

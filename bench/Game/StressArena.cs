@@ -14,6 +14,7 @@ namespace Hushfield.Bench.Game;
 /// </summary>
 internal static class StressArena
 {
+    // The player starts 2.5 units west of the pen's centre, so the scripted circle (turning right) stays clear of its walls.
     private const float Half = 40f, PenInner = 5f, PenWall = 3.5f, Spacing = 5f, Pen = 22f, ChaserRing = 15f;
 
     /// <summary>A scene source holding every shipped prefab and the arena as scene <paramref name="name"/>.</summary>
@@ -30,7 +31,7 @@ internal static class StressArena
     {
         var yaml = new StringBuilder("""
             - prefab: player-rig
-              position: [22, 1.2, 22]
+              position: [19.5, 1.2, 22]
               set:
                 "PlayerMovement.Slider": HUD/StaminaBar
                 "PlayerMovement.myStamina": HUD/StaminaBar

@@ -24,7 +24,8 @@ internal static class WholeGameFigures
         {
             Console.WriteLine($"// playing {scene}");
             var stats = PlayedScene.Play(scene, options.WarmUpFrames, options.PlayFrames);
-            AddFrames(figures, scene, stats, options.PlayFrames, MedianTargetMs, P99TargetMs);
+            ContentScenes.PlayableScenes(scene, out bool playerAdded);
+            AddFrames(figures, playerAdded ? $"{scene} (+ player rig at PlayerStart)" : scene, stats, options.PlayFrames, MedianTargetMs, P99TargetMs);
         }
         Console.WriteLine("// playing the stress arena");
         var stress = PlayedScene.Play(StressScene, options.WarmUpFrames, options.PlayFrames, StressArena.Source(StressScene, StressMonsters, StressChasers));

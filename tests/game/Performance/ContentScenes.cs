@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Hushfield.Game.Content;
 using Hushfield.Game.Player;
 using Hushfield.Platform;
@@ -27,6 +29,28 @@ public static class ContentScenes
         return names.ToArray();
     }
 
+    /// <summary>
+    /// Every scene and prefab of content/scenes, in memory. A scene that has no player rig of its
+    /// own yet (a chapter whose level is built but not yet populated) and has a PlayerStart spot
+    /// gets the rig and the HUD there, so that it can be played; <paramref name="playerAdded"/> says so.
+    /// </summary>
+    public static InMemorySceneSource PlayableScenes(string scene, out bool playerAdded)
+    {
+        var source = new InMemorySceneSource();
+        foreach (var file in Directory.GetFiles(Path.Combine(Folder(), "prefabs"), "*.yaml"))
+            source.AddPrefab(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+        foreach (var file in Directory.GetFiles(Folder(), "*.yaml"))
+            source.AddScene(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+        string text = File.ReadAllText(Path.Combine(Folder(), scene + ".yaml"));
+        playerAdded = !text.Contains("prefab: player-rig", StringComparison.Ordinal) && TryFindSpot(scene, "PlayerStart", out var start);
+        if (playerAdded)
+        {
+            TryFindSpot(scene, "PlayerStart", out start);
+            source.AddScene(scene, text + PlayerAndHud(start));
+        }
+        return source;
+    }
+
     /// <summary>A runtime over <paramref name="scenes"/> (content/scenes by default) with the game's sounds and pictures registered.</summary>
     public static Runtime NewRuntime(ISceneSource? scenes = null)
     {
@@ -51,4 +75,35 @@ public static class ContentScenes
         runtime.Scenes.LoadNow(scene);
         return runtime.CreateObject("ScriptedPlayer").AddComponent<ScriptedPlayer>();
     }
+
+    private static bool TryFindSpot(string scene, string spot, out Vector3 position)
+    {
+        using var runtime = NewRuntime();
+        runtime.Scenes.LoadNow(scene);
+        var found = runtime.Find(spot);
+        position = found?.Transform.Position ?? default;
+        return found != null;
+    }
+
+    // The Sandbox's way of placing the rig and the HUD, with the shot's impact template parked below the level.
+    private static string PlayerAndHud(Vector3 at) => string.Create(CultureInfo.InvariantCulture, $$"""
+
+        - prefab: player-rig
+          position: [{{at.X}}, {{at.Y + 1.2f}}, {{at.Z}}]
+          set:
+            "PlayerMovement.Slider": HUD/StaminaBar
+            "PlayerMovement.myStamina": HUD/StaminaBar
+            "PlayerMovement.hitParticle": PlayerHitEffect
+        - prefab: hud
+          set:
+            "RunButton#Button.onPointerDown":
+              - { target: Player, call: PlayerMovement.Run }
+            "RunButton#Button.onPointerUp":
+              - { target: Player, call: PlayerMovement.EndRun }
+            "JumpButton#Button.onPointerDown":
+              - { target: Player, call: PlayerMovement.Jump }
+        - name: PlayerHitEffect
+          position: [0, -50, 0]
+
+        """);
 }

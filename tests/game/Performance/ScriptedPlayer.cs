@@ -8,15 +8,17 @@ namespace Hushfield.Game.Tests.Performance;
 /// <summary>
 /// Plays like a thumb-and-finger player: one finger holds the left stick at its forward rim the
 /// whole time, another drags across the look area in strokes of <see cref="StrokeFrames"/> frames,
-/// lifting and pressing again between strokes, so the player walks a wide circle. Events are
-/// queued after each frame for the next frame's input step; a scene without the sticks (a menu)
-/// gets no input. Fingers use the desktop host's ids.
+/// lifting and pressing again between strokes, so the player walks a circle a few units across.
+/// A tight circle keeps steady frames steady: after the first lap the body meets only surfaces it
+/// has met before (the physics engine allocates its bookkeeping for a body pair's first contact).
+/// Events are queued after each frame for the next frame's input step; a scene without the
+/// sticks (a menu) gets no input. Fingers use the desktop host's ids.
 /// </summary>
 public sealed class ScriptedPlayer : Component
 {
-    public const int StrokeFrames = 90;
+    public const int StrokeFrames = 60;
     private const int StickFinger = 1000, LookFinger = 1001;
-    private const float LookPixelsPerFrame = 4f;
+    private const float LookPixelsPerFrame = 15f;
 
     private SceneObject? _stick;
     private RectTransform? _lookArea;
