@@ -7,7 +7,8 @@ namespace Hushfield.Game.Tests.Performance;
 /// own), played by the scripted thumbs for 600 frames after a warm-up long
 /// enough for first sightings, wander searches and buffer growth, allocate nothing: a steady
 /// frame that allocates would bring garbage collections into play. (The Sandbox is left out: its
-/// chaser catches the walking script within 19 s and the kill fades to the menu.)
+/// dialogue types a new string per revealed character, and its chaser catches the walking script
+/// within 20 s and the kill fades to the menu; the bench reports both.)
 /// </summary>
 [Collection(ProcessStateCollection.Name)]
 public sealed class SteadyPlayFrameTests
