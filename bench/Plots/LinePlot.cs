@@ -44,7 +44,8 @@ internal static class LinePlot
         {
             int py = y.Pixel(target);
             for (int px = Left; px < Right; px += 16) raster.Line(px, py, Math.Min(px + 9, Right), py, Red, 2);
-            raster.Text(Right - Raster.TextWidth("TARGET") - 4, py - 18, "TARGET", Red);
+            string label = "TARGET " + Format(target);
+            raster.Text(Right - Raster.TextWidth(label) - 4, py - 18, label, Red);
         }
         foreach (var s in series)
         {
