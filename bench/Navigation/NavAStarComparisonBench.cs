@@ -26,8 +26,8 @@ public class NavAStarComparisonBench
     [GlobalSetup]
     public void Setup()
     {
-        _mesh = NavMeshBuilder.Bake(NavBenchMap.Build(), new NavBakeSettings());
-        var queries = NavBenchMap.Queries(_mesh, 256, seed: 13, unreachable: false);
+        _mesh = NavMeshBuilder.Bake(NavBenchMap.Default.Build(), new NavBakeSettings());
+        var queries = NavBenchMap.Default.Queries(_mesh, 256, seed: 13, unreachable: false);
         _pairs = new (int, int, Vector3, Vector3)[queries.Length];
         for (int i = 0; i < queries.Length; i++)
         {

@@ -20,15 +20,15 @@ public class NavAgentsBench
     public void Setup()
     {
         _game = new TestGame();
-        _game.Runtime.Navigation.Bake(NavBenchMap.Build());
+        _game.Runtime.Navigation.Bake(NavBenchMap.Default.Build());
         for (int i = 0; i < 20; i++)
         {
-            int room = (i * 7) % (NavBenchMap.RoomsX * NavBenchMap.RoomsZ - 2);
+            int room = (i * 7) % (NavBenchMap.Default.RoomsX * NavBenchMap.Default.RoomsZ - 2);
             var obj = _game.Create($"Agent{i}");
-            obj.Transform.Position = NavBenchMap.RoomCentre(room);
+            obj.Transform.Position = NavBenchMap.Default.RoomCentre(room);
             obj.AddComponent<NavMeshAgent>().speed = 4f;
             var steer = obj.AddComponent<CircleSteering>();
-            steer.centre = (NavBenchMap.RoomCentre(room) + NavBenchMap.RoomCentre(room + 1)) * 0.5f;
+            steer.centre = (NavBenchMap.Default.RoomCentre(room) + NavBenchMap.Default.RoomCentre(room + 1)) * 0.5f;
             steer.phase = i;
         }
         // Warm up past every first path and buffer growth.

@@ -13,7 +13,7 @@ public class NavBakeBench
     [GlobalSetup]
     public void Setup()
     {
-        _sources = NavBenchMap.Build();
+        _sources = NavBenchMap.Default.Build();
         var mesh = NavMeshBuilder.Bake(_sources, _settings);
         Console.WriteLine($"// bench map: {_sources.Count} boxes, {mesh.PolygonCount} polygons, {mesh.Portals.Length} portals");
     }

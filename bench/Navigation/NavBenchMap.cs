@@ -4,20 +4,26 @@ using Hushfield.Platform.Navigation;
 namespace Hushfield.Bench.Navigation;
 
 /// <summary>
-/// A 60 x 60 floor split into 40 rooms (8 across, 5 deep, 7.5 x 12 each) by 0.2-thick walls, each
-/// inner wall with a door at a seeded place, a pillar in every other room, and the last room
-/// closed off so that goals inside it are unreachable.
+/// A floor split into rooms of 7.5 x 12 by 0.2-thick walls, each inner wall with a door at a
+/// seeded place, a pillar in every other room, and the last room closed off so that goals inside
+/// it are unreachable. <see cref="Default"/> is 60 x 60 with 40 rooms (8 across, 5 deep).
 /// </summary>
-internal static class NavBenchMap
+internal sealed class NavBenchMap(int roomsX, int roomsZ)
 {
-    public const int RoomsX = 8, RoomsZ = 5;
-    public const float RoomWidth = 7.5f, RoomDepth = 12f, Size = 60f;
+    public const float RoomWidth = 7.5f, RoomDepth = 12f;
     private const float Thickness = 0.2f, WallHeight = 3f, Door = 1.6f;
 
-    public static List<NavSource> Build(int seed = 7)
+    public static readonly NavBenchMap Default = new(8, 5);
+
+    public int RoomsX { get; } = roomsX;
+    public int RoomsZ { get; } = roomsZ;
+    public float Width => RoomsX * RoomWidth;
+    public float Depth => RoomsZ * RoomDepth;
+
+    public List<NavSource> Build(int seed = 7)
     {
         var random = new Random(seed);
-        var sources = new List<NavSource> { NavSource.Box(new Vector3(Size / 2, -0.1f, Size / 2), new Vector3(Size, 0.2f, Size)) };
+        var sources = new List<NavSource> { NavSource.Box(new Vector3(Width / 2, -0.1f, Depth / 2), new Vector3(Width, 0.2f, Depth)) };
         for (int i = 0; i <= RoomsX; i++)
         {
             for (int j = 0; j < RoomsZ; j++)
@@ -44,10 +50,10 @@ internal static class NavBenchMap
         return sources;
     }
 
-    public static Vector3 RoomCentre(int room) => new((room % RoomsX + 0.5f) * RoomWidth, 0f, (room / RoomsX + 0.5f) * RoomDepth);
+    public Vector3 RoomCentre(int room) => new((room % RoomsX + 0.5f) * RoomWidth, 0f, (room / RoomsX + 0.5f) * RoomDepth);
 
     /// <summary>The closed room's centre: no path reaches it from outside.</summary>
-    public static Vector3 ClosedRoomCentre => RoomCentre(RoomsX * RoomsZ - 1);
+    public Vector3 ClosedRoomCentre => RoomCentre(RoomsX * RoomsZ - 1);
 
     private static void WallAlongZ(List<NavSource> sources, float x, float z0, float z1, float? door)
     {
@@ -69,7 +75,7 @@ internal static class NavBenchMap
         sources.Add(NavSource.Box(new Vector3((x0 + x1) / 2, WallHeight / 2, (z0 + z1) / 2), new Vector3(x1 - x0, WallHeight, z1 - z0)));
 
     /// <summary>Seeded start/goal pairs in open rooms, both on the mesh.</summary>
-    public static (Vector3 From, Vector3 To)[] Queries(NavMesh mesh, int count, int seed, bool unreachable)
+    public (Vector3 From, Vector3 To)[] Queries(NavMesh mesh, int count, int seed, bool unreachable)
     {
         var random = new Random(seed);
         var pairs = new (Vector3, Vector3)[count];
@@ -82,7 +88,7 @@ internal static class NavBenchMap
         return pairs;
     }
 
-    private static Vector3 RandomPoint(NavMesh mesh, Random random)
+    private Vector3 RandomPoint(NavMesh mesh, Random random)
     {
         while (true)
         {

@@ -26,8 +26,8 @@ public class NavPathBench
     [GlobalSetup]
     public void Setup()
     {
-        _mesh = NavMeshBuilder.Bake(NavBenchMap.Build(), new NavBakeSettings());
-        _queries = NavBenchMap.Queries(_mesh, 256, seed: 11, Unreachable);
+        _mesh = NavMeshBuilder.Bake(NavBenchMap.Default.Build(), new NavBakeSettings());
+        _queries = NavBenchMap.Default.Queries(_mesh, 256, seed: 11, Unreachable);
     }
 
     // After the measured iterations, so the code timed here is fully compiled.

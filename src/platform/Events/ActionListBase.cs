@@ -35,7 +35,12 @@ public abstract class ActionListBase : ITreeCopyable
     private protected bool SkipGone(BoundCall call)
     {
         if (!call.TargetGone) return false;
-        LogFailure(call.Target.Runtime, $"skipped {call.Description} on '{call.Target.Path}': the target was destroyed", null);
+        // A bound target may go in play (a monster killed); say so once, not on every press.
+        if (!call.ReportedGone)
+        {
+            call.ReportedGone = true;
+            call.Target.Runtime.Log.Warn($"{Where}: skipped {call.Description} on '{call.Target.Path}': the target was destroyed");
+        }
         return true;
     }
 
@@ -52,11 +57,9 @@ public abstract class ActionListBase : ITreeCopyable
         else Console.Error.WriteLine($"[error] action list {message}: {e}");
     }
 
-    private void LogFailure(Runtime runtime, string message, Exception? e)
-    {
-        var where = Owner == null ? "action list" : $"action list of {Owner.GetType().Name} on '{Owner.SceneObject.Path}'";
-        runtime.Log.Error($"{where}: {message}", e);
-    }
+    private string Where => Owner == null ? "action list" : $"action list of {Owner.GetType().Name} on '{Owner.SceneObject.Path}'";
+
+    private void LogFailure(Runtime runtime, string message, Exception? e) => runtime.Log.Error($"{Where}: {message}", e);
 
     private protected void CopyBoundInto(ActionListBase copy, IReadOnlyDictionary<object, object> map)
     {

@@ -22,6 +22,9 @@ internal abstract class BoundCall
     /// <summary>True when the target (object or component) has been destroyed.</summary>
     public virtual bool TargetGone => Target.IsDestroyed;
 
+    /// <summary>The destroyed target was reported once already.</summary>
+    public bool ReportedGone;
+
     /// <summary>The same entry aimed at the copies when its target or argument lies in the copied tree.</summary>
     public abstract BoundCall CopyInto(IReadOnlyDictionary<object, object> map);
 

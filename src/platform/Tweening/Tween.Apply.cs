@@ -78,7 +78,13 @@ internal sealed partial class Tween
         // A new string only when another character shows, not every frame.
         if (visible == TextVisibleShown) return;
         TextVisibleShown = visible;
-        TextSetter!(visible == TextVisibleTotal ? EndText : reveal.Prefix(EndText, visible, RichText));
+        if (TextPrefixes == null)
+        {
+            TextPrefixes = new string[TextVisibleTotal + 1];
+            for (int i = 0; i < TextVisibleTotal; i++) TextPrefixes[i] = reveal.Prefix(EndText, i, RichText);
+            TextPrefixes[TextVisibleTotal] = EndText;
+        }
+        TextSetter!(TextPrefixes[visible]);
     }
 
     private static float AngleBetween(Quaternion a, Quaternion b)

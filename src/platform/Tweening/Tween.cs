@@ -42,6 +42,8 @@ internal sealed partial class Tween
     public double Elapsed;
     public int TextVisibleTotal;
     public int TextVisibleShown;
+    // Every prefix the text shows on its way, made once when typing starts so frames allocate nothing.
+    public string[]? TextPrefixes;
 
     /// <summary>Clears every reference so that a pooled tween keeps nothing alive.</summary>
     public void Reset()
@@ -64,6 +66,7 @@ internal sealed partial class Tween
         Elapsed = 0;
         TextVisibleTotal = 0;
         TextVisibleShown = -1;
+        TextPrefixes = null;
     }
 
     /// <summary>True when the object it animates has been destroyed, so it ends silently.</summary>

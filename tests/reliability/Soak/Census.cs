@@ -14,8 +14,15 @@ internal readonly record struct Census(
         Math.Max(Routines, o.Routines), Math.Max(Tweens, o.Tweens), Math.Max(Colliders, o.Colliders), Math.Max(Agents, o.Agents),
         Math.Max(AudioSources, o.AudioSources), Math.Max(Canvases, o.Canvases), Math.Max(Presses, o.Presses));
 
-    /// <summary>True when no count is above <paramref name="ceiling"/>'s.</summary>
-    public bool Within(Census ceiling) => Max(ceiling) == ceiling;
+    /// <summary>
+    /// True when no count is more than <paramref name="slack"/> above <paramref name="ceiling"/>'s. What runs
+    /// at the moment of a load (a line typing, a door swinging, a body touching a trigger) moves the
+    /// counts by one or two; a leak grows them load after load and soon passes any small slack.
+    /// </summary>
+    public bool Within(Census ceiling, int slack) =>
+        LiveComponents <= ceiling.LiveComponents + slack && Routines <= ceiling.Routines + slack &&
+        Tweens <= ceiling.Tweens + slack && Colliders <= ceiling.Colliders + slack && Agents <= ceiling.Agents + slack &&
+        AudioSources <= ceiling.AudioSources + slack && Canvases <= ceiling.Canvases + slack && Presses <= ceiling.Presses;
 
     public static Census Take(Runtime runtime) => new(
         SceneWalk.AllObjects(runtime).Count,

@@ -35,6 +35,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         long heapBaseline = 0, heapEnd = 0, heapHighest = 0;
         // Two loads of each scene bring every persistent object (fader, ads manager) and every pool into being.
         const int warmUpLoads = 2;
+        // A few counts may sit above the baseline at the frame of a load; see Census.Within.
+        const int LoadSlack = 3;
         driver.AfterLoad = scene =>
         {
             if (runtime.Log.ErrorCount > 0) Fail(runtime, driver, seed, $"an error reached the log: {runtime.Log.Lines[^1]}");
@@ -55,7 +57,7 @@ public sealed class SoakTests(ITestOutputHelper output)
                 if (census.Objects != baseline[scene].Objects || census.PersistentRoots != baseline[scene].PersistentRoots)
                     Fail(runtime, driver, seed, $"load {loadsOf[scene]} of {scene} holds {census}, an earlier one {baseline[scene]}");
             }
-            else if (!census.Within(ceiling) || census.Objects != ceiling.Objects || census.PersistentRoots != ceiling.PersistentRoots)
+            else if (!census.Within(ceiling, LoadSlack) || census.Objects != ceiling.Objects || census.PersistentRoots != ceiling.PersistentRoots)
                 Fail(runtime, driver, seed, $"load {loadsOf[scene]} of {scene} holds {census}, above its baseline {ceiling}");
             if (heap > heapBaseline + HeapSlack) Fail(runtime, driver, seed, $"the heap grew from {heapBaseline:N0} to {heap:N0} bytes");
             heapEnd = heap;

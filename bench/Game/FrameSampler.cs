@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Hushfield.Platform;
+
+namespace Hushfield.Bench.Game;
+
+/// <summary>Frame cost spread and allocation of a running game.</summary>
+/// <param name="Frames">Frames measured: fewer than asked when the game left the scene (a kill fades to the menu).</param>
+/// <param name="AllocatingFrames">Frames that allocated anything; <paramref name="LargestFrameBytes"/> the most one of them did.</param>
+internal readonly record struct FrameStats(int Frames, double MedianMs, double P99Ms, double MaxMs, double BytesPerFrame, int AllocatingFrames, long LargestFrameBytes);
+
+/// <summary>
+/// Times single 60 Hz frames of a runtime with the stopwatch, after a warm-up, and counts the
+/// bytes each allocates. Stops at a scene change: the loading frame belongs to the load time.
+/// </summary>
+internal static class FrameSampler
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public static FrameStats Sample(Runtime runtime, int warmUpFrames, int frames)
+    {
+        for (int i = 0; i < warmUpFrames; i++) runtime.Tick(FrameSeconds);
+        // Garbage left by the load and the warm-up is collected now, not inside a timed frame.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var ms = new double[frames];
+        long total = 0, largest = 0;
+        int allocating = 0, measured = 0;
+        var scene = runtime.Scenes.ActiveScene;
+        for (int i = 0; i < frames; i++)
+        {
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            runtime.Tick(FrameSeconds);
+            ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (runtime.Scenes.ActiveScene != scene) break;
+            measured++;
+            if (bytes == 0) continue;
+            total += bytes;
+            allocating++;
+            largest = Math.Max(largest, bytes);
+        }
+        if (measured == 0) throw new InvalidOperationException($"the game left scene '{scene.Name}' in the first measured frame");
+        Array.Resize(ref ms, measured);
+        Array.Sort(ms);
+        return new FrameStats(measured, Percentile(ms, 0.5), Percentile(ms, 0.99), ms[^1], total / (double)measured, allocating, largest);
+    }
+
+    /// <summary>Nearest-rank percentile of sorted values.</summary>
+    public static double Percentile(double[] sorted, double fraction) =>
+        sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Hushfield.Bench.Suite;
+
+/// <summary>Writes the figures as bench/results.json (one entry per figure) and bench/results.md (a Markdown table).</summary>
+internal static class ResultsFiles
+{
+    public static void Write(string folder, IReadOnlyList<Figure> figures, string mode)
+    {
+        var entries = new List<Dictionary<string, object?>>();
+        foreach (var f in figures)
+        {
+            entries.Add(new Dictionary<string, object?>
+            {
+                ["name"] = f.Name,
+                ["value"] = Math.Round(f.Value, 4),
+                ["unit"] = f.Unit,
+                ["target"] = f.Target is double t ? (f.AtMost ? "<= " : ">= ") + Number(t) : null,
+                ["pass"] = f.Pass,
+                ["note"] = f.Note.Length > 0 ? f.Note : null,
+            });
+        }
+        var json = JsonSerializer.Serialize(new Dictionary<string, object> { ["mode"] = mode, ["machine"] = Machine(), ["figures"] = entries },
+            new JsonSerializerOptions { WriteIndented = true });
+        File.WriteAllText(Path.Combine(folder, "results.json"), json + "\n");
+        File.WriteAllText(Path.Combine(folder, "results.md"), Table(figures, mode));
+    }
+
+    public static string Table(IReadOnlyList<Figure> figures, string mode)
+    {
+        var md = new StringBuilder();
+        md.AppendLine(CultureInfo.InvariantCulture, $"Run: `bench/run{(mode == "quick" ? " --quick" : "")}` on {Machine()}.");
+        md.AppendLine();
+        md.AppendLine("| Figure | Value | Unit | Target | Result |");
+        md.AppendLine("|---|---:|---|---|---|");
+        foreach (var f in figures)
+        {
+            string target = f.Target is double t ? (f.AtMost ? "<= " : ">= ") + Number(t) : "-";
+            string result = f.Pass switch { true => "pass", false => "**MISS**", null => "-" };
+            string name = f.Note.Length > 0 ? $"{f.Name} ({f.Note})" : f.Name;
+            md.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {Number(f.Value)} | {f.Unit} | {target} | {result} |");
+        }
+        return md.ToString();
+    }
+
+    private static string Number(double v) =>
+        Math.Abs(v) >= 100 ? v.ToString("0", CultureInfo.InvariantCulture)
+        : Math.Abs(v) >= 1 ? v.ToString("0.##", CultureInfo.InvariantCulture)
+        : v.ToString("0.####", CultureInfo.InvariantCulture);
+
+    private static string Machine() =>
+        $"{Environment.ProcessorCount} logical CPUs, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, .NET {Environment.Version}";
+}
