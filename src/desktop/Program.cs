@@ -63,6 +63,7 @@ public static class Program
         var panel = StandardDrawers.AddTo(renderer, runtime, ui);
         panel.Offline = () => runtime.Network.ForceOffline;
         renderer.Debug.OfflineToggled = () => runtime.Network.ForceOffline = !runtime.Network.ForceOffline;
+        renderer.Debug.KeysWhileVisible = keys => WaypointAuthoring.Read(runtime, keys);
         renderer.Debug.Visible = options.DebugOverlay;
         using var audio = RaylibAudio.TryStart(runtime.Log, options.Mute);
         var input = new WindowInput(runtime, settings.Settings, settings.Rebind);

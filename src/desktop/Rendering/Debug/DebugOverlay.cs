@@ -19,7 +19,11 @@ public sealed class DebugOverlay
     {
         if (toggleTapped) Visible = !Visible;
         if (Visible && input.WasKeyPressed(Key.O)) OfflineToggled?.Invoke();
+        if (Visible) KeysWhileVisible?.Invoke(input);
     }
+
+    /// <summary>Reads the overlay's own keys (waypoint authoring) while it is up.</summary>
+    public Action<InputState>? KeysWhileVisible { get; set; }
 
     /// <summary>Called when O is pressed while the overlay is up: play-testing without a connection.</summary>
     public Action? OfflineToggled { get; set; }

@@ -48,7 +48,8 @@ internal sealed class DebugPanel : IDebugDrawer
         string offline = Offline == null ? " (no reachability)" : Offline() ? " (offline now)" : " (online now)";
         float width = MathF.Max(Measure(font, _rate.AsSpan(0, _rateLength)), Measure(font, OfflineKey) + Measure(font, offline));
         width = MathF.Max(width, Measure(bold, scene) + Measure(font, "scene "));
-        var box = new Rectangle(Margin, Margin, width + Padding * 2, lineHeight * 4 - LineGap + Padding * 2);
+        width = MathF.Max(width, Measure(font, WaypointAuthoring.Help));
+        var box = new Rectangle(Margin, Margin, width + Padding * 2, lineHeight * 5 - LineGap + Padding * 2);
         DrawRectangleRounded(box, 0.12f, 6, Background);
         var pen = new Vector2(Margin + Padding, Margin + Padding);
         Write(font, _rate.AsSpan(0, _rateLength), ref pen, Ink);
@@ -60,6 +61,8 @@ internal sealed class DebugPanel : IDebugDrawer
         NextLine(ref pen, lineHeight);
         Write(font, OfflineKey, ref pen, Ink);
         Write(font, offline, ref pen, Dim);
+        NextLine(ref pen, lineHeight);
+        Write(font, WaypointAuthoring.Help, ref pen, Dim);
     }
 
     private void Sample()
