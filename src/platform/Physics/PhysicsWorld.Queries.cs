@@ -75,11 +75,33 @@ public sealed partial class PhysicsWorld
             var collider = tagged.Collider;
             if (!everything && !Accepts(collider, layerMask)) continue;
             var shape = (RigidBodyShape)_overlapCandidates[i];
-            var body = shape.RigidBody;
-            var orientation = body.Orientation;
-            var position = body.Position;
-            if (NarrowPhase.Overlap(sphere, shape, identity, orientation, c, position)) results[count++] = collider;
+            // The shape lies inside its world box: a box clear of the sphere rules it out, and a box
+            // wholly inside the sphere rules it in, both without the exact (costlier) test.
+            var bounds = shape.WorldBoundingBox;
+            var relation = Relate(bounds, center, radius);
+            if (relation < 0) continue;
+            if (relation == 0)
+            {
+                var body = shape.RigidBody;
+                if (!NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, c, body.Position)) continue;
+            }
+            results[count++] = collider;
         }
         return count;
+    }
+
+    /// <summary>-1 when the box is clear of the sphere, 1 when it lies wholly inside, 0 otherwise.</summary>
+    private static int Relate(in JBoundingBox box, Vector3 center, float radius)
+    {
+        var min = ToNumerics(box.Min);
+        var max = ToNumerics(box.Max);
+        var nearest = Vector3.Clamp(center, min, max);
+        float r2 = radius * radius;
+        if (Vector3.DistanceSquared(nearest, center) > r2) return -1;
+        var far = new Vector3(
+            MathF.Max(MathF.Abs(min.X - center.X), MathF.Abs(max.X - center.X)),
+            MathF.Max(MathF.Abs(min.Y - center.Y), MathF.Abs(max.Y - center.Y)),
+            MathF.Max(MathF.Abs(min.Z - center.Z), MathF.Abs(max.Z - center.Z)));
+        return far.LengthSquared() <= r2 ? 1 : 0;
     }
 }
