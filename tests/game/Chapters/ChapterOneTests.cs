@@ -34,10 +34,7 @@ public sealed class ChapterOneTests : IDisposable
 
     private Runtime Rt => _scenes.Runtime;
 
-    // Passes about three runs in four: in the others the touch-only player wedges itself into the corner
-    // of the upper south-east room after the fifth piece and never turns out of it. Kept skipped so the
-    // suite stays repeatable; the saved-scene run below covers the second half of the chapter.
-    [Fact(Skip = "the scripted player sometimes wedges in the upper south-east corner after the fifth piece")]
+    [Fact]
     public void A_player_finds_all_five_pieces_opens_the_library_saves_and_walks_out_to_chapter_two()
     {
         StartChapterOneFromTheMenu("Chapter-1");

@@ -212,6 +212,8 @@ internal sealed class ScriptedPlayer
         var mesh = Steering();
         mesh.SamplePosition(from, 2f, out var here);
         mesh.CalculatePath(here.Position, goal, _path);
+        // Pushed off the steering mesh (into a corner, against a wall): back to open floor first.
+        if (here.Hit && Flat(here.Position - from).Length() > 0.35f) return here.Position;
         var corners = _path.Corners;
         for (int i = 0; i < corners.Length; i++)
             if (Flat(corners[i] - from).Length() > 0.4f) return corners[i];
