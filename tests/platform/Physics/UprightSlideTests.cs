@@ -62,4 +62,23 @@ public class UprightSlideTests
         game.RunFor(3f);
         Assert.True(Vector3.Distance(settled, walker.Transform.Position) < 0.15f, $"slid from {settled} to {walker.Transform.Position}");
     }
+
+    [Fact]
+    public void An_upright_body_driven_back_and_forth_into_a_room_corner_stays_in_the_room()
+    {
+        var (game, walker) = Capsule(new Vector3(0, 0.9f, 0));
+        using var _ = game;
+        game.Box("East", new Vector3(2.5f, 1.5f, 0), new Vector3(1, 3, 8));
+        game.Box("South", new Vector3(0, 1.5f, -2.5f), new Vector3(8, 3, 1));
+        game.Box("West", new Vector3(-2.5f, 1.5f, 0), new Vector3(1, 3, 8));
+        game.Box("North", new Vector3(0, 1.5f, 2.5f), new Vector3(8, 3, 1));
+        var pushes = new[] { new Vector3(1, 0, -1), new Vector3(1, 0, -0.2f), new Vector3(0.2f, 0, -1), new Vector3(-0.3f, 0, 1) };
+        for (int i = 0; i < 40; i++)
+        {
+            walker.velocity = Vector3.Normalize(pushes[i % pushes.Length]) * 5f;
+            game.RunFor(0.25f);
+            var p = walker.Transform.Position;
+            Assert.True(MathF.Abs(p.X) < 2f && MathF.Abs(p.Z) < 2f && p.Y > 0.5f, $"left the room at {p} after {i + 1} pushes");
+        }
+    }
 }
