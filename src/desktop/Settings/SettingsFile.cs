@@ -1,3 +1,4 @@
+using Hushfield.Platform.Storage;
 using System.Globalization;
 using Hushfield.Platform;
 
@@ -62,16 +63,9 @@ public sealed class SettingsFile
             return;
         }
         if (SettingsJson.TryRead(bytes, Settings)) return;
-        var aside = $"{FilePath}.damaged-{_clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        try
-        {
-            File.Move(FilePath, aside, overwrite: true);
-            _log.Warn($"settings: {FilePath} was damaged; kept it as {Path.GetFileName(aside)} and using the defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warn($"settings: {FilePath} was damaged and could not be moved aside ({e.Message}); using the defaults");
-        }
+        var aside = AtomicFile.KeepAside(FilePath, _clock, out var error);
+        if (aside != null) _log.Warn($"settings: {FilePath} was damaged; kept it as {Path.GetFileName(aside)} and using the defaults");
+        else _log.Warn($"settings: {FilePath} was damaged and could not be moved aside ({error}); using the defaults");
     }
 
     /// <summary>Once per frame with the host's clock in seconds: writes when changes have rested for <see cref="QuietSeconds"/>.</summary>
@@ -91,33 +85,14 @@ public sealed class SettingsFile
     {
         if (!IsDirty) return true;
         int version = Settings.Version;
-        var temp = FilePath + ".tmp";
-        try
+        if (AtomicFile.TryWrite(FilePath, SettingsJson.Write(Settings), out var error))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = SettingsJson.Write(Settings);
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
             _savedVersion = version;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"settings: could not write {FilePath}; the previous file is kept: {e.Message}");
-            if (File.Exists(temp)) TryDelete(temp);
-            // Not retried every frame: the next change, or the exit, tries again.
-            _failedVersion = version;
-            return false;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _log.Error($"settings: could not write {FilePath}; the previous file is kept: {error}");
+        // Not retried every frame: the next change, or the exit, tries again.
+        _failedVersion = version;
+        return false;
     }
 }

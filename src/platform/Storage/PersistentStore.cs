@@ -88,26 +88,13 @@ public sealed class PersistentStore
             IsDirty = false;
             return true;
         }
-        var temp = FilePath + ".tmp";
-        try
+        if (AtomicFile.TryWrite(FilePath, Serialize(), out var error))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Serialize();
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
             IsDirty = false;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"store: could not write {FilePath}; the previous file is kept: {e.Message}");
-            TryDelete(temp);
-            return false;
-        }
+        _log.Error($"store: could not write {FilePath}; the previous file is kept: {error}");
+        return false;
     }
 
     private byte[] Serialize()
@@ -131,7 +118,7 @@ public sealed class PersistentStore
     {
         if (FilePath == null) return;
         // A temporary file left by a process killed mid-write is not the store: the old file still is.
-        TryDelete(FilePath + ".tmp");
+        AtomicFile.TryDelete(AtomicFile.TemporaryPath(FilePath));
         if (!File.Exists(FilePath)) return;
         string text;
         try
@@ -151,16 +138,9 @@ public sealed class PersistentStore
         {
             _ints.Clear();
             _floats.Clear();
-            var aside = $"{FilePath}.damaged-{_clock.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-            try
-            {
-                File.Move(FilePath, aside, overwrite: true);
-                _log.Error($"store: {FilePath} is damaged ({e.Message}); kept as {aside}, starting from an empty store");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                _log.Error($"store: {FilePath} is damaged ({e.Message}) and could not be moved aside; starting from an empty store");
-            }
+            var aside = AtomicFile.KeepAside(FilePath, _clock, out var moveError);
+            if (aside != null) _log.Error($"store: {FilePath} is damaged ({e.Message}); kept as {aside}, starting from an empty store");
+            else _log.Error($"store: {FilePath} is damaged ({e.Message}) and could not be moved aside ({moveError}); starting from an empty store");
         }
     }
 
@@ -186,11 +166,5 @@ public sealed class PersistentStore
                     throw new FormatException($"unknown section '{section.Name}'");
             }
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
