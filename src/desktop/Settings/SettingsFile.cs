@@ -1,5 +1,4 @@
 using Hushfield.Platform.Storage;
-using System.Globalization;
 using Hushfield.Platform;
 
 namespace Hushfield.Desktop.Settings;
