@@ -29,23 +29,8 @@ internal static class StressArena
 
     private static string Yaml(int monsters, int chasers)
     {
-        var yaml = new StringBuilder("""
-            - prefab: player-rig
-              position: [19.5, 1.2, 22]
-              set:
-                "PlayerMovement.Slider": HUD/StaminaBar
-                "PlayerMovement.myStamina": HUD/StaminaBar
-                "PlayerMovement.hitParticle": HitEffect
-            - prefab: hud
-              set:
-                "RunButton#Button.onPointerDown":
-                  - { target: Player, call: PlayerMovement.Run }
-                "RunButton#Button.onPointerUp":
-                  - { target: Player, call: PlayerMovement.EndRun }
-                "JumpButton#Button.onPointerDown":
-                  - { target: Player, call: PlayerMovement.Jump }
-            - name: HitEffect
-              position: [0, -50, 0]
+        var yaml = new StringBuilder(Hushfield.Game.Tests.Performance.ContentScenes.PlayerAndHud(new System.Numerics.Vector3(19.5f, 0f, 22f)).TrimStart('\n'));
+        yaml.Append("""
             - name: Shaker
               components:
                 - type: CameraShaker

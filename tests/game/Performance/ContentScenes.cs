@@ -86,7 +86,7 @@ public static class ContentScenes
     }
 
     // The Sandbox's way of placing the rig and the HUD, with the shot's impact template parked below the level.
-    private static string PlayerAndHud(Vector3 at) => string.Create(CultureInfo.InvariantCulture, $$"""
+    internal static string PlayerAndHud(Vector3 at) => string.Create(CultureInfo.InvariantCulture, $$"""
 
         - prefab: player-rig
           position: [{{at.X}}, {{at.Y + 1.2f}}, {{at.Z}}]
