@@ -8,6 +8,7 @@ using Hushfield.Game.Tests.Progress;
 using Hushfield.Platform;
 using Hushfield.Platform.Effects;
 using Hushfield.Platform.UI;
+using Hushfield.TestKit;
 using Xunit.Abstractions;
 
 namespace Hushfield.Game.Tests.Chapters;
