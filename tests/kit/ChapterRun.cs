@@ -6,7 +6,7 @@ using Hushfield.Platform;
 namespace Hushfield.TestKit;
 
 /// <summary>One seeded play of a chapter: how long the player lived and whether it got out.</summary>
-public readonly record struct RunResult(int Seed, float Seconds, bool Caught, bool ReachedGoal, bool CaughtWhileFrozen, float FreedAt, string? CaughtBy);
+public readonly record struct RunResult(int Seed, float Seconds, bool Caught, bool ReachedGoal, bool CaughtWhileFrozen, float FreedAt, string? CaughtBy, float? SeenAt, float SeenFrom);
 
 /// <summary>
 /// Seeded plays of the shipped chapters by a <see cref="Newcomer"/>, each on a runtime that has just
@@ -53,21 +53,6 @@ public static class ChapterRun
         return Result(runtime, seed, player, false);
     }
 
-    /// <summary>A player standing in the open until a patrol monster that saw it reaches it: the seconds from sight to kill, or null.</summary>
-    public static float? SeenAndStill(Runtime runtime, Newcomer player, float limitSeconds)
-    {
-        var patrols = SceneComponents.All<EnemyAI>(runtime);
-        float? seenAt = null;
-        for (float t = 0; t < limitSeconds; t += TestGame.FrameSeconds)
-        {
-            if (seenAt == null)
-                foreach (var p in patrols)
-                    if (p.SceneObject.ActiveInHierarchy && p.PlayerDetected) seenAt = runtime.Time.Time;
-            if (!player.Tick()) return player.CaughtAt - (seenAt ?? player.CaughtAt);
-        }
-        return null;
-    }
-
     // Spot to walk to, or (with an item) the item to take, in the order the story opens them.
     private static readonly (string Spot, string? Item)[] ChapterOneSteps =
     {
@@ -92,7 +77,7 @@ public static class ChapterRun
     private static Vector3 Spot(Runtime runtime, string name) => runtime.Find("Spots/" + name)!.Transform.Position;
 
     private static RunResult Result(Runtime runtime, int seed, Newcomer player, bool reached) =>
-        new(seed, player.CaughtAt ?? runtime.Time.Time, player.CaughtAt != null, reached, player.CaughtWhileFrozen, player.FreedAt, player.CaughtBy);
+        new(seed, player.CaughtAt ?? runtime.Time.Time, player.CaughtAt != null, reached, player.CaughtWhileFrozen, player.FreedAt, player.CaughtBy, player.SeenAt, player.SeenFrom);
 }
 
 /// <summary>Survival figures of a set of runs.</summary>

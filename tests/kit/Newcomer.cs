@@ -25,13 +25,15 @@ public sealed class Newcomer
     private const float ReactionSeconds = 0.4f;
     private const float TurnPerFrame = 8f;
     private const float FleeReplanSeconds = 1.2f;
+    private const float ScaredSeconds = 3f;
 
     private readonly Runtime _rt;
     private readonly Random _random;
     private readonly List<EnemyAI> _patrols = new();
     private readonly List<NextBotsAI> _chasers = new();
     private readonly NavPath _probe = new();
-    private float _hesitate, _runFor, _threatFor, _replanIn;
+    private float _hesitate, _runFor, _threatFor, _scaredFor, _replanIn;
+    private Vector3 _lastThreat;
     private Vector3? _fleeTo;
     private bool _frozenLastFrame;
 
@@ -44,6 +46,7 @@ public sealed class Newcomer
 
     public ScriptedPlayer Player { get; }
 
+
     /// <summary>False: a player who sees the monster coming and keeps walking to the goal.</summary>
     public bool Flees { get; init; } = true;
 
@@ -52,6 +55,11 @@ public sealed class Newcomer
 
     /// <summary>The monster that made the kill and where the player stood, once caught.</summary>
     public string? CaughtBy { get; private set; }
+
+    /// <summary>Game time at which a patrol monster first gave chase, and how far away it was; null until then.</summary>
+    public float? SeenAt { get; private set; }
+
+    public float SeenFrom { get; private set; }
 
     /// <summary>The kill began while a dialogue held the player still.</summary>
     public bool CaughtWhileFrozen { get; private set; }
@@ -144,16 +152,19 @@ public sealed class Newcomer
     private void Steer(Vector3 goal)
     {
         var threat = Threat();
+        if (threat != null) _lastThreat = threat.Value;
         _threatFor = threat == null ? 0f : _threatFor + Frame;
-        bool fleeing = Flees && threat != null && _threatFor >= ReactionSeconds;
+        // A scared player keeps running a while after the monster drops out of sight.
+        _scaredFor = threat != null && _threatFor >= ReactionSeconds ? ScaredSeconds : _scaredFor - Frame;
+        bool fleeing = Flees && _scaredFor > 0f;
         if (!fleeing) _fleeTo = null;
         else if (_fleeTo == null || (_replanIn -= Frame) <= 0f || ScriptedPlayer.Flat(_fleeTo.Value - Player.Position).Length() < 1f)
         {
-            _fleeTo = FleePoint(threat!.Value, goal);
+            _fleeTo = FleePoint(_lastThreat);
             _replanIn = FleeReplanSeconds;
         }
 
-        if (!fleeing && threat == null) Dawdle();
+        if (!fleeing) Dawdle();
         if (_hesitate > 0f)
         {
             _hesitate -= Frame;
@@ -194,46 +205,43 @@ public sealed class Newcomer
         return null;
     }
 
-    // The goal if its way leads away from the monster, else the best of a few points around that does.
-    private Vector3 FleePoint(Vector3 threat, Vector3 goal)
+    // Open floor a good way off that the player reaches well before the monster does, by a way that
+    // does not pass it. Not the goal: an item on a desk is no place to run to.
+    private Vector3 FleePoint(Vector3 threat)
     {
         var me = Player.Position;
         var away = ScriptedPlayer.Flat(me - threat);
         var mesh = Player.Steering();
         Vector3 best = me + (away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitX) * 6f;
         float bestScore = float.NegativeInfinity;
-        for (int i = 0; i < 10; i++)
+        if (!mesh.SamplePosition(me, 2f, out var here)) return best;
+        for (int i = 0; i < 14; i++)
         {
-            Vector3 candidate;
-            if (i == 0) candidate = goal;
-            else
-            {
-                float angle = (float)(_random.NextDouble() * Math.PI * 2), reach = 6f + 10f * (float)_random.NextDouble();
-                if (!mesh.SamplePosition(me + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * reach, 3f, out var hit)) continue;
-                candidate = hit.Position;
-            }
-            if (!mesh.SamplePosition(me, 2f, out var here) || !mesh.CalculatePath(here.Position, candidate, _probe) || _probe.Status != NavPathStatus.Complete) continue;
-            var first = FirstCorner(me);
-            float turnAway = Angle(ScriptedPlayer.Flat(first - me), away);
-            if (turnAway > 100f) continue;
-            float score = Vector3.Distance(threat, candidate) - 0.3f * _probe.Length + (i == 0 ? 6f : 0f) - turnAway * 0.05f;
+            float angle = (float)(_random.NextDouble() * Math.PI * 2), reach = 10f + 10f * (float)_random.NextDouble();
+            if (!mesh.SamplePosition(me + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * reach, 3f, out var hit)) continue;
+            var candidate = hit.Position;
+            if (!mesh.CalculatePath(here.Position, candidate, _probe) || _probe.Status != NavPathStatus.Complete) continue;
+            if (PassesNear(_probe, threat, 3f)) continue;
+            float mine = _probe.Length;
+            if (!_rt.Navigation.CalculatePath(threat, candidate, _probe) || _probe.Status != NavPathStatus.Complete) continue;
+            float score = _probe.Length - mine;
             if (score > bestScore) { bestScore = score; best = candidate; }
         }
         return best;
     }
 
-    private Vector3 FirstCorner(Vector3 from)
+    private static bool PassesNear(NavPath path, Vector3 point, float distance)
     {
-        foreach (var c in _probe.Corners)
-            if (ScriptedPlayer.Flat(c - from).Length() > 0.4f) return c;
-        return _probe.End;
-    }
-
-    private static float Angle(Vector3 a, Vector3 b)
-    {
-        float la = a.Length(), lb = b.Length();
-        if (la < 1e-4f || lb < 1e-4f) return 0f;
-        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f)) * 180f / MathF.PI;
+        var corners = path.Corners;
+        var p = ScriptedPlayer.Flat(point);
+        for (int i = 1; i < corners.Length; i++)
+        {
+            var a = ScriptedPlayer.Flat(corners[i - 1]);
+            var ab = ScriptedPlayer.Flat(corners[i]) - a;
+            float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            if (Vector3.Distance(a + ab * t, p) < distance) return true;
+        }
+        return false;
     }
 
     // After each frame: the first frame of a kill is scored once, with whether a dialogue froze the player.
@@ -251,6 +259,17 @@ public sealed class Newcomer
             return false;
         }
         if (_frozenLastFrame && !frozen) FreedAt = _rt.Time.Time;
+        if (SeenAt == null)
+        {
+            _patrols.Clear();
+            _rt.FindObjectsOfType(_patrols);
+            foreach (var p in _patrols)
+                if (p.Enabled && p.PlayerDetected)
+                {
+                    SeenAt = _rt.Time.Time;
+                    SeenFrom = Vector3.Distance(p.Transform.Position, Player.Position);
+                }
+        }
         _frozenLastFrame = frozen;
         return true;
     }

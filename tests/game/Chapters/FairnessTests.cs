@@ -12,6 +12,8 @@ namespace Hushfield.Game.Tests.Chapters;
 public sealed class FairnessTests(ITestOutputHelper output)
 {
     private static readonly int[] ShortSeeds = { 1, 2, 3, 4, 5, 6 };
+    // Seen from the edge of sight (15 units) at a run of 4 units a second, with time to turn.
+    private const float KillWithinSeconds = 8f;
 
     [Fact]
     public void Chapter_two_newcomers_who_keep_moving_mostly_reach_the_ladder_and_none_is_caught_while_frozen()
@@ -41,6 +43,55 @@ public sealed class FairnessTests(ITestOutputHelper output)
         Assert.True(run.FreedAt > 0f, "the opening line never froze the player");
         // Time enough after the line to turn and run.
         Assert.True(run.Seconds - run.FreedAt >= 3f, $"caught {run.Seconds - run.FreedAt:F1} s after the opening line let go");
+    }
+
+    [Fact]
+    public void Chapter_one_newcomers_who_flee_when_seen_are_never_caught_while_frozen()
+    {
+        var runs = new List<RunResult>();
+        foreach (int seed in Seeds())
+        {
+            using var game = ChapterOne();
+            var run = ChapterRun.ChapterOne(game.Runtime, seed);
+            output.WriteLine($"seed {seed}: {(run.ReachedGoal ? "out" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s (first seen at {run.SeenAt:F1} s from {run.SeenFrom:F1})");
+            runs.Add(run);
+        }
+        var figures = SurvivalFigures.Of(runs);
+        output.WriteLine("chapter one, fleeing: " + figures);
+        Assert.Equal(0, figures.CaughtFrozen);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_chapter_one_hunter_that_sees_a_player_who_does_not_flee_kills_them(int seed)
+    {
+        using var game = ChapterOne();
+        var rt = game.Runtime;
+        var player = new Newcomer(rt, seed) { Flees = false };
+        // The first dialogue wakes the canteen's hunter; then into the canteen, until it has seen us.
+        Assert.Equal(WalkOutcome.Reached, player.WalkTo(rt.Find("Spots/Trigger1")!.Transform.Position));
+        player.StandStill(12f);
+        var canteen = rt.Find("Spots/EnemySpawn1")!.Transform.Position;
+        for (int tries = 0; tries < 6 && player.SeenAt == null && player.CaughtAt == null; tries++)
+            player.WalkTo(canteen, 1f, 6f);
+        Assert.NotNull(player.SeenAt);
+        // Seen: stand there, as if frozen with fright.
+        player.StandStill(KillWithinSeconds);
+        output.WriteLine($"seed {seed}: seen from {player.SeenFrom:F1} units, caught {player.CaughtAt - player.SeenAt:F1} s later");
+        Assert.NotNull(player.CaughtAt);
+        Assert.False(player.CaughtWhileFrozen);
+    }
+
+    private static RepositoryScenes ChapterOne()
+    {
+        var scenes = new RepositoryScenes();
+        Hushfield.Game.Player.JoystickLeft.ResetForTests();
+        Hushfield.Game.Player.JoystickRight.ResetForTests();
+        Hushfield.Game.Progress.LevelsController.ResetForTests();
+        scenes.Runtime.Scenes.LoadNow("Chapter-1");
+        return scenes;
     }
 
     private static IEnumerable<int> Seeds()
