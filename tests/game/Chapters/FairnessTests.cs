@@ -74,8 +74,9 @@ public sealed class FairnessTests(ITestOutputHelper output)
         Assert.Equal(WalkOutcome.Reached, player.WalkTo(rt.Find("Spots/Trigger1")!.Transform.Position));
         player.StandStill(12f);
         var canteen = rt.Find("Spots/EnemySpawn1")!.Transform.Position;
-        for (int tries = 0; tries < 6 && player.SeenAt == null && player.CaughtAt == null; tries++)
-            player.WalkTo(canteen, 1f, 6f);
+        // Short steps, so the player stops the moment it is seen.
+        for (int step = 0; step < 240 && player.SeenAt == null && player.CaughtAt == null; step++)
+            player.WalkTo(canteen, 1f, 0.1f);
         Assert.NotNull(player.SeenAt);
         // Seen: stand there, as if frozen with fright.
         player.StandStill(KillWithinSeconds);
