@@ -14,7 +14,7 @@ public enum WalkOutcome { Reached, Caught, OutOfTime, SceneLeft }
 /// A first-time player on the same fingers as <see cref="ScriptedPlayer"/>: it walks and sometimes runs
 /// toward a goal along the steering path, stops now and then, glances aside, turns no faster than a
 /// thumb drags, and once a monster hunts it (a patrol monster chasing, a chaser close enough to feel
-/// its stomps) runs away along the path after a moment's shock. All choices come from one seed.
+/// its stomps) runs, after a moment's shock, to open floor the monster reaches later than it does. All choices come from one seed.
 /// It also keeps the score: when it was caught, and whether a story freeze held it at that moment.
 /// </summary>
 public sealed class Newcomer
@@ -46,7 +46,6 @@ public sealed class Newcomer
 
     public ScriptedPlayer Player { get; }
 
-
     /// <summary>False: a player who sees the monster coming and keeps walking to the goal.</summary>
     public bool Flees { get; init; } = true;
 
@@ -59,6 +58,7 @@ public sealed class Newcomer
     /// <summary>Game time at which a patrol monster first gave chase, and how far away it was; null until then.</summary>
     public float? SeenAt { get; private set; }
 
+    /// <summary>Distance of that monster at that moment.</summary>
     public float SeenFrom { get; private set; }
 
     /// <summary>The kill began while a dialogue held the player still.</summary>
@@ -67,7 +67,7 @@ public sealed class Newcomer
     /// <summary>Game time at which the latest story freeze let the player go (0 if none yet).</summary>
     public float FreedAt { get; private set; }
 
-    /// <summary>One frame with nothing touched, keeping the score.</summary>
+    /// <summary>One frame with the fingers as they are, keeping the score; false once the player is caught.</summary>
     public bool Tick()
     {
         _rt.Tick(Frame);

@@ -240,7 +240,7 @@ public sealed class ScriptedPlayer
         return _steering;
     }
 
-    /// <summary>The next corner of the steering path toward <paramref name="goal"/>; <see cref="LastPath"/> holds the path.</summary>
+    /// <summary>The next corner of the steering path toward <paramref name="goal"/>.</summary>
     public Vector3 NextCorner(Vector3 goal)
     {
         var from = Position;
@@ -254,9 +254,6 @@ public sealed class ScriptedPlayer
             if (Flat(corners[i] - from).Length() > 0.4f) return corners[i];
         return goal;
     }
-
-    /// <summary>The path of the latest <see cref="NextCorner"/>.</summary>
-    public NavPath LastPath => _path;
 
     /// <summary>Yaw in degrees toward <paramref name="point"/> from the body, as <see cref="Yaw"/> counts it.</summary>
     public float Bearing(Vector3 point)
