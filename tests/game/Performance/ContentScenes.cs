@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Hushfield.Game.Content;
-using Hushfield.Game.Player;
 using Hushfield.Platform;
 using Hushfield.Platform.Scenes;
 using Hushfield.TestKit;
