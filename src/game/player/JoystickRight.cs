@@ -83,11 +83,12 @@ public sealed partial class JoystickRight : Component
         Init();
         float stored = Runtime.Store.GetFloat(SensitivityKey);
         sensitivity = stored == 0f || !float.IsFinite(stored) ? DefaultSensitivity : stored;
+        if (sensitivity != stored) Runtime.Store.SetFloat(SensitivityKey, sensitivity);
         // A stored value the slider cannot show (a damaged or hand-edited store) would turn the look
         // by an amount the player never chose, inverted when negative: keep it within the slider.
         sensitivity = Math.Clamp(sensitivity, MathF.Min(SensivilitySlider.minValue, SensivilitySlider.maxValue),
             MathF.Max(SensivilitySlider.minValue, SensivilitySlider.maxValue));
-        if (sensitivity != stored) Runtime.Store.SetFloat(SensitivityKey, sensitivity);
+        Runtime.Store.SetFloat(SensitivityKey, sensitivity);
         // Read once: showing it must not come back through SaveSens as if the player had moved the slider.
         SensivilitySlider.SetValueWithoutNotify(sensitivity);
     }
