@@ -29,7 +29,8 @@ public sealed partial class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         Options = options;
-        Log = new DebugLog(options.DataFolder == null ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), options.EchoLog);
+        var echo = !options.EchoLog ? LogEcho.None : options.VerboseLog ? LogEcho.All : LogEcho.Problems;
+        Log = new DebugLog(options.DataFolder == null ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), echo, options.WallClock);
         Store = new PersistentStore(options.DataFolder, Log, options.WallClock);
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         Lifecycle = new Lifecycle(this);
