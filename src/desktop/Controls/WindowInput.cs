@@ -15,6 +15,7 @@ internal sealed class WindowInput
     {
         _runtime = runtime;
         Mapping = DesktopInput.For(runtime, settings, rebind);
+        MouseButtonQueue.TryInstall(runtime.Log);
     }
 
     /// <summary>The mapping: its <see cref="DesktopInput.PanelTakesClicks"/> hook, rebind prompt and debug key.</summary>
@@ -29,6 +30,7 @@ internal sealed class WindowInput
         if (_focused && !focused) _runtime.Input.ReleaseAll();
         _focused = focused;
         Mapping.Apply(_frame, _runtime.Input);
+        _runtime.UI.TouchInUse = Mapping.TouchInUse;
         _devices.ApplyCursor(Mapping.CursorLocked);
     }
 }
