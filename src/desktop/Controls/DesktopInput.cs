@@ -36,6 +36,7 @@ public sealed class DesktopInput
     public static DesktopInput For(Runtime runtime, DesktopSettings? settings = null, RebindPrompt? rebind = null) =>
         new(new SceneControlLocator(runtime), settings, rebind)
         {
+            Ui = runtime.UI,
             // A covering interstitial takes clicks like a panel, and its presses never reach the game.
             PanelTakesClicks = () => runtime.UI.HasModalPanel || runtime.Ads.ShowingInterstitial != null,
             ClaimPress = p => Ads.AdOverlayRenderer.HandlePointerDown(runtime, p),
@@ -52,6 +53,9 @@ public sealed class DesktopInput
     /// options), which frees the cursor so the mouse clicks the panel. Null means no panel ever asks.
     /// </summary>
     public Func<bool>? PanelTakesClicks { get; set; }
+
+    /// <summary>The UI told after each <see cref="Apply"/> whether touch is in use, so it draws the touch-only controls only then.</summary>
+    public Hushfield.Platform.UI.UiSystem? Ui { get; set; }
 
     /// <summary>Whether the cursor should be locked to the game after the last <see cref="Apply"/>.</summary>
     public bool CursorLocked { get; private set; }
@@ -72,6 +76,7 @@ public sealed class DesktopInput
         bool prompting = Rebind.Update(frame);
         QueueKeys(frame, input, prompting);
         _presence.Update(frame, _touches.Apply(frame, input));
+        if (Ui != null) Ui.TouchInUse = _presence.InUse;
         DebugOverlayTapped = !prompting && VirtualControls.Tapped(frame, Settings.Bindings, DesktopControl.DebugOverlay);
         bool locked = frame.Focused && !(PanelTakesClicks?.Invoke() ?? false);
         if (locked != CursorLocked)

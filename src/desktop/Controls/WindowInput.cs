@@ -30,7 +30,6 @@ internal sealed class WindowInput
         if (_focused && !focused) _runtime.Input.ReleaseAll();
         _focused = focused;
         Mapping.Apply(_frame, _runtime.Input);
-        _runtime.UI.TouchInUse = Mapping.TouchInUse;
         _devices.ApplyCursor(Mapping.CursorLocked);
     }
 }
