@@ -17,6 +17,7 @@ public sealed class DesktopInput
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] _keysHeld = new bool[KeyCount];
+    private readonly bool[] _promptKeys = new bool[KeyCount];
     private readonly TouchTracker _touches = new();
     private readonly TouchPresence _presence = new();
     private readonly PadMenuKeys _padMenu = new();
@@ -105,7 +106,13 @@ public sealed class DesktopInput
         {
             bool down = frame.KeysDown[i], tapped = frame.KeysTapped[i];
             if (holdBackE && i == (int)Key.E) down = tapped = false;
-            if (prompting && !_keysHeld[i]) down = tapped = false;
+            // A key pressed for the prompt stays the prompt's until it is let go.
+            if (prompting && !_keysHeld[i] && (down || tapped)) _promptKeys[i] = true;
+            if (_promptKeys[i])
+            {
+                _promptKeys[i] = down;
+                down = tapped = false;
+            }
             var key = (Key)i;
             if (tapped && !_keysHeld[i])
             {
