@@ -68,29 +68,34 @@ public class MenuWayOutTests : IDisposable
         Assert.Equal(SceneNames.Chapter(1), rt.FindObjectOfType<Platform.Effects.SceneFader>()!.TargetScene);
     }
 
-    [Fact]
-    public void The_pause_panels_Options_opens_the_chapter_options_and_going_back_returns_to_the_pause_then_to_play()
+    [Theory]
+    [InlineData("Sandbox")]
+    [InlineData("Chapter-1")]
+    [InlineData("Chapter-2")]
+    public void The_pause_panels_Options_opens_the_chapter_options_and_going_back_returns_to_the_pause_then_to_play(string scene)
     {
         var rt = _scenes.Runtime;
-        rt.Scenes.LoadNow("Sandbox");
+        rt.Scenes.LoadNow(scene);
         _scenes.Frames(2);
         var pause = rt.FindObjectOfType<PauseGame>()!;
+        var options = rt.FindObjectOfType<PauseOptions>()!.Options;
         pause.Pause();
         _scenes.Frames(1);
 
         _scenes.Tap("PauseCanvas/PanelPause/OptionsButton");
-        Assert.True(Shown("HUD/OptionsPanel"));
-        Assert.False(Shown("PauseCanvas/PanelPause"));
+        Assert.True(options.ActiveInHierarchy);
+        Assert.NotNull(options.GetComponent<Hushfield.Game.Player.Settings>());
+        Assert.False(pause.PanelPause.ActiveSelf);
         Assert.True(rt.UI.HasModalPanel);
 
         Key(Platform.Input.Key.Escape);
-        Assert.False(Shown("HUD/OptionsPanel"));
-        Assert.True(Shown("PauseCanvas/PanelPause"));
-        Assert.False(Shown("HUD"));
+        Assert.False(options.ActiveInHierarchy);
+        Assert.True(pause.PanelPause.ActiveSelf);
+        Assert.False(pause.JoystickPanel.ActiveSelf);
 
         Key(Platform.Input.Key.Escape);
-        Assert.False(Shown("PauseCanvas/PanelPause"));
-        Assert.True(Shown("HUD"));
+        Assert.False(pause.PanelPause.ActiveSelf);
+        Assert.True(pause.JoystickPanel.ActiveSelf);
         Assert.False(rt.UI.HasModalPanel);
     }
 
