@@ -8,8 +8,9 @@ namespace Hushfield.Platform.UI;
 /// panel; Tab, Shift+Tab and the arrows move a focus through its buttons, sliders and toggles, top to
 /// bottom and left to right; Left and Right move a focused slider; Enter or Space presses a focused
 /// button or toggle as a click at its centre would. Only widgets a pointer could press at their centre
-/// take the focus, so a locked chapter card under its overlay stays out of reach. Any pointer press
-/// hides the focus until the next menu key.
+/// take the focus, so a locked chapter card under its overlay stays out of reach. While the keys are in
+/// use, a panel that comes up starts with its first widget focused. Any pointer press hides the focus
+/// until the next menu key.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -33,6 +34,8 @@ public sealed partial class UiSystem
         {
             _focusPanel = top;
             Focused = null;
+            // Playing by keys, a panel that comes up (or back) starts with its first widget focused.
+            if (top != null && FocusShown) MoveFocus(1);
         }
         if (top == null) return;
         if (input.WasKeyPressed(Key.Escape))

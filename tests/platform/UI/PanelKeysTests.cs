@@ -128,6 +128,27 @@ public class PanelKeysTests
     }
 
     [Fact]
+    public void A_panel_opened_by_keys_starts_with_its_first_widget_focused_and_going_back_focuses_the_first_widget_of_the_panel_below()
+    {
+        using var p = new Panels();
+        var menu = p.Panel("Menu");
+        var open = p.Button(menu, "Open", new Vector2(300, 400));
+        p.Button(menu, "Other", new Vector2(300, 200));
+        var options = p.Panel("Options", sortOrder: 1);
+        p.Button(options, "Back", new Vector2(600, 300));
+        options.SceneObject.SetActive(false);
+        open.onClick.AddListener(() => options.SceneObject.SetActive(true));
+
+        // The panel shown by a frame's click takes the focus in the next frame.
+        p.Keys(Key.Tab, Key.Enter);
+        p.Ui.Game.Frames(1);
+        Assert.Equal("Back", p.FocusedName);
+        p.Keys(Key.Escape);
+        p.Ui.Game.Frames(1);
+        Assert.Equal("Open", p.FocusedName);
+    }
+
+    [Fact]
     public void Left_and_Right_move_a_focused_slider_and_Enter_flips_a_focused_toggle()
     {
         using var p = new Panels();
