@@ -1,3 +1,4 @@
+using Hushfield.Game.Threats;
 using Hushfield.Game.Tests.Progress;
 using Hushfield.TestKit;
 using Xunit.Abstractions;
@@ -46,7 +47,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Chapter_one_newcomers_who_flee_when_seen_are_never_caught_while_frozen()
+    public void Chapter_one_newcomers_who_flee_when_seen_often_get_out_and_none_is_caught_while_frozen()
     {
         var runs = new List<RunResult>();
         foreach (int seed in Seeds())
@@ -59,6 +60,9 @@ public sealed class FairnessTests(ITestOutputHelper output)
         var figures = SurvivalFigures.Of(runs);
         output.WriteLine("chapter one, fleeing: " + figures);
         Assert.Equal(0, figures.CaughtFrozen);
+        // Seeds 1..20 get out about two times in three; a third leaves room for runs that do not
+        // repeat exactly, and still fails a hunter that corners the player from the start again.
+        Assert.True(figures.GoalShare >= 1f / 3f, figures.ToString());
     }
 
     [Theory]
@@ -70,8 +74,10 @@ public sealed class FairnessTests(ITestOutputHelper output)
         using var game = ChapterOne();
         var rt = game.Runtime;
         var player = new Newcomer(rt, seed) { Flees = false };
-        // The first dialogue wakes the canteen's hunter; then into the canteen, until it has seen us.
+        // Past the opening line, then the canteen's hunter is woken (the story wakes it later, at the
+        // library's padlock) and given time to come out; then into the canteen, until it has seen us.
         Assert.Equal(WalkOutcome.Reached, player.WalkTo(rt.Find("Spots/Trigger1")!.Transform.Position));
+        SceneComponents.All<EnemyAI>(rt).Single(h => h.SceneObject.Name == "Hunter1").SceneObject.SetActive(true);
         player.StandStill(12f);
         var canteen = rt.Find("Spots/EnemySpawn1")!.Transform.Position;
         // Short steps, so the player stops the moment it is seen.
