@@ -131,17 +131,25 @@ public sealed partial class VirtualControls
     {
         if (delta == Vector2.Zero) return;
         if (!_locator.TryLocate(ControlNames.LookArea, out var area)) return;
-        if (!_look.IsDown) _look.Press(input, area.Center);
+        if (!_look.IsDown) StartLookDrag(input, area.Center);
         var next = _look.Position + delta;
+        _look.MoveTo(input, next);
         var half = area.Size * (0.5f - LookEdgeMargin);
         var offset = next - area.Center;
-        if (MathF.Abs(offset.X) > half.X || MathF.Abs(offset.Y) > half.Y)
-        {
-            // A new drag from the centre: the look keeps its angle and the finger never runs off the area.
-            _look.Press(input, area.Center);
-            next = area.Center + delta;
-        }
-        _look.MoveTo(input, next);
+        // Near the edge, a new drag from the centre for the next motion: the look keeps its angle and
+        // the finger stays on the area.
+        if (MathF.Abs(offset.X) > half.X || MathF.Abs(offset.Y) > half.Y) StartLookDrag(input, area.Center);
+    }
+
+    /// <summary>
+    /// Presses the look finger at <paramref name="at"/> and nudges it a pixel: the look area takes a
+    /// drag's first motion as its starting point and turns nothing for it, so the nudge spends that
+    /// and the mouse's next motion turns the view in full.
+    /// </summary>
+    private void StartLookDrag(InputState input, Vector2 at)
+    {
+        _look.Press(input, at);
+        _look.MoveTo(input, at + Vector2.One);
     }
 
     private void Hold(VirtualFinger finger, string control, bool held, bool tapped, InputState input)

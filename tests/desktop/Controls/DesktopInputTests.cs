@@ -90,7 +90,8 @@ public sealed class DesktopInputTests : IDisposable
 
         Assert.Equal(PointerPhase.Down, first[0].Phase);
         Assert.Equal(LookCentre, first[0].Position);
-        Assert.Equal(LookCentre + new Vector2(30f, -10f), first[1].Position);
+        // A pixel nudge starts the drag, then the motion follows in full.
+        Assert.Equal(LookCentre + Vector2.One + new Vector2(30f, -10f), first[2].Position);
         var halfWidthAllowed = 640f * (0.5f - VirtualControls.LookEdgeMargin);
         Assert.All(moves, e => Assert.True(MathF.Abs(e.Position.X - LookCentre.X) <= halfWidthAllowed + 30f));
         int restart = moves.FindIndex(e => e.Phase == PointerPhase.Up);

@@ -66,9 +66,10 @@ public sealed class LookAndPadTests : IDisposable
 
         Assert.Equal(PointerPhase.Down, events[0].Phase);
         Assert.Equal(LookCentre, events[0].Position);
-        Assert.Equal(PointerPhase.Move, events[1].Phase);
-        Assert.Equal(fingerDx, events[1].Position.X - LookCentre.X, 3);
-        Assert.Equal(fingerDy, events[1].Position.Y - LookCentre.Y, 3);
+        // events[1] is the pixel nudge that starts the drag; the motion follows it.
+        Assert.Equal(PointerPhase.Move, events[2].Phase);
+        Assert.Equal(fingerDx, events[2].Position.X - events[1].Position.X, 3);
+        Assert.Equal(fingerDy, events[2].Position.Y - events[1].Position.Y, 3);
     }
 
     [Theory]
@@ -100,7 +101,8 @@ public sealed class LookAndPadTests : IDisposable
         Assert.Equal(StickCentre + new Vector2(0f, 0.5f * StickReach), stick.Position);
         var look = events.FindLast(e => e.PointerId == ControlNames.FirstVirtualFinger + 1);
         // 0.05 s at full tilt, times the sensitivity.
-        Assert.Equal(VirtualControls.PadLookPixelsPerSecond * 0.05f * 2f, look.Position.X - LookCentre.X, 2);
+        // From the pixel nudge that started the drag.
+        Assert.Equal(VirtualControls.PadLookPixelsPerSecond * 0.05f * 2f, look.Position.X - LookCentre.X - 1f, 2);
     }
 
     [Fact]
