@@ -153,6 +153,7 @@ public sealed class ChapterOneTests : IDisposable
         JoystickLeft.ResetForTests();
         JoystickRight.ResetForTests();
         ShowInterstitialOnInit.ResetForTests();
+        CaughtAt.ResetForTests();
         AdmobManager.ResetForTests();
     }
 

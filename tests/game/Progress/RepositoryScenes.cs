@@ -20,6 +20,8 @@ internal sealed class RepositoryScenes : IDisposable
         // The menu places the ads manager, whose switch and survivor live for the whole process.
         Hushfield.Game.Ads.AdmobManager.ResetForTests();
         Hushfield.Game.Ads.ShowInterstitialOnInit.ResetForTests();
+        // A kill noted by an earlier test would put its notice over this test's menu.
+        Hushfield.Game.Progress.CaughtAt.ResetForTests();
     }
 
     public Runtime Runtime { get; }
