@@ -78,7 +78,7 @@ internal static class ChapterPictures
         {
             // Black water: the lamp streaks across it in broken ripples.
             c = Mix(c, new Color(0.015f, 0.02f, 0.02f), 0.75f);
-            float ripple = 0.5f + 0.5f * MathF.Sin(depth * 9f + MathF.Sin(o.X * 30f) * 1.5f);
+            float ripple = 0.5f + 0.5f * MathF.Sin(depth * 12f + MathF.Sin(p.X * 0.35f + depth) * 0.9f);
             float streak = MathF.Exp(-MathF.Abs(p.X - lamp.X) / (4f + 10f / depth)) * ripple * MathF.Exp(-depth / 6f);
             c = Mix(c, new Color(0.72f, 0.78f, 0.56f), streak * 0.7f);
         }

@@ -16,8 +16,11 @@ public static class CaughtAt
     /// <summary>The scene the player was caught in, or null when no kill is waiting to be told.</summary>
     public static string? Scene { get; private set; }
 
-    /// <summary>Where, as the menu says it after "Caught": "in the canteen", else "in chapter 2".</summary>
+    /// <summary>Where, as a phrase: "in the canteen", else "in chapter 2".</summary>
     public static string Where { get; private set; } = "";
+
+    /// <summary>The chapter of <see cref="Scene"/>, "chapter 2" (a scene that is no chapter keeps its name).</summary>
+    public static string Chapter => Scene == null ? "" : ChapterOf(Scene);
 
     /// <summary>Notes the active scene and the place nearest the player's body.</summary>
     public static void Record(Runtime runtime)
@@ -25,14 +28,15 @@ public static class CaughtAt
         Scene = runtime.Scenes.ActiveScene.Name;
         var body = runtime.FindWithTag("Player");
         Where = body == null ? "" : NearestPlace(runtime, body.Transform.Position);
-        if (Where == "") Where = "in " + ChapterOf(Scene);
+        if (Where == "") Where = "in " + Chapter;
     }
 
     /// <summary>Hands over the waiting kill, if any, and forgets it: a menu tells it once.</summary>
-    public static bool Take(out string scene, out string where)
+    public static bool Take(out string scene, out string where, out string chapter)
     {
         scene = Scene ?? "";
         where = Where;
+        chapter = Chapter;
         bool waiting = Scene != null;
         Scene = null;
         Where = "";

@@ -19,10 +19,14 @@ public sealed class CaughtNotice : Component
 
     protected internal override void OnStart()
     {
-        if (!CaughtAt.Take(out _scene, out var where)) return;
-        Where.text = "Caught " + where;
+        if (!CaughtAt.Take(out _scene, out var where, out var chapter)) return;
+        // "In the canteen." and, below it, the chapter, unless the place already is the chapter.
+        var line = Capitalised(where) + ".";
+        Where.text = where.EndsWith(chapter, StringComparison.Ordinal) ? line : $"{line}\n<size=30><i>{Capitalised(chapter)}</i></size>";
         Panel.SetActive(true);
     }
+
+    private static string Capitalised(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
 
     /// <summary>Loads the chapter scene the player was caught in.</summary>
     public void TryAgain()

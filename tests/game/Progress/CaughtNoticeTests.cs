@@ -31,7 +31,7 @@ public sealed class CaughtNoticeTests : IDisposable
 
         var panel = rt.Find("MenuCanvas/CaughtPanel");
         Assert.NotNull(panel);
-        Assert.Equal("Caught by the sleeper's pool", rt.Find("MenuCanvas/CaughtPanel/Dialog/Where")!.GetComponent<Text>()!.text);
+        Assert.Equal("By the sleeper's pool.\n<size=30><i>Chapter 2</i></size>", rt.Find("MenuCanvas/CaughtPanel/Dialog/Where")!.GetComponent<Text>()!.text);
 
         _scenes.Tap("MenuCanvas/CaughtPanel/Dialog/TryAgainButton");
         WaitFor("Chapter-2");
