@@ -13,7 +13,7 @@ namespace Hushfield.Game.Player;
 public sealed class StayInLevel : Component
 {
     /// <summary>How far below the body's centre a floor still counts as stood on, world units.</summary>
-    public float footReach = 1.2f;
+    public float footReach = 1f;
 
     /// <summary>Room outside the level's box before the body counts as gone, world units.</summary>
     public float margin = 0.5f;
