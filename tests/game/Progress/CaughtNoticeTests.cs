@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hushfield.Game.Progress;
 using Hushfield.Game.Threats;
-using Hushfield.Platform.Effects;
 using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Tests.Progress;
@@ -27,14 +26,14 @@ public sealed class CaughtNoticeTests : IDisposable
 
         var chaser = rt.FindObjectOfType<NextBotsAI>() ?? throw new Xunit.Sdk.XunitException("no chaser awake in chapter two");
         chaser.killPlayer();
-        WaitFor("Main");
+        _scenes.WaitForScene("Main");
 
         var panel = rt.Find("MenuCanvas/CaughtPanel");
         Assert.NotNull(panel);
         Assert.Equal("By the sleeper's pool.\n<size=30><i>Chapter 2</i></size>", rt.Find("MenuCanvas/CaughtPanel/Dialog/Where")!.GetComponent<Text>()!.text);
 
         _scenes.Tap("MenuCanvas/CaughtPanel/Dialog/TryAgainButton");
-        WaitFor("Chapter-2");
+        _scenes.WaitForScene("Chapter-2");
 
         // Told once: the menu after a walk back shows the cards alone.
         rt.Scenes.LoadNow("Main");
@@ -48,18 +47,6 @@ public sealed class CaughtNoticeTests : IDisposable
         _scenes.Runtime.Scenes.LoadNow("Main");
         _scenes.Frames(2);
         Assert.Null(_scenes.Runtime.Find("MenuCanvas/CaughtPanel"));
-    }
-
-    private void WaitFor(string scene)
-    {
-        var rt = _scenes.Runtime;
-        for (int i = 0; i < 60 * 15; i++)
-        {
-            var fader = rt.FindObjectOfType<SceneFader>();
-            if (rt.Scenes.ActiveScene.Name == scene && (fader == null || !fader.IsFading)) return;
-            _scenes.Frames(1);
-        }
-        throw new Xunit.Sdk.XunitException($"still in {rt.Scenes.ActiveScene.Name}, waiting for {scene}");
     }
 
     public void Dispose()

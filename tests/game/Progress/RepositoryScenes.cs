@@ -42,6 +42,18 @@ internal sealed class RepositoryScenes : IDisposable
         Frames(1);
     }
 
+    /// <summary>Runs frames until <paramref name="scene"/> is active and no fade runs, for at most 15 s.</summary>
+    public void WaitForScene(string scene)
+    {
+        for (int i = 0; i < 60 * 15; i++)
+        {
+            var fader = Runtime.FindObjectOfType<Hushfield.Platform.Effects.SceneFader>();
+            if (Runtime.Scenes.ActiveScene.Name == scene && (fader == null || !fader.IsFading)) return;
+            Frames(1);
+        }
+        throw new Xunit.Sdk.XunitException($"still in {Runtime.Scenes.ActiveScene.Name}, waiting for {scene}");
+    }
+
     private static string Folder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
