@@ -24,13 +24,18 @@ public sealed partial class Runtime : IDisposable
     private readonly List<(SceneObject Target, double At)> _timedDestroys = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private readonly DataFolderLock? _folderLock;
 
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
         Options = options;
-        Log = new DebugLog(options.DataFolder == null ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), options.EchoLog);
-        Store = new PersistentStore(options.DataFolder, Log, options.WallClock);
+        _folderLock = options.DataFolder == null ? null : DataFolderLock.Take(options.DataFolder);
+        bool shared = _folderLock?.HeldElsewhere == true;
+        // A second game on the folder keeps its log lines on standard error, so the owner's log stays whole.
+        Log = new DebugLog(options.DataFolder == null || shared ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), options.EchoLog || shared);
+        if (shared) Log.Warn($"another Hushfield is using the data folder {options.DataFolder}: this one reads the saved progress but saves nothing and writes no log file");
+        Store = new PersistentStore(options.DataFolder, Log, options.WallClock, readOnly: shared, steadySeconds: () => Time.UnscaledTime);
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -229,5 +234,6 @@ public sealed partial class Runtime : IDisposable
         Network.Dispose();
         Physics.Dispose();
         Log.Dispose();
+        _folderLock?.Dispose();
     }
 }
