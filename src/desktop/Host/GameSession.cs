@@ -11,12 +11,18 @@ internal static class GameSession
     /// <summary>Creates the runtime and loads the start scene; null after printing why it could not.</summary>
     public static Runtime? Start(HostOptions options, TextWriter errors)
     {
+        var dataFolder = DataFolder.Resolve(options.DataDir, out var noFolder);
+        if (dataFolder == null)
+        {
+            errors.WriteLine(noFolder);
+            return null;
+        }
         var folder = ContentFolder.ScenesFor(options);
         var source = new DirectorySceneSource(folder);
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = source,
-            DataFolder = DataFolder.Resolve(options.DataDir),
+            DataFolder = dataFolder,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });

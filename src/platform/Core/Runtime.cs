@@ -31,7 +31,7 @@ public sealed partial class Runtime : IDisposable
         options ??= new RuntimeOptions();
         Options = options;
         _folderLock = options.DataFolder == null ? null : DataFolderLock.Take(options.DataFolder);
-        bool shared = _folderLock?.HeldElsewhere == true;
+        bool shared = DataFolderShared = _folderLock?.HeldElsewhere == true;
         // A second game on the folder keeps its log lines on standard error, so the owner's log stays whole.
         Log = new DebugLog(options.DataFolder == null || shared ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), options.EchoLog || shared);
         if (shared) Log.Warn($"another Hushfield is using the data folder {options.DataFolder}: this one reads the saved progress but saves nothing and writes no log file");
@@ -54,6 +54,9 @@ public sealed partial class Runtime : IDisposable
     public GameTime Time { get; } = new();
 
     public DebugLog Log { get; }
+
+    /// <summary>True when another game owns the data folder: this one saves nothing and writes no log file.</summary>
+    public bool DataFolderShared { get; }
 
     public PersistentStore Store { get; }
 

@@ -17,6 +17,7 @@ internal sealed partial class SceneCompiler
             Report(file, entry, $"an object entry is a mapping with {ObjectKeys}; found {SceneValueConverters.Describe(entry)}");
             return null;
         }
+        if (!MayBuildObject(map, parent, file)) return null;
         ObjectPlan? plan = null;
         if (Child(map, "prefab") is { } prefabNode)
         {
@@ -30,6 +31,7 @@ internal sealed partial class SceneCompiler
             Report(file, map, "an object needs a name");
         }
         plan ??= new ObjectPlan("", parent);
+        (plan.File, plan.Line, plan.Column) = (file, (int)map.Start.Line, (int)map.Start.Column);
 
         YamlNode? overrides = null;
         foreach (var (keyNode, value) in map.Children)
@@ -94,6 +96,23 @@ internal sealed partial class SceneCompiler
         return plan;
     }
 
+    private int _objects;
+
+    /// <summary>False (with one error) for an object past the scene's object count or tree depth.</summary>
+    private bool MayBuildObject(YamlMappingNode map, ObjectPlan? parent, string file)
+    {
+        int depth = 1;
+        for (var p = parent; p != null; p = p.Parent) depth++;
+        if (depth > SceneLimits.MaxObjectDepth)
+        {
+            Report(file, map, $"too large: objects are nested more than {SceneLimits.MaxObjectDepth} deep (prefab placements included)");
+            return false;
+        }
+        if (++_objects == SceneLimits.MaxObjects + 1)
+            Report(file, map, $"too large: the scene builds more than {SceneLimits.MaxObjects:N0} objects (prefab copies included)");
+        return _objects <= SceneLimits.MaxObjects;
+    }
+
     private void ReadScale(YamlNode value, string file, ObjectPlan plan)
     {
         if (value is YamlScalarNode)
@@ -126,7 +145,7 @@ internal sealed partial class SceneCompiler
             Report(file, typeNode, typeError);
             return null;
         }
-        var plan = new ComponentPlan(type, owner);
+        var plan = new ComponentPlan(type, owner) { File = file, Line = (int)map.Start.Line, Column = (int)map.Start.Column };
         foreach (var (keyNode, value) in map.Children)
         {
             var key = Text(keyNode) ?? "";
