@@ -26,6 +26,7 @@ internal static class GameSession
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
+        CrashLog.Watch(runtime.Log);
         GameAssets.RegisterAll(runtime.Assets);
         runtime.Network.ForceOffline = options.Offline;
         if (options.BenchDraw > 0)
@@ -49,6 +50,14 @@ internal static class GameSession
         {
             errors.WriteLine($"Hushfield could not load the scene '{scene}' from {source.Folder}:");
             errors.WriteLine(e.Message);
+            runtime.Dispose();
+            return null;
+        }
+        catch (Exception e)
+        {
+            // A file the checks passed that still fails to build: refuse it as a broken scene, with the cause in the log.
+            runtime.Log.Error($"the scene '{scene}' failed while it was built", e);
+            errors.WriteLine($"Hushfield could not load the scene '{scene}' from {source.Folder}: {e.GetType().Name}: {e.Message}");
             runtime.Dispose();
             return null;
         }
