@@ -47,19 +47,21 @@ public sealed class HostOptions
           --scenes DIR        read the scene files from DIR instead (level work, test fixtures)
           --data-dir DIR      folder for the saved progress, the log and settings.json (default: progress and log
                               in $XDG_DATA_HOME/hushfield, settings in $XDG_CONFIG_HOME/hushfield)
-          --size WxH          window size in pixels (default 1280x720)
+          --size WxH          window size in pixels, each side 64 to 8192 (default 1280x720)
           --fullscreen        start in borderless full screen (F11 toggles it, Alt+Enter exclusive full screen)
           --headless          run the frames without a window (needs --frames or --seconds)
-          --frames N          quit after N frames
-          --seconds S         quit after S seconds
+          --frames N          quit after N frames (1 to 100000000)
+          --seconds S         quit after S seconds (above 0, at most 360000)
           --screenshot FILE   after the last frame, save the screen as a PNG (needs a window)
           --offline           play as if there were no internet connection
           --mute              start with the sound off
           --debug             start with the F3 debug overlay on (colliders, navigation mesh, frame figures)
           --check-scenes      check every scene file, print the errors and quit (exit 1 if any)
-          --bench-draw N      draw N lit boxes instead of a scene; prints frames per second and bytes per frame
+          --bench-draw N      draw N lit boxes (1 to 100000) instead of a scene; prints frames per second and bytes per frame
           --help              this text
-        Exit codes: 0 done, 1 a scene or the game failed, 2 no display to open a window on, 64 bad command line.
+        A value never starts with "--": "--scene --headless" is a missing scene name.
+        Exit codes: 0 done, 1 a scene or the game failed or no data folder was found, 2 no display to open a window on,
+        64 bad command line.
         """;
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and says why in <paramref name="error"/>.</summary>

@@ -134,6 +134,32 @@ public sealed partial class GameProcessFaultTests(ITestOutputHelper output)
         Assert.True(after.Exists || oddity == Oddity.Fifo);
     }
 
+    public static TheoryData<string, string, string> Bombs => new()
+    {
+        { "alias inside its anchor", "- &x\n  name: a\n  children: [*x]\n", "Bomb.yaml:3:14: too large" },
+        { "50,000 nested [", "- name: a\n  position: " + new string('[', 50_000), "Bomb.yaml:2:139: too large" },
+        { "children 15,000 deep", "- " + string.Concat(Enumerable.Repeat("{name: a, children: [", 15_000)) + string.Concat(Enumerable.Repeat("]}", 15_000)), "Bomb.yaml:1:" },
+        { "collider scaled to 1e38", "- name: box\n  scale: 1e38\n  components:\n    - type: BoxCollider\n", "Bomb.yaml:1:3: out of bounds" },
+        { "3 km floor", "- name: floor\n  components:\n    - type: BoxCollider\n      size: [3000, 1, 3000]\n", "Bomb.yaml:3:7: out of bounds" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bombs))]
+    public void A_scene_bomb_is_refused_with_its_position_by_the_checker_and_at_load_alike(string what, string yaml, string error)
+    {
+        using var folder = new TempFolder();
+        var scenes = Directory.CreateDirectory(folder.File("scenes")).FullName;
+        File.WriteAllText(Path.Combine(scenes, "Bomb.yaml"), yaml);
+
+        using var check = GameProcess.Start(new[] { "--check-scenes", "--scenes", scenes }, folder.Path);
+        var (checkCode, checkSaid) = check.Finish(guardSeconds: 60);
+        using var load = GameProcess.Start(new[] { "--headless", "--frames", "2", "--scenes", scenes, "--scene", "Bomb", "--data-dir", folder.File("data") }, folder.Path);
+        var (loadCode, loadSaid) = load.Finish(guardSeconds: 60);
+
+        Assert.True(checkCode == 1 && checkSaid.Contains(error, StringComparison.Ordinal), $"{what}, --check-scenes: exit {checkCode}: {checkSaid}");
+        Assert.True(loadCode == 1 && loadSaid.Contains(error, StringComparison.Ordinal), $"{what}, load: exit {loadCode}: {loadSaid}");
+    }
+
     private static void WaitFor(Func<bool> done, string what, int milliseconds = 60_000)
     {
         var clock = Stopwatch.StartNew();
