@@ -61,7 +61,7 @@ public sealed class SceneLimitTests
     }
 
     [Fact]
-    public void Levels_at_the_limits_still_load()
+    public void Levels_at_the_limits_and_screen_widgets_in_pixels_still_load()
     {
         var source = Scene("""
             - name: floor
@@ -73,6 +73,12 @@ public sealed class SceneLimitTests
               name: crate
               position: [999, 0, -999]
             - *crate
+            - name: HUD
+              components:
+                - type: Canvas
+              children:
+                - name: FireButton
+                  position: [1700, 300, 0]
             """);
 
         var errors = SceneChecker.CheckAll(source);

@@ -13,6 +13,9 @@ internal sealed partial class SceneCompiler
 
     private void CheckWorldBounds(ObjectPlan plan, Matrix4x4 parentWorld, Vector3 parentScale)
     {
+        // A canvas lays its widgets out in screen pixels, which are not world places.
+        foreach (var component in plan.Components)
+            if (component.Type == typeof(UI.Canvas)) return;
         var world = Matrix4x4.CreateScale(plan.Scale) * Matrix4x4.CreateFromQuaternion(plan.Rotation) * Matrix4x4.CreateTranslation(plan.Position) * parentWorld;
         var scale = parentScale * plan.Scale;
         if (!Holds(world.Translation) || !Holds(scale))
