@@ -26,7 +26,7 @@ public static class BoundedFile
             problem = "it is not a regular file (a pipe, a device or a folder)";
             return BoundedRead.NotRegular;
         }
-        if (size > maxBytes) return TooLarge(size, maxBytes, out problem);
+        if (size > maxBytes) return TooLarge(maxBytes, out problem);
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
@@ -38,7 +38,7 @@ public static class BoundedFile
                 total += read;
                 if (total == buffer.Length)
                 {
-                    if (total > maxBytes) return TooLarge(total, maxBytes, out problem);
+                    if (total > maxBytes) return TooLarge(maxBytes, out problem);
                     Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, buffer.Length * 2L));
                 }
             }
@@ -53,9 +53,9 @@ public static class BoundedFile
         }
     }
 
-    private static BoundedRead TooLarge(long size, long maxBytes, out string problem)
+    private static BoundedRead TooLarge(long maxBytes, out string problem)
     {
-        problem = $"it is {(size > maxBytes ? size.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "over " + maxBytes.ToString("N0", System.Globalization.CultureInfo.InvariantCulture))} bytes, more than the {maxBytes.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} this file may hold";
+        problem = FormattableString.Invariant($"it is larger than {maxBytes:N0} bytes, the most this file may hold");
         return BoundedRead.TooLarge;
     }
 }

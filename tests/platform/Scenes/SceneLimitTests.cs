@@ -97,7 +97,7 @@ public sealed class SceneLimitTests
 
             var errors = SceneChecker.CheckAll(source);
 
-            Assert.Contains(errors, e => e.File.EndsWith("Big.yaml", StringComparison.Ordinal) && e.Message.Contains("more than the 4,194,304", StringComparison.Ordinal));
+            Assert.Contains(errors, e => e.File.EndsWith("Big.yaml", StringComparison.Ordinal) && e.Message.Contains("larger than 4,194,304 bytes", StringComparison.Ordinal));
             Assert.Contains(errors, e => e.File.EndsWith("Pipe.yaml", StringComparison.Ordinal) && e.Message.Contains("not a regular file", StringComparison.Ordinal));
         }
         finally

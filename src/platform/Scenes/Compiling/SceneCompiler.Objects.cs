@@ -17,7 +17,8 @@ internal sealed partial class SceneCompiler
             Report(file, entry, $"an object entry is a mapping with {ObjectKeys}; found {SceneValueConverters.Describe(entry)}");
             return null;
         }
-        if (!MayBuildObject(map, parent, file)) return null;
+        // A placement's object is counted once, as the prefab's root.
+        if (!MayBuildObject(map, parent, file, count: Child(map, "prefab") == null)) return null;
         ObjectPlan? plan = null;
         if (Child(map, "prefab") is { } prefabNode)
         {
@@ -99,7 +100,7 @@ internal sealed partial class SceneCompiler
     private int _objects;
 
     /// <summary>False (with one error) for an object past the scene's object count or tree depth.</summary>
-    private bool MayBuildObject(YamlMappingNode map, ObjectPlan? parent, string file)
+    private bool MayBuildObject(YamlMappingNode map, ObjectPlan? parent, string file, bool count)
     {
         int depth = 1;
         for (var p = parent; p != null; p = p.Parent) depth++;
@@ -108,7 +109,8 @@ internal sealed partial class SceneCompiler
             Report(file, map, $"too large: objects are nested more than {SceneLimits.MaxObjectDepth} deep (prefab placements included)");
             return false;
         }
-        if (++_objects == SceneLimits.MaxObjects + 1)
+        if (count) _objects++;
+        if (_objects == SceneLimits.MaxObjects + 1 && count)
             Report(file, map, $"too large: the scene builds more than {SceneLimits.MaxObjects:N0} objects (prefab copies included)");
         return _objects <= SceneLimits.MaxObjects;
     }
