@@ -32,8 +32,9 @@ public sealed partial class Runtime : IDisposable
         Options = options;
         _folderLock = options.DataFolder == null ? null : DataFolderLock.Take(options.DataFolder);
         bool shared = DataFolderShared = _folderLock?.HeldElsewhere == true;
-        // A second game on the folder keeps its log lines on standard error, so the owner's log stays whole.
-        Log = new DebugLog(options.DataFolder == null || shared ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), options.EchoLog || shared);
+        // A second game on the folder writes no log file, so the owner's stays whole; its problems still reach standard error.
+        var echo = !options.EchoLog && !shared ? LogEcho.None : options.VerboseLog ? LogEcho.All : LogEcho.Problems;
+        Log = new DebugLog(options.DataFolder == null || shared ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), echo, options.WallClock);
         if (shared) Log.Warn($"another Hushfield is using the data folder {options.DataFolder}: this one reads the saved progress but saves nothing and writes no log file");
         Store = new PersistentStore(options.DataFolder, Log, options.WallClock, readOnly: shared, steadySeconds: () => Time.UnscaledTime);
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);

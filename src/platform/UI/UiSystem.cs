@@ -64,9 +64,19 @@ public sealed partial class UiSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    /// <summary>The rectangle canvases lay out in, in screen pixels: the screen less the bands banners keep.</summary>
+    public Rect SafeArea
+    {
+        get
+        {
+            var safe = _runtime.Ads.SafeArea(_runtime.Screen.Width, _runtime.Screen.Height);
+            return new Rect(safe.X, safe.Y, safe.Width, safe.Height);
+        }
+    }
+
     internal void LayoutCanvas(Canvas canvas)
     {
-        canvas.FitToScreen(_runtime.Screen.Width, _runtime.Screen.Height);
+        canvas.FitTo(SafeArea);
         LayoutChildren(canvas.Transform);
     }
 

@@ -102,6 +102,22 @@ public sealed class DesktopPageTests : IDisposable
         Assert.Equal("100%", Value(page, "MasterVolume").text);
         Assert.Equal("70°", Value(page, "FieldOfView").text);
         Assert.Equal("Space", Value(page, "BindJump").text);
+        // Both look factors are on the page: the mouse's own and the chapters' sensitivity (default when none is stored).
+        Assert.Equal("1.00x", Value(page, "MouseSensitivity").text);
+        Assert.StartsWith("1.50", Value(page, "LookSensitivity").text);
+    }
+
+    [Fact]
+    public void The_page_shows_the_stored_look_sensitivity_beside_the_mouse_look_speed()
+    {
+        _game.Runtime.Store.SetFloat("sens", 2.5f);
+        _settings.MouseSensitivity = 2f;
+
+        var page = OpenPage();
+
+        Assert.Equal("2.00x", Value(page, "MouseSensitivity").text);
+        Assert.StartsWith("2.50", Value(page, "LookSensitivity").text);
+        Assert.Contains("times the mouse look speed", Find(page.Transform, "TurningHint")!.GetComponent<Text>()!.text);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Hushfield.Platform.Tests.Storage;
 public sealed class StoreFileEdgeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("hushfield-store-edge-").FullName;
-    private readonly DebugLog _log = new(echoToStandardError: false);
+    private readonly DebugLog _log = new(echo: LogEcho.None);
 
     private string StorePath => Path.Combine(_folder, PersistentStore.FileName);
 

@@ -37,7 +37,7 @@ public sealed partial class GameProcessFaultTests(ITestOutputHelper output)
             first.KillNow();
             if (secondSaid.Contains("another Hushfield is using the data folder", StringComparison.Ordinal)) secondsSaidSo++;
 
-            var log = new DebugLog(echoToStandardError: false);
+            var log = new DebugLog(echo: LogEcho.None);
             var store = new PersistentStore(data.Path, log);
             Assert.True(log.ErrorCount == 0, $"pair {pair} (seed {Budget.Seed}, {delay} ms): {string.Join("; ", log.Lines)}");
             Assert.Equal((2, 1), (store.GetInt("level"), store.GetInt("chapterOne")));
@@ -61,7 +61,7 @@ public sealed partial class GameProcessFaultTests(ITestOutputHelper output)
         Assert.Equal(0, code);
         Assert.Contains("another Hushfield is using the data folder", said);
         Assert.DoesNotContain("another Hushfield", File.ReadAllText(data.File("hushfield.log")));
-        Assert.Equal(1.5f, new PersistentStore(data.Path, new DebugLog(echoToStandardError: false)).GetFloat("sens"));
+        Assert.Equal(1.5f, new PersistentStore(data.Path, new DebugLog(echo: LogEcho.None)).GetFloat("sens"));
     }
 
     [Fact]
