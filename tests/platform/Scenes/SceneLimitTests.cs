@@ -33,11 +33,11 @@ public sealed class SceneLimitTests
     public static TheoryData<string, InMemorySceneSource, string, string> Cases => new()
     {
         { "alias inside its own anchor", Scene("- &x\n  name: a\n  children: [*x]\n"), "S.yaml:3:14", "inside the node &x" },
-        { "50,000 nested [", Scene("- name: a\n  position: " + Repeat("[", 50_000)), "S.yaml:2:139", "nested more than 128" },
-        { "children 15,000 deep", Scene("- " + Repeat("{name: a, children: [", 15_000) + Repeat("]}", 15_000)), "S.yaml:1:", "nested more than 128" },
+        { "50,000 nested [", Scene("- name: a\n  position: " + Repeat("[", 50_000)), "S.yaml:2:139", "nested more than 128 levels" },
+        { "children 15,000 deep", Scene("- " + Repeat("{name: a, children: [", 15_000) + Repeat("]}", 15_000)), "S.yaml:1:", "nested more than 128 levels" },
         { "alias re-use bomb", Scene(AliasBomb()), "S.yaml:", "aliases repeat more than 100,000 nodes" },
         { "prefab fan-out", PrefabChain(6, 10), "prefabs/p", "more than 20,000 objects" },
-        { "prefab nesting", PrefabChain(70, 1), "prefabs/p63.yaml:3:5", "nested more than 64 deep" },
+        { "prefab nesting", PrefabChain(70, 1), "prefabs/p63.yaml:3:5", "nested more than 64 levels" },
         { "collider scaled to 1e38", Scene("- name: box\n  scale: 1e38\n  components:\n    - type: BoxCollider\n"), "S.yaml:1:3", "out of bounds: 'box'" },
         { "collider size 1e38", Scene("- name: box\n  components:\n    - type: BoxCollider\n      size: [1e38, 1, 1]\n"), "S.yaml:3:7", "out of bounds: the BoxCollider of 'box'" },
         { "3 km floor", Scene("- name: floor\n  components:\n    - type: BoxCollider\n      size: [3000, 1, 3000]\n"), "S.yaml:3:7", "out of bounds" },

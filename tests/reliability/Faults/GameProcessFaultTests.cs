@@ -150,8 +150,8 @@ public sealed partial class GameProcessFaultTests(ITestOutputHelper output)
 
     public static TheoryData<string, string, string> Bombs => new()
     {
-        { "alias inside its anchor", "- &x\n  name: a\n  children: [*x]\n", "Bomb.yaml:3:14: too large" },
-        { "50,000 nested [", "- name: a\n  position: " + new string('[', 50_000), "Bomb.yaml:2:139: too large" },
+        { "alias inside its anchor", "- &x\n  name: a\n  children: [*x]\n", "Bomb.yaml:3:14: alias loop" },
+        { "50,000 nested [", "- name: a\n  position: " + new string('[', 50_000), "Bomb.yaml:2:139: too deep" },
         { "children 15,000 deep", "- " + string.Concat(Enumerable.Repeat("{name: a, children: [", 15_000)) + string.Concat(Enumerable.Repeat("]}", 15_000)), "Bomb.yaml:1:" },
         { "collider scaled to 1e38", "- name: box\n  scale: 1e38\n  components:\n    - type: BoxCollider\n", "Bomb.yaml:1:3: out of bounds" },
         { "3 km floor", "- name: floor\n  components:\n    - type: BoxCollider\n      size: [3000, 1, 3000]\n", "Bomb.yaml:3:7: out of bounds" },

@@ -24,7 +24,7 @@ internal sealed class BoundedYamlParser(IParser inner) : IParser
         {
             case MappingStart or SequenceStart:
                 if (_open.Count >= SceneLimits.MaxNesting)
-                    throw Refuse($"lists and mappings are nested more than {SceneLimits.MaxNesting} deep");
+                    throw Refuse($"too deep: lists and mappings are nested more than {SceneLimits.MaxNesting} levels");
                 _open.Push((AnchorOf(inner.Current), 1));
                 break;
             case MappingEnd or SequenceEnd:
@@ -37,11 +37,11 @@ internal sealed class BoundedYamlParser(IParser inner) : IParser
             case AnchorAlias alias:
                 string name = alias.Value.Value;
                 foreach (var (open, _) in _open)
-                    if (open == name) throw Refuse($"the alias *{name} is inside the node &{name} it names, which would repeat forever");
+                    if (open == name) throw Refuse($"alias loop: *{name} is inside the node &{name} it names, which would repeat forever");
                 if (!_anchorNodes.TryGetValue(name, out long size)) break; // the reader reports the unknown anchor
                 _aliasNodes += size;
                 if (_aliasNodes > SceneLimits.MaxAliasNodes)
-                    throw Refuse($"aliases repeat more than {SceneLimits.MaxAliasNodes:N0} nodes in this file (*{name} holds {size:N0})");
+                    throw Refuse($"too large: aliases repeat more than {SceneLimits.MaxAliasNodes:N0} nodes in this file (*{name} holds {size:N0})");
                 Count(size);
                 break;
             case DocumentStart:

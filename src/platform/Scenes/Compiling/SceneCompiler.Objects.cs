@@ -106,7 +106,7 @@ internal sealed partial class SceneCompiler
         for (var p = parent; p != null; p = p.Parent) depth++;
         if (depth > SceneLimits.MaxObjectDepth)
         {
-            Report(file, map, $"too large: objects are nested more than {SceneLimits.MaxObjectDepth} deep (prefab placements included)");
+            Report(file, map, $"too deep: objects are nested more than {SceneLimits.MaxObjectDepth} levels (prefab placements included)");
             return false;
         }
         if (count) _objects++;

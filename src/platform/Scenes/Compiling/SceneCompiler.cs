@@ -106,7 +106,7 @@ internal sealed partial class SceneCompiler
         catch (YamlException e)
         {
             var inner = Innermost(e);
-            if (inner is YamlLimitException) Report(file, (int)inner.Start.Line, (int)inner.Start.Column, $"too large: {inner.Message}");
+            if (inner is YamlLimitException) Report(file, (int)inner.Start.Line, (int)inner.Start.Column, inner.Message);
             else Report(file, (int)e.Start.Line, (int)e.Start.Column, $"YAML syntax: {inner.Message}");
             return null;
         }
