@@ -81,13 +81,6 @@ public sealed partial class DialogController : Component
         StartDialog(currentMission);
     }
 
-    // Authoring aid offered as a button in the scene editor; the running game never calls it.
-    private void completeMission()
-    {
-        currentMission++;
-        StartDialog(currentMission);
-    }
-
     /// <summary>Types mission line <paramref name="number"/> into the mission panel over 2 s; ignores <see cref="Busy"/>.</summary>
     public void WriteMission(int number)
     {
