@@ -1,3 +1,5 @@
+using System.Collections;
+using Hushfield.Game.Ads;
 using Hushfield.Game.Player;
 using Hushfield.Platform;
 using Hushfield.Platform.Audio;
@@ -12,7 +14,7 @@ namespace Hushfield.Game.Story;
 /// <see cref="Busy"/> is set when a text starts and cleared by its finishing routine; requests that
 /// arrive meanwhile are dropped. Lives on the player's body, beside its movement component.
 /// </summary>
-public sealed partial class DialogController : Component
+public sealed class DialogController : Component
 {
     /// <summary>Typing speed of dialogue lines and remarks, in visible characters per second.</summary>
     public float dialogSpeed;
@@ -93,5 +95,140 @@ public sealed partial class DialogController : Component
         Runtime.Tweens.Text(message, _writeMission, line, MissionTypingSeconds)
             .SetRichText(true)
             .SetEase(Ease.Linear);
+    }
+
+    // Remarks of triggers and items, and the monster scene: texts that leave the player free to move.
+    /// <summary>Types <paramref name="message"/> followed by "..." in the dialogue box. Dropped while busy.</summary>
+    public void Say(string message)
+    {
+        if (Busy) return;
+        Busy = true;
+        Background!.SetActive(true);
+        DialogTMP!.SceneObject.SetActive(true);
+        DialogTMP.text = "";
+        DialogSound!.Play();
+        // Remarks keep the tweening library's default easing.
+        TypeAtSpeed(message + "...").OnComplete(_finishSay);
+    }
+
+    /// <summary>Types dialogue line 4 over 13 s after 1 s, without typing sound or freezing the player. Dropped while busy.</summary>
+    public void DialogSceneSumpjaw()
+    {
+        if (Busy) return;
+        Log("Dialogo");
+        Busy = true;
+        MissionMessage!.SceneObject.SetActive(false);
+        Mision!.SetActive(false);
+        Background!.SetActive(true);
+        DialogTMP!.SceneObject.SetActive(true);
+        DialogTMP.text = "";
+        var line = LineOf(Dialogs, MonsterSceneLine)
+            ?? Untypable($"the monster scene types dialogue {MonsterSceneLine} but Dialogs has {Dialogs?.Length ?? 0} lines");
+        // An untypable line still runs out its full time, so the scene ends when it would have.
+        Runtime.Tweens.Text(DialogTMP, _writeDialog, line ?? "", MonsterSceneTypingSeconds)
+            .SetRichText(true)
+            .SetEase(Ease.Linear)
+            .SetDelay(MonsterSceneDelaySeconds)
+            .OnComplete(_finishSumpjawScene);
+    }
+
+    // The finishing routines: each holds the finished text for 2 s of game time, restores what its
+    // text changed and clears Busy. They stand still while the game is paused.
+    private void StartFinishDialog() => StartRoutine(nameof(OnFinishDialog), OnFinishDialog(_typedDialog));
+
+    private void StartFinishSay() => StartRoutine(nameof(OnFinishSay), OnFinishSay());
+
+    private void StartFinishSumpjawScene() => StartRoutine(nameof(OnFinishSumpjawScene), OnFinishSumpjawScene());
+
+    private IEnumerator OnFinishDialog(int dialogNumber)
+    {
+        DialogSound!.Stop();
+        yield return Wait.Seconds(HoldSeconds);
+        newmission!.Play();
+        Mision!.SetActive(true);
+        Background!.SetActive(false);
+        DialogTMP!.SceneObject.SetActive(false);
+        Joystick!.SetActive(true);
+        WriteMission(dialogNumber);
+        PlayerRig!.Enabled = true;
+        Busy = false;
+        OfferInterstitial();
+    }
+
+    private IEnumerator OnFinishSay()
+    {
+        DialogSound!.Stop();
+        yield return Wait.Seconds(HoldSeconds);
+        Mision!.SetActive(true);
+        Background!.SetActive(false);
+        DialogTMP!.SceneObject.SetActive(false);
+        Joystick!.SetActive(true);
+        PlayerRig!.Enabled = true;
+        Busy = false;
+    }
+
+    private IEnumerator OnFinishSumpjawScene()
+    {
+        DialogSound!.Stop();
+        yield return Wait.Seconds(HoldSeconds);
+        Background!.SetActive(false);
+        DialogTMP!.SceneObject.SetActive(false);
+        Joystick!.SetActive(true);
+        PlayerRig!.Enabled = true;
+        Busy = false;
+    }
+
+    // The one place the story reaches the ads: with no ads manager loaded this does nothing.
+    private void OfferInterstitial()
+    {
+        // Without an ads manager in the scenes this step does nothing.
+        var manager = Runtime.FindObjectOfType<AdmobManager>();
+        if (manager == null) return;
+        manager.InterstitialAd!.ShowByOffestTime();
+    }
+
+    // Typing helpers. The writers and completion callbacks are made once, so starting a text builds no delegates.
+    private readonly Action<string> _writeDialog;
+    private readonly Action<string> _writeMission;
+    private readonly Action _finishDialog;
+    private readonly Action _finishSay;
+    private readonly Action _finishSumpjawScene;
+    // The dialogue being typed; only one text runs at a time, so one slot is enough.
+    private int _typedDialog;
+
+    public DialogController()
+    {
+        _writeDialog = WriteDialogText;
+        _writeMission = WriteMissionText;
+        _finishDialog = StartFinishDialog;
+        _finishSay = StartFinishSay;
+        _finishSumpjawScene = StartFinishSumpjawScene;
+    }
+
+    private void WriteDialogText(string shown) => DialogTMP!.text = shown;
+
+    private void WriteMissionText(string shown) => MissionMessage!.text = shown;
+
+    private static string? LineOf(string[]? lines, int number) =>
+        lines != null && (uint)number < (uint)lines.Length ? lines[number] : null;
+
+    /// <summary>Logs why a text cannot be typed; returns null, the line that types nothing.</summary>
+    private string? Untypable(string why)
+    {
+        Log($"DialogController: {why}; nothing typed");
+        return null;
+    }
+
+    /// <summary>
+    /// Types <paramref name="line"/> into the dialogue box at <see cref="dialogSpeed"/> visible
+    /// characters per second. A null line (already reported) or a speed that is not positive types
+    /// nothing, but the tween still completes, so the finishing routine clears Busy as usual.
+    /// </summary>
+    private TweenHandle TypeAtSpeed(string? line)
+    {
+        if (line != null && !(dialogSpeed > 0f)) line = Untypable($"dialogSpeed {dialogSpeed} is not positive");
+        return Runtime.Tweens.Text(DialogTMP!, _writeDialog, line ?? "", dialogSpeed)
+            .SetSpeedBased()
+            .SetRichText(true);
     }
 }
