@@ -134,54 +134,34 @@ public sealed class DialogController : Component
 
     // The finishing routines: each holds the finished text for 2 s of game time, restores what its
     // text changed and clears Busy. They stand still while the game is paused.
-    private void StartFinishDialog() => StartRoutine(nameof(OnFinishDialog), OnFinishDialog(_typedDialog));
+    private void StartFinishDialog() => StartRoutine("OnFinishDialog", OnFinish(FinishedText.Dialog, _typedDialog));
 
-    private void StartFinishSay() => StartRoutine(nameof(OnFinishSay), OnFinishSay());
+    private void StartFinishSay() => StartRoutine("OnFinishSay", OnFinish(FinishedText.Remark, 0));
 
-    private void StartFinishSumpjawScene() => StartRoutine(nameof(OnFinishSumpjawScene), OnFinishSumpjawScene());
+    private void StartFinishSumpjawScene() => StartRoutine("OnFinishSumpjawScene", OnFinish(FinishedText.MonsterScene, 0));
 
-    private IEnumerator OnFinishDialog(int dialogNumber)
+    private enum FinishedText { Dialog, Remark, MonsterScene }
+
+    private IEnumerator OnFinish(FinishedText text, int dialogNumber)
     {
         DialogSound!.Stop();
         yield return Wait.Seconds(HoldSeconds);
-        newmission!.Play();
-        Mision!.SetActive(true);
+        bool dialog = text == FinishedText.Dialog;
+        if (dialog) newmission!.Play();
+        // The monster scene leaves the mission panel hidden; the other texts bring it back.
+        if (text != FinishedText.MonsterScene) Mision!.SetActive(true);
         Background!.SetActive(false);
         DialogTMP!.SceneObject.SetActive(false);
         Joystick!.SetActive(true);
-        WriteMission(dialogNumber);
+        if (dialog) WriteMission(dialogNumber);
         PlayerRig!.Enabled = true;
         Busy = false;
-        OfferInterstitial();
-    }
-
-    private IEnumerator OnFinishSay()
-    {
-        DialogSound!.Stop();
-        yield return Wait.Seconds(HoldSeconds);
-        Mision!.SetActive(true);
-        Background!.SetActive(false);
-        DialogTMP!.SceneObject.SetActive(false);
-        Joystick!.SetActive(true);
-        PlayerRig!.Enabled = true;
-        Busy = false;
-    }
-
-    private IEnumerator OnFinishSumpjawScene()
-    {
-        DialogSound!.Stop();
-        yield return Wait.Seconds(HoldSeconds);
-        Background!.SetActive(false);
-        DialogTMP!.SceneObject.SetActive(false);
-        Joystick!.SetActive(true);
-        PlayerRig!.Enabled = true;
-        Busy = false;
+        if (dialog) OfferInterstitial();
     }
 
     // The one place the story reaches the ads: with no ads manager loaded this does nothing.
     private void OfferInterstitial()
     {
-        // Without an ads manager in the scenes this step does nothing.
         var manager = Runtime.FindObjectOfType<AdmobManager>();
         if (manager == null) return;
         manager.InterstitialAd!.ShowByOffestTime();
