@@ -161,6 +161,25 @@ public sealed class DesktopPageTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_keys_stay_on_the_page_and_Esc_closes_the_page_alone()
+    {
+        var page = OpenPage();
+        var input = _game.Runtime.Input;
+
+        for (int i = 0; i < 30; i++)
+        {
+            input.QueueKeyTap(Key.Tab);
+            _game.Frames(1);
+            Assert.True(_game.Runtime.UI.Focused!.Transform.IsChildOf(page.Transform));
+        }
+        input.QueueKeyTap(Key.Escape);
+        _game.Frames(1);
+
+        Assert.False(page.ActiveSelf);
+        Assert.True(Panel("OptionsPanel").ActiveSelf);
+    }
+
+    [Fact]
     public void Closing_the_options_panel_closes_its_page_and_gives_up_a_waiting_prompt()
     {
         var page = OpenPage();
