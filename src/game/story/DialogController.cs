@@ -12,7 +12,9 @@ namespace Hushfield.Game.Story;
 /// Types every story text: numbered dialogue lines (player held still, then the matching mission
 /// line), short remarks for triggers and items, and the monster scene's line. One text at a time:
 /// <see cref="Busy"/> is set when a text starts and cleared by its finishing routine; requests that
-/// arrive meanwhile are dropped. Lives on the player's body, beside its movement component.
+/// arrive meanwhile are dropped. Lives on the player's body, beside its movement component. Every
+/// text needs the dialogue box, its line and the typing sound, so a scene must fill those; the other
+/// references stop only the step that needs them.
 /// </summary>
 public sealed class DialogController : Component
 {
@@ -21,9 +23,11 @@ public sealed class DialogController : Component
     /// <summary>The player's footsteps; muted when a dialogue starts and never raised again.</summary>
     public AudioSource? footSound;
     /// <summary>The dialogue line; its object is shown and hidden with the dialogue box.</summary>
-    public Text? DialogTMP;
+    [RequiredReference]
+    public Text DialogTMP = null!;
     /// <summary>Backdrop of the dialogue box.</summary>
-    public SceneObject? Background;
+    [RequiredReference]
+    public SceneObject Background = null!;
     /// <summary>The mission line inside the mission panel.</summary>
     public Text? MissionMessage;
     /// <summary>The object holding the on-screen sticks.</summary>
@@ -31,7 +35,8 @@ public sealed class DialogController : Component
     /// <summary>The mission panel.</summary>
     public SceneObject? Mision;
     /// <summary>Typing sound, played while a line types.</summary>
-    public AudioSource? DialogSound;
+    [RequiredReference]
+    public AudioSource DialogSound = null!;
     /// <summary>Played when a new mission line is shown.</summary>
     public AudioSource? newmission;
     // The player's movement on this same object, frozen during dialogues.
@@ -65,11 +70,11 @@ public sealed class DialogController : Component
         Busy = true;
         PlayerRig!.Enabled = false;
         Mision!.SetActive(false);
-        DialogTMP!.SceneObject.SetActive(true);
-        Background!.SetActive(true);
+        DialogTMP.SceneObject.SetActive(true);
+        Background.SetActive(true);
         Joystick!.SetActive(false);
         DialogTMP.text = "";
-        DialogSound!.Play();
+        DialogSound.Play();
         _typedDialog = dialogNumber;
         TypeAtSpeed(LineOf(Dialogs, dialogNumber) ?? Untypable($"dialogue {dialogNumber} has no line in Dialogs ({Dialogs?.Length ?? 0} lines)"))
             .SetEase(Ease.Linear)
@@ -103,10 +108,10 @@ public sealed class DialogController : Component
     {
         if (Busy) return;
         Busy = true;
-        Background!.SetActive(true);
-        DialogTMP!.SceneObject.SetActive(true);
+        Background.SetActive(true);
+        DialogTMP.SceneObject.SetActive(true);
         DialogTMP.text = "";
-        DialogSound!.Play();
+        DialogSound.Play();
         // Remarks keep the tweening library's default easing.
         TypeAtSpeed(message + "...").OnComplete(_finishSay);
     }
@@ -119,8 +124,8 @@ public sealed class DialogController : Component
         Busy = true;
         MissionMessage!.SceneObject.SetActive(false);
         Mision!.SetActive(false);
-        Background!.SetActive(true);
-        DialogTMP!.SceneObject.SetActive(true);
+        Background.SetActive(true);
+        DialogTMP.SceneObject.SetActive(true);
         DialogTMP.text = "";
         var line = LineOf(Dialogs, MonsterSceneLine)
             ?? Untypable($"the monster scene types dialogue {MonsterSceneLine} but Dialogs has {Dialogs?.Length ?? 0} lines");
@@ -144,14 +149,14 @@ public sealed class DialogController : Component
 
     private IEnumerator OnFinish(FinishedText text, int dialogNumber)
     {
-        DialogSound!.Stop();
+        DialogSound.Stop();
         yield return Wait.Seconds(HoldSeconds);
         bool dialog = text == FinishedText.Dialog;
         if (dialog) newmission!.Play();
         // The monster scene leaves the mission panel hidden; the other texts bring it back.
         if (text != FinishedText.MonsterScene) Mision!.SetActive(true);
-        Background!.SetActive(false);
-        DialogTMP!.SceneObject.SetActive(false);
+        Background.SetActive(false);
+        DialogTMP.SceneObject.SetActive(false);
         Joystick!.SetActive(true);
         if (dialog) WriteMission(dialogNumber);
         PlayerRig!.Enabled = true;
@@ -185,7 +190,7 @@ public sealed class DialogController : Component
         _finishSumpjawScene = StartFinishSumpjawScene;
     }
 
-    private void WriteDialogText(string shown) => DialogTMP!.text = shown;
+    private void WriteDialogText(string shown) => DialogTMP.text = shown;
 
     private void WriteMissionText(string shown) => MissionMessage!.text = shown;
 
@@ -207,7 +212,7 @@ public sealed class DialogController : Component
     private TweenHandle TypeAtSpeed(string? line)
     {
         if (line != null && !(dialogSpeed > 0f)) line = Untypable($"dialogSpeed {dialogSpeed} is not positive");
-        return Runtime.Tweens.Text(DialogTMP!, _writeDialog, line ?? "", dialogSpeed)
+        return Runtime.Tweens.Text(DialogTMP, _writeDialog, line ?? "", dialogSpeed)
             .SetSpeedBased()
             .SetRichText(true);
     }
