@@ -6,7 +6,6 @@ using Hushfield.Game.Progress;
 using Hushfield.Game.Story;
 using Hushfield.Game.Tests.Progress;
 using Hushfield.Platform;
-using Hushfield.Platform.Effects;
 using Hushfield.Platform.UI;
 using Hushfield.TestKit;
 using Xunit.Abstractions;
@@ -64,7 +63,7 @@ public sealed class ChapterOneTests : IDisposable
         // Pause, and leave for the menu like a player who has had enough for tonight.
         _scenes.Tap("PauseCanvas/GamePanel/PauseButton");
         _scenes.Tap("PauseCanvas/PanelPause/MainMenuButton");
-        WaitForScene("Main");
+        _scenes.WaitForScene("Main");
 
         StartChapterOneFromTheMenu("Chapter-1-saved");
         _player.Frames(5);
@@ -86,7 +85,7 @@ public sealed class ChapterOneTests : IDisposable
             _player.Frames(2);
         }
         _scenes.Tap("MenuCanvas/Chapters/Chapter1/Card");
-        WaitForScene(expectedScene);
+        _scenes.WaitForScene(expectedScene);
         // This walk checks the story's wiring, not the chase (FairnessTests plays that): the
         // hunters still wake and hunt but cannot kill.
         foreach (var kill in SceneComponents.All<Hushfield.Game.Threats.KillPlayerAnimation>(Rt)) kill.Enabled = false;
@@ -126,7 +125,7 @@ public sealed class ChapterOneTests : IDisposable
         Assert.Null(Rt.Find("Story/ExitWall/Boards"));
 
         _player.WalkTo(Spot("Goal"), 0.6f, 60f);
-        WaitForScene("Main");
+        _scenes.WaitForScene("Main");
     }
 
     private void Collect(string path)
@@ -140,23 +139,13 @@ public sealed class ChapterOneTests : IDisposable
 
     private Vector3 Spot(string name) => Rt.Find("Spots/" + name)!.Transform.Position;
 
-    private void WaitForScene(string scene)
-    {
-        for (int i = 0; i < 60 * 10; i++)
-        {
-            var fader = Rt.FindObjectOfType<SceneFader>();
-            if (Rt.Scenes.ActiveScene.Name == scene && (fader == null || !fader.IsFading)) return;
-            _player.Frames(1);
-        }
-        throw new Xunit.Sdk.XunitException($"still in {Rt.Scenes.ActiveScene.Name}, waiting for {scene}");
-    }
-
     private static void ResetProcessState()
     {
         LevelsController.ResetForTests();
         JoystickLeft.ResetForTests();
         JoystickRight.ResetForTests();
         ShowInterstitialOnInit.ResetForTests();
+        CaughtAt.ResetForTests();
         AdmobManager.ResetForTests();
     }
 

@@ -41,6 +41,7 @@ internal sealed class ChapterTwoGame : IDisposable
         LevelsController.ResetForTests();
         AdmobManager.ResetForTests();
         ShowInterstitialOnInit.ResetForTests();
+        CaughtAt.ResetForTests();
     }
 
     private static string ScenesFolder()
