@@ -26,7 +26,7 @@ public class EnemyBench
     {
         _game = new TestGame();
         GameSounds.RegisterAll(_game.Runtime.Assets);
-        _game.Scenes.AddPrefab("patrol-monster", File.ReadAllText(PrefabPath()));
+        _game.Scenes.AddPrefab("patrol-monster", ContentRuntime.Prefab("patrol-monster"));
         _game.LoadYaml("Hall", HallYaml());
         // Past the navigation check, the first sightings and every buffer's growth.
         _game.Frames(1000, 0.02f);
@@ -101,15 +101,5 @@ public class EnemyBench
                 """);
         }
         return yaml.ToString();
-    }
-
-    private static string PrefabPath()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "content", "scenes", "prefabs", "patrol-monster.yaml");
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("content/scenes/prefabs/patrol-monster.yaml not found above the bench folder");
     }
 }

@@ -8,13 +8,19 @@ namespace Hushfield.TestKit;
 /// <summary>The repository's content/scenes and a headless runtime over them with the game's sounds and pictures.</summary>
 public static class ContentRuntime
 {
-    /// <summary>content/scenes of the checkout these binaries were built from.</summary>
-    public static string ScenesFolder()
+    /// <summary>The checkout these binaries were built from: the folder holding Hushfield.sln.</summary>
+    public static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Hushfield.sln"))) return Path.Combine(dir.FullName, "content", "scenes");
+            if (File.Exists(Path.Combine(dir.FullName, "Hushfield.sln"))) return dir.FullName;
         throw new DirectoryNotFoundException("no Hushfield.sln above " + AppContext.BaseDirectory);
     }
+
+    /// <summary>content/scenes of the checkout these binaries were built from.</summary>
+    public static string ScenesFolder() => Path.Combine(RepositoryRoot(), "content", "scenes");
+
+    /// <summary>The text of the shipped prefab <paramref name="name"/> (content/scenes/prefabs/NAME.yaml).</summary>
+    public static string Prefab(string name) => File.ReadAllText(Path.Combine(ScenesFolder(), "prefabs", name + ".yaml"));
 
     /// <summary>Names of every scene file in content/scenes, in name order.</summary>
     public static string[] SceneNames()

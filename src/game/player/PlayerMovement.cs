@@ -1,19 +1,19 @@
-using Hushfield.Platform.Rendering;
 using System.Numerics;
 using Hushfield.Platform;
 using Hushfield.Platform.Audio;
 using Hushfield.Platform.Physics;
+using Hushfield.Platform.Rendering;
 using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Player;
 
 /// <summary>
 /// Drives the player's body from the stick values: turns it to the look angles every frame, moves it
-/// every physics step (PlayerMovement.Step.cs) with four short probe rays against walls
-/// (PlayerMovement.Probes.cs), runs on the stamina bar, fires and jumps. Sits on the object tagged
-/// "Player" with its rigid body; the dialogue controller disables it to freeze the player.
+/// every physics step with four short probe rays against walls, runs on the stamina bar, fires and
+/// jumps. Sits on the object tagged "Player" with its rigid body; the dialogue controller disables
+/// it to freeze the player.
 /// </summary>
-public sealed partial class PlayerMovement : Component, IDebugLines
+public sealed class PlayerMovement : Component, IDebugLines
 {
     /// <summary>Frames per second asked of the host when the body starts.</summary>
     public const int RequestedFrameRate = 300;
@@ -124,4 +124,123 @@ public sealed partial class PlayerMovement : Component, IDebugLines
         var effect = Runtime.Instantiate(hitParticle, hit.Point, rotation);
         Runtime.Destroy(effect, HitEffectSeconds);
     }
+
+    // The physics step: one move of the rigid body per step, in free or stamina mode.
+    protected internal override void OnPhysicsStep()
+    {
+        if (UsingStamina) StaminaStep();
+        else FreeStep();
+    }
+
+    private void FreeStep()
+    {
+        float x = JoystickLeft.positionX, y = JoystickLeft.positionY;
+        var body = Transform;
+        var forward = y * speed * body.Forward;
+        var side = x * speed * body.Right;
+        // Every probe is cast every step, whatever the stick does.
+        bool front = ColliderIsInFront();
+        bool back = ColliderIsInBack();
+        bool right = ColliderIsRight();
+        bool left = ColliderIsLeft();
+        if (front && y > 0f) forward = Vector3.Zero;
+        if (back && y < 0f) forward = Vector3.Zero;
+        if (right && x > 0f) side = Vector3.Zero;
+        if (left && x < 0f) side = Vector3.Zero;
+        MoveBy(side + forward);
+    }
+
+    private void StaminaStep()
+    {
+        // Checked every step, running or not: an empty bar locks the run until the button is released.
+        if (!(Slider.value > 0f))
+        {
+            Runlock = true;
+            myStamina.runing = false;
+        }
+
+        if (!isRuning)
+        {
+            runSound.pitch = 1f;
+            myStamina.runing = false;
+            var body = Transform;
+            var forward = JoystickLeft.positionY * speed * body.Forward;
+            var side = JoystickLeft.positionX * speed * body.Right;
+            // Walking checks only ahead and to the right, whichever way the stick points.
+            if (ColliderIsInFront()) forward = Vector3.Zero;
+            if (ColliderIsRight()) side = Vector3.Zero;
+            MoveBy(side + forward);
+        }
+        else if (!Runlock)
+        {
+            runSound.pitch = 2f;
+            myStamina.runing = true;
+            MoveBy(2f * speed * Transform.Forward);
+        }
+        else
+        {
+            runSound.pitch = 1f;
+            var forward = speed * Transform.Forward;
+            if (ColliderIsInFront()) forward = Vector3.Zero;
+            MoveBy(forward);
+        }
+    }
+
+    /// <summary>Moves the body by <paramref name="velocity"/> over this physics step.</summary>
+    private void MoveBy(Vector3 velocity) => rb.MovePosition(Transform.Position + velocity * Time.DeltaTime);
+
+    // The four probes: short rays a little way out from the camera. A trigger volume nearest on a ray
+    // leaves it clear, and a collider around the ray's start is not seen.
+
+    /// <summary>True when something solid is nearest on the stretch ahead of the camera.</summary>
+    public bool ColliderIsInFront()
+    {
+        var t = camara.Transform;
+        return Blocked(t.Position + t.Forward * offestVison, t.Forward);
+    }
+
+    /// <summary>True when something solid is nearest on the stretch behind the camera.</summary>
+    public bool ColliderIsInBack()
+    {
+        var t = camara.Transform;
+        return Blocked(t.Position - t.Forward * offestVison, -t.Forward);
+    }
+
+    /// <summary>True when something solid is nearest on the stretch to the camera's right.</summary>
+    public bool ColliderIsRight()
+    {
+        var t = camara.Transform;
+        return Blocked(t.Position + t.Right * offestVisonRight, t.Right);
+    }
+
+    /// <summary>True when something solid is nearest on the stretch to the camera's left.</summary>
+    public bool ColliderIsLeft()
+    {
+        var t = camara.Transform;
+        return Blocked(t.Position - t.Right * offestVisonRight, -t.Right);
+    }
+
+    private bool Blocked(Vector3 origin, Vector3 direction) =>
+        Runtime.Physics.Raycast(origin, direction, out var hit, colliderCheckDistance) && !hit.Collider.isTrigger;
+
+    /// <summary>
+    /// Clears <paramref name="lines"/> and adds the four probe rays for a debug overlay, origins raised
+    /// by <see cref="heightMultiplier"/>: front and back red, right and left blue. Needs <see cref="camara"/>.
+    /// </summary>
+    public void CollectDebugLines(List<DebugLine> lines)
+    {
+        var t = camara.Transform;
+        var raise = new Vector3(0f, heightMultiplier, 0f);
+        var c = t.Position + raise;
+        var f = t.Forward;
+        var r = t.Right;
+        var red = new Color(1f, 0f, 0f, 1f);
+        var blue = new Color(0f, 0f, 1f, 1f);
+        lines.Add(Probe(c + f * offestVison, f, red));
+        lines.Add(Probe(c - f * offestVison, -f, red));
+        lines.Add(Probe(c + r * offestVisonRight, r, blue));
+        lines.Add(Probe(c - r * offestVisonRight, -r, blue));
+    }
+
+    private DebugLine Probe(Vector3 origin, Vector3 direction, Color color) => new(origin, origin + direction * colliderCheckDistance, color);
 }

@@ -1,3 +1,5 @@
+using System.Collections;
+using Hushfield.Game.Ads;
 using Hushfield.Game.Player;
 using Hushfield.Platform;
 using Hushfield.Platform.Audio;
@@ -10,18 +12,22 @@ namespace Hushfield.Game.Story;
 /// Types every story text: numbered dialogue lines (player held still, then the matching mission
 /// line), short remarks for triggers and items, and the monster scene's line. One text at a time:
 /// <see cref="Busy"/> is set when a text starts and cleared by its finishing routine; requests that
-/// arrive meanwhile are dropped. Lives on the player's body, beside its movement component.
+/// arrive meanwhile are dropped. Lives on the player's body, beside its movement component. Every
+/// text needs the dialogue box, its line and the typing sound, so a scene must fill those; the other
+/// references stop only the step that needs them.
 /// </summary>
-public sealed partial class DialogController : Component
+public sealed class DialogController : Component
 {
     /// <summary>Typing speed of dialogue lines and remarks, in visible characters per second.</summary>
     public float dialogSpeed;
     /// <summary>The player's footsteps; muted when a dialogue starts and never raised again.</summary>
     public AudioSource? footSound;
     /// <summary>The dialogue line; its object is shown and hidden with the dialogue box.</summary>
-    public Text? DialogTMP;
+    [RequiredReference]
+    public Text DialogTMP = null!;
     /// <summary>Backdrop of the dialogue box.</summary>
-    public SceneObject? Background;
+    [RequiredReference]
+    public SceneObject Background = null!;
     /// <summary>The mission line inside the mission panel.</summary>
     public Text? MissionMessage;
     /// <summary>The object holding the on-screen sticks.</summary>
@@ -29,7 +35,8 @@ public sealed partial class DialogController : Component
     /// <summary>The mission panel.</summary>
     public SceneObject? Mision;
     /// <summary>Typing sound, played while a line types.</summary>
-    public AudioSource? DialogSound;
+    [RequiredReference]
+    public AudioSource DialogSound = null!;
     /// <summary>Played when a new mission line is shown.</summary>
     public AudioSource? newmission;
     // The player's movement on this same object, frozen during dialogues.
@@ -63,11 +70,11 @@ public sealed partial class DialogController : Component
         Busy = true;
         PlayerRig!.Enabled = false;
         Mision!.SetActive(false);
-        DialogTMP!.SceneObject.SetActive(true);
-        Background!.SetActive(true);
+        DialogTMP.SceneObject.SetActive(true);
+        Background.SetActive(true);
         Joystick!.SetActive(false);
         DialogTMP.text = "";
-        DialogSound!.Play();
+        DialogSound.Play();
         _typedDialog = dialogNumber;
         TypeAtSpeed(LineOf(Dialogs, dialogNumber) ?? Untypable($"dialogue {dialogNumber} has no line in Dialogs ({Dialogs?.Length ?? 0} lines)"))
             .SetEase(Ease.Linear)
@@ -76,13 +83,6 @@ public sealed partial class DialogController : Component
 
     /// <summary>Advances <see cref="currentMission"/> and asks for its dialogue; the advance stays even if the dialogue is dropped.</summary>
     public void NextMission()
-    {
-        currentMission++;
-        StartDialog(currentMission);
-    }
-
-    // Authoring aid offered as a button in the scene editor; the running game never calls it.
-    private void completeMission()
     {
         currentMission++;
         StartDialog(currentMission);
@@ -100,5 +100,120 @@ public sealed partial class DialogController : Component
         Runtime.Tweens.Text(message, _writeMission, line, MissionTypingSeconds)
             .SetRichText(true)
             .SetEase(Ease.Linear);
+    }
+
+    // Remarks of triggers and items, and the monster scene: texts that leave the player free to move.
+    /// <summary>Types <paramref name="message"/> followed by "..." in the dialogue box. Dropped while busy.</summary>
+    public void Say(string message)
+    {
+        if (Busy) return;
+        Busy = true;
+        Background.SetActive(true);
+        DialogTMP.SceneObject.SetActive(true);
+        DialogTMP.text = "";
+        DialogSound.Play();
+        // Remarks keep the tweening library's default easing.
+        TypeAtSpeed(message + "...").OnComplete(_finishSay);
+    }
+
+    /// <summary>Types dialogue line 4 over 13 s after 1 s, without typing sound or freezing the player. Dropped while busy.</summary>
+    public void DialogSceneSumpjaw()
+    {
+        if (Busy) return;
+        Log("Dialogo");
+        Busy = true;
+        MissionMessage!.SceneObject.SetActive(false);
+        Mision!.SetActive(false);
+        Background.SetActive(true);
+        DialogTMP.SceneObject.SetActive(true);
+        DialogTMP.text = "";
+        var line = LineOf(Dialogs, MonsterSceneLine)
+            ?? Untypable($"the monster scene types dialogue {MonsterSceneLine} but Dialogs has {Dialogs?.Length ?? 0} lines");
+        // An untypable line still runs out its full time, so the scene ends when it would have.
+        Runtime.Tweens.Text(DialogTMP, _writeDialog, line ?? "", MonsterSceneTypingSeconds)
+            .SetRichText(true)
+            .SetEase(Ease.Linear)
+            .SetDelay(MonsterSceneDelaySeconds)
+            .OnComplete(_finishSumpjawScene);
+    }
+
+    // The finishing routines: each holds the finished text for 2 s of game time, restores what its
+    // text changed and clears Busy. They stand still while the game is paused.
+    private void StartFinishDialog() => StartRoutine("OnFinishDialog", OnFinish(FinishedText.Dialog, _typedDialog));
+
+    private void StartFinishSay() => StartRoutine("OnFinishSay", OnFinish(FinishedText.Remark, 0));
+
+    private void StartFinishSumpjawScene() => StartRoutine("OnFinishSumpjawScene", OnFinish(FinishedText.MonsterScene, 0));
+
+    private enum FinishedText { Dialog, Remark, MonsterScene }
+
+    private IEnumerator OnFinish(FinishedText text, int dialogNumber)
+    {
+        DialogSound.Stop();
+        yield return Wait.Seconds(HoldSeconds);
+        bool dialog = text == FinishedText.Dialog;
+        if (dialog) newmission!.Play();
+        // The monster scene leaves the mission panel hidden; the other texts bring it back.
+        if (text != FinishedText.MonsterScene) Mision!.SetActive(true);
+        Background.SetActive(false);
+        DialogTMP.SceneObject.SetActive(false);
+        Joystick!.SetActive(true);
+        if (dialog) WriteMission(dialogNumber);
+        PlayerRig!.Enabled = true;
+        Busy = false;
+        if (dialog) OfferInterstitial();
+    }
+
+    // The one place the story reaches the ads: with no ads manager loaded this does nothing.
+    private void OfferInterstitial()
+    {
+        var manager = Runtime.FindObjectOfType<AdmobManager>();
+        if (manager == null) return;
+        manager.InterstitialAd!.ShowByOffestTime();
+    }
+
+    // Typing helpers. The writers and completion callbacks are made once, so starting a text builds no delegates.
+    private readonly Action<string> _writeDialog;
+    private readonly Action<string> _writeMission;
+    private readonly Action _finishDialog;
+    private readonly Action _finishSay;
+    private readonly Action _finishSumpjawScene;
+    // The dialogue being typed; only one text runs at a time, so one slot is enough.
+    private int _typedDialog;
+
+    public DialogController()
+    {
+        _writeDialog = WriteDialogText;
+        _writeMission = WriteMissionText;
+        _finishDialog = StartFinishDialog;
+        _finishSay = StartFinishSay;
+        _finishSumpjawScene = StartFinishSumpjawScene;
+    }
+
+    private void WriteDialogText(string shown) => DialogTMP.text = shown;
+
+    private void WriteMissionText(string shown) => MissionMessage!.text = shown;
+
+    private static string? LineOf(string[]? lines, int number) =>
+        lines != null && (uint)number < (uint)lines.Length ? lines[number] : null;
+
+    /// <summary>Logs why a text cannot be typed; returns null, the line that types nothing.</summary>
+    private string? Untypable(string why)
+    {
+        Log($"DialogController: {why}; nothing typed");
+        return null;
+    }
+
+    /// <summary>
+    /// Types <paramref name="line"/> into the dialogue box at <see cref="dialogSpeed"/> visible
+    /// characters per second. A null line (already reported) or a speed that is not positive types
+    /// nothing, but the tween still completes, so the finishing routine clears Busy as usual.
+    /// </summary>
+    private TweenHandle TypeAtSpeed(string? line)
+    {
+        if (line != null && !(dialogSpeed > 0f)) line = Untypable($"dialogSpeed {dialogSpeed} is not positive");
+        return Runtime.Tweens.Text(DialogTMP, _writeDialog, line ?? "", dialogSpeed)
+            .SetSpeedBased()
+            .SetRichText(true);
     }
 }

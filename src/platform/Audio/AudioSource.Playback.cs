@@ -1,39 +1,46 @@
 namespace Hushfield.Platform.Audio;
 
-/// <summary>The playback bookkeeping that <see cref="AudioSystem"/> advances and the host mirrors.</summary>
+/// <summary>
+/// The playback bookkeeping that <see cref="AudioSystem"/> advances and the host mirrors. The
+/// public members here are the audio host's surface: read-only to it, except its own <see cref="HostState"/>.
+/// </summary>
 public sealed partial class AudioSource
 {
     /// <summary>A clip started by <see cref="PlayOneShot"/>; empty while <see cref="Clip"/> is null.</summary>
-    internal readonly record struct OneShot(AudioClip? Clip, float VolumeScale, float Time, int Serial);
+    public readonly record struct OneShot(AudioClip? Clip, float VolumeScale, float Time, int Serial);
 
     /// <summary>Position in <see cref="AudioSystem"/>'s list, or -1 when the source is not live.</summary>
     internal int SystemIndex = -1;
 
     /// <summary>Counts <see cref="Play"/> calls, so a host can tell a restart from a clip that goes on.</summary>
-    internal int PlaySerial;
+    public int PlaySerial { get; private set; }
 
     /// <summary>Counts stops before the end (Stop, disabling, reassigning the clip): the host silences every voice of the source at once.</summary>
-    internal int StopSerial;
+    public int StopSerial { get; private set; }
 
     /// <summary>Counts one-shots started; each one-shot carries its number.</summary>
     internal int OneShotSerial;
 
     /// <summary>Voice state a host keeps for this source; platform code never reads it.</summary>
-    internal object? HostState;
+    public object? HostState { get; set; }
 
-    internal bool Registered => SystemIndex >= 0;
+    /// <summary>True while the source is live in the audio system (enabled, in the scene).</summary>
+    public bool Registered => SystemIndex >= 0;
 
     /// <summary>The clip started by the last <see cref="Play"/> while it plays, otherwise null.</summary>
-    internal AudioClip? PlayingClip => _playingClip;
+    public AudioClip? PlayingClip => _playingClip;
 
-    internal bool IsPaused => _paused;
+    /// <summary>Held by <see cref="Pause"/> until <see cref="UnPause"/>.</summary>
+    public bool IsPaused => _paused;
 
-    internal ReadOnlySpan<OneShot> OneShots => _oneShots;
+    /// <summary>The one-shot slots, <see cref="MaxOneShots"/> of them.</summary>
+    public ReadOnlySpan<OneShot> OneShots => _oneShots;
 
     /// <summary>Playback speed actually used: <see cref="pitch"/>, or 0 when it is not a positive number.</summary>
-    internal float Speed => pitch > 0f && float.IsFinite(pitch) ? pitch : 0f;
+    public float Speed => pitch > 0f && float.IsFinite(pitch) ? pitch : 0f;
 
-    internal bool AnyOneShot
+    /// <summary>True while some one-shot still sounds.</summary>
+    public bool AnyOneShot
     {
         get
         {

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Hushfield.Game.Content;
 using Hushfield.Game.Player;
 using Hushfield.Platform;
 using Hushfield.Platform.Input;
-using Hushfield.Platform.Scenes;
+using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Player;
 
@@ -14,11 +13,7 @@ public sealed class SandboxSceneTests : IDisposable
 
     public SandboxSceneTests()
     {
-        JoystickLeft.ResetForTests();
-        JoystickRight.ResetForTests();
-        _runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(ScenesFolder()), DataFolder = null, EchoLog = false, ScreenWidth = 1920, ScreenHeight = 1080 });
-        GameSounds.RegisterAll(_runtime.Assets);
-        GamePictures.RegisterAll(_runtime.Assets);
+        _runtime = ContentRuntime.Create();
         _runtime.Scenes.LoadNow("Sandbox");
     }
 
@@ -62,12 +57,5 @@ public sealed class SandboxSceneTests : IDisposable
     private void Frames(int count)
     {
         for (int i = 0; i < count; i++) _runtime.Tick(1f / 60f);
-    }
-
-    private static string ScenesFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Hushfield.sln"))) return Path.Combine(dir.FullName, "content", "scenes");
-        throw new DirectoryNotFoundException("content/scenes not found above the test output folder");
     }
 }

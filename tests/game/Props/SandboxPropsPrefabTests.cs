@@ -9,9 +9,7 @@ public class SandboxPropsPrefabTests
 {
     private static TestGame Load()
     {
-        var folder = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(folder, "Hushfield.sln"))) folder = Path.GetDirectoryName(folder)!;
-        var prefab = File.ReadAllText(Path.Combine(folder, "content", "scenes", "prefabs", "sandbox-props.yaml"));
+        var prefab = ContentRuntime.Prefab("sandbox-props");
         var game = new TestGame(new InMemorySceneSource().AddPrefab("sandbox-props", prefab));
         game.LoadYaml("Sandbox", """
             - name: Ground

@@ -50,25 +50,14 @@ public sealed class SandboxStoryTests
     private static TestGame Load()
     {
         var source = new InMemorySceneSource();
-        var prefabs = PrefabFolder();
         foreach (var name in new[] { "dialogue-box", "mission-panel", "sandbox-story" })
-            source.AddPrefab(name, File.ReadAllText(Path.Combine(prefabs, name + ".yaml")));
+            source.AddPrefab(name, ContentRuntime.Prefab(name));
         var game = new TestGame(source);
         GameSounds.RegisterAll(game.Runtime.Assets);
         game.LoadYaml("Sandbox", Scene);
         game.Runtime.Find("Player")!.AddComponent<PlayerMovement>().camara = game.Create("Head", game.Runtime.Find("Player"));
         game.Frames(1);
         return game;
-    }
-
-    private static string PrefabFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "scenes", "prefabs");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("content/scenes/prefabs not found above the test folder");
     }
 
     private static void WalkTo(TestGame game, Vector3 position)

@@ -40,7 +40,7 @@ internal sealed class EnemyArena : IDisposable
     {
         Game = new TestGame();
         GameSounds.RegisterAll(Game.Runtime.Assets);
-        Game.Scenes.AddPrefab("patrol-monster", File.ReadAllText(PrefabPath()));
+        Game.Scenes.AddPrefab("patrol-monster", ContentRuntime.Prefab("patrol-monster"));
         Game.LoadYaml("Arena", Yaml(setup));
         Monster = Game.Runtime.Find("Monster")!;
         Enemy = Monster.GetComponent<EnemyAI>()!;
@@ -143,14 +143,4 @@ internal sealed class EnemyArena : IDisposable
     private static string V(Vector3 v) => $"[{F(v.X)}, {F(v.Y)}, {F(v.Z)}]";
 
     private static string F(float f) => f.ToString("R", CultureInfo.InvariantCulture);
-
-    private static string PrefabPath()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "content", "scenes", "prefabs", "patrol-monster.yaml");
-            if (File.Exists(Path.Combine(dir.FullName, "Hushfield.sln")) && File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("content/scenes/prefabs/patrol-monster.yaml not found above the test folder");
-    }
 }

@@ -13,19 +13,9 @@ namespace Hushfield.Game.Tests.Visuals;
 /// <summary>The shipped monster, player and impact prefabs as the renderer and the game logic both need them.</summary>
 public class ShippedLookTests
 {
-    private static string PrefabFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var prefabs = Path.Combine(dir.FullName, "content", "scenes", "prefabs");
-            if (File.Exists(Path.Combine(prefabs, "impact.yaml"))) return prefabs;
-        }
-        throw new DirectoryNotFoundException("content/scenes/prefabs not found above the test binaries");
-    }
-
     private static TestGame Place(string prefab, string set)
     {
-        var scenes = new InMemorySceneSource().AddPrefab(prefab, File.ReadAllText(Path.Combine(PrefabFolder(), prefab + ".yaml")));
+        var scenes = new InMemorySceneSource().AddPrefab(prefab, ContentRuntime.Prefab(prefab));
         var game = new TestGame(scenes);
         GameSounds.RegisterAll(game.Runtime.Assets);
         game.LoadYaml("Look", $"- prefab: {prefab}\n  name: Placed\n  set:\n{set}");

@@ -97,3 +97,10 @@ public static class Second
 {
     public sealed class Twin : Component;
 }
+
+public sealed class Wired : Component
+{
+    [RequiredReference]
+    public SceneObject target = null!;
+    public SceneObject? spare;
+}

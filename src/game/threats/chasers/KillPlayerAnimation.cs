@@ -1,69 +1,13 @@
-using Hushfield.Platform;
-using Hushfield.Platform.Animation;
-using Hushfield.Platform.Audio;
-
 namespace Hushfield.Game.Threats;
 
 /// <summary>
 /// The chaser's facing and kill without movement of its own: for monsters moved by something
 /// else. Kills when the player is closer than <see cref="minDistance"/>.
-/// Every reference is required; a missing one ends the step that needs it.
 /// </summary>
-public sealed class KillPlayerAnimation : Component
+public sealed class KillPlayerAnimation : ChaserKill
 {
-    /// <summary>Played when the player is killed.</summary>
-    public AudioSource deadSound = null!;
-    /// <summary>Started right after <see cref="deadSound"/>.</summary>
-    public AudioSource monsterAttackSound = null!;
-    /// <summary>The player's body.</summary>
-    public SceneObject player = null!;
-    /// <summary>The player's view camera, switched off by the kill.</summary>
-    public SceneObject mainCamera = null!;
-    /// <summary>Switched on by the kill.</summary>
-    public SceneObject cameraJumpScare = null!;
-    /// <summary>The on-screen interface, switched off by the kill.</summary>
-    public SceneObject canvas = null!;
-    /// <summary>The on-screen sticks, switched off by the kill.</summary>
-    public SceneObject joystick = null!;
-    /// <summary>The monster's stomp tremor, disabled by the kill.</summary>
-    public StompRepeter stompRepeter = null!;
     /// <summary>Kill distance in world units; the player must be strictly closer.</summary>
     public float minDistance;
-    /// <summary>The monster's animation state machine, taken at start.</summary>
-    public Animator animator = null!;
-    /// <summary>Distance to the player measured in the latest hunting frame.</summary>
-    public float distance;
-    /// <summary>True once the kill sequence has begun; the component then does nothing more.</summary>
-    public bool playerKilled;
 
-    protected internal override void OnStart()
-    {
-        animator = GetComponent<Animator>()!;
-        playerKilled = false;
-    }
-
-    protected internal override void OnFrame()
-    {
-        if (playerKilled) return;
-        distance = PlayerKill.FaceAndMeasure(this, player);
-        if (distance < minDistance)
-        {
-            killPlayer();
-            deadSound.Play();
-            monsterAttackSound.Play();
-        }
-    }
-
-    /// <summary>
-    /// The jump-scare: scream, stop this component's routines, disable the stomper, swap to the
-    /// jump-scare camera, hide the interface and sticks, fade to "Main".
-    /// </summary>
-    public void killPlayer()
-    {
-        // Set first, so a sequence cut short by a missing reference is not run again.
-        playerKilled = true;
-        animator.SetBool(PlayerKill.ScreamParameter, true);
-        StopAllRoutines();
-        PlayerKill.CutToJumpScare(Runtime, stompRepeter, mainCamera, cameraJumpScare, canvas, joystick);
-    }
+    protected override float KillDistance => minDistance;
 }

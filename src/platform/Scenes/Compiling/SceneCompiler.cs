@@ -65,6 +65,7 @@ internal sealed partial class SceneCompiler
             Report(file, root, "a scene file is a list of objects (each entry starting with '- name:')");
         }
         ConvertPending();
+        CheckRequiredReferences(roots);
         CheckWorldBounds(roots);
         return roots;
     }

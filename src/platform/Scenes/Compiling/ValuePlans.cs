@@ -15,6 +15,8 @@ internal abstract class ValuePlan
 /// <summary>A value that cannot be changed through the field (numbers, strings, vectors, enums, null).</summary>
 internal sealed class ConstantValue(object? value) : ValuePlan
 {
+    public bool IsNull => value is null;
+
     public override object? Produce(BuildContext context) => value;
 }
 

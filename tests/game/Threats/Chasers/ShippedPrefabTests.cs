@@ -10,23 +10,12 @@ namespace Hushfield.Game.Tests.Threats.Chasers;
 /// <summary>The chaser and Sumpjaw prefabs as shipped, placed the way their header comments tell a scene to.</summary>
 public class ShippedPrefabTests
 {
-    private static string PrefabFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var prefabs = Path.Combine(dir.FullName, "content", "scenes", "prefabs");
-            if (File.Exists(Path.Combine(prefabs, "chaser.yaml"))) return prefabs;
-        }
-        throw new DirectoryNotFoundException("content/scenes/prefabs not found above the test binaries");
-    }
-
     private static TestGame Place(string prefab, float z)
     {
-        var folder = PrefabFolder();
         var scenes = new InMemorySceneSource()
             .AddScene("Main", "")
-            .AddPrefab("chaser", File.ReadAllText(Path.Combine(folder, "chaser.yaml")))
-            .AddPrefab("sumpjaw", File.ReadAllText(Path.Combine(folder, "sumpjaw.yaml")));
+            .AddPrefab("chaser", ContentRuntime.Prefab("chaser"))
+            .AddPrefab("sumpjaw", ContentRuntime.Prefab("sumpjaw"));
         var game = new TestGame(scenes);
         GameSounds.RegisterAll(game.Runtime.Assets);
         game.LoadYaml("Arena", ChaseArena.Common + $$"""

@@ -2,7 +2,7 @@ using Hushfield.Game.Content;
 using Hushfield.Platform.Assets;
 using Hushfield.Platform.Audio;
 
-namespace Hushfield.Platform.Tests.Audio;
+namespace Hushfield.Game.Tests.Content;
 
 public class GameSoundsTests
 {
