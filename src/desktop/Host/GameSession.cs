@@ -1,3 +1,4 @@
+using Hushfield.Desktop.Ads;
 using Hushfield.Desktop.Bench;
 using Hushfield.Platform;
 using Hushfield.Platform.Scenes;
@@ -19,9 +20,12 @@ internal static class GameSession
             DataFolder = DataFolder.Resolve(options.DataDir),
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            Seed = options.Seed,
         });
         GameAssets.RegisterAll(runtime.Assets);
         runtime.Network.ForceOffline = options.Offline;
+        // The window's ads answer on real time; a replay puts its own network in, headless runs keep the runtime's seeded one.
+        if (!options.Headless && options.Replay == null) runtime.Ads.Scheduler = new WallClockAdScheduler();
         if (options.BenchDraw > 0)
         {
             BenchHall.Build(runtime, options.BenchDraw);
