@@ -39,6 +39,9 @@ public sealed class FrameInputs
 
     public List<AdAnswer> AdAnswers { get; } = new();
 
+    /// <summary>Scenes the host loaded at once before the frame (a test harness starting over), in order.</summary>
+    public List<string> HostLoads { get; } = new();
+
     /// <summary>The checkpoint hash taken at the end of this frame, if one was.</summary>
     public ulong? Checkpoint;
 
@@ -48,6 +51,7 @@ public sealed class FrameInputs
         Keys.Clear();
         AdPresses.Clear();
         AdAnswers.Clear();
+        HostLoads.Clear();
         Checkpoint = null;
     }
 
@@ -63,6 +67,7 @@ public sealed class FrameInputs
         Keys.AddRange(other.Keys);
         AdPresses.AddRange(other.AdPresses);
         AdAnswers.AddRange(other.AdAnswers);
+        HostLoads.AddRange(other.HostLoads);
         Checkpoint = other.Checkpoint;
     }
 }

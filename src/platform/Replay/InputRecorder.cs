@@ -6,7 +6,8 @@ namespace Hushfield.Platform.Replay;
 /// <summary>
 /// Records what a runtime receives, as <see cref="Runtime.Tick"/> sees it: each frame's duration,
 /// the screen size, focus and network state at its start, the pointer and key events its input step
-/// takes, presses on a covering ad and the ad network's answers; a checkpoint hash every
+/// takes, presses on a covering ad, the ad network's answers and scenes the host loaded between
+/// frames; a checkpoint hash every
 /// <see cref="CheckpointFrames"/> frames. Frames are kept in memory from the start of the run (a
 /// replay has to start where the run did) and copied to <see cref="Output"/> if one is given.
 /// Attach before the first frame; game thread only. Steady frames allocate nothing while the
@@ -77,6 +78,8 @@ public sealed class InputRecorder : IDisposable
     }));
 
     internal void AdPressed(float x, float y) => _frame.AdPresses.Add(new Vector2(x, y));
+
+    internal void HostLoaded(string scene) => _frame.HostLoads.Add(scene);
 
     internal void FrameEnded()
     {

@@ -45,6 +45,9 @@ public sealed class InputReplay : IDisposable
     /// <summary>The last frame whose checkpoint matched (0 before the first check).</summary>
     public int LastGoodCheck => _lastGoodCheck;
 
+    /// <summary>Raised after each scene load the recording's host made between frames, for a harness that did more at that point (tests resetting process-wide values).</summary>
+    public event Action<string>? HostLoaded;
+
     /// <summary>Takes over the runtime's ad network and network state; the runtime must be fresh from the header.</summary>
     public void Attach(Runtime runtime)
     {
@@ -63,6 +66,11 @@ public sealed class InputReplay : IDisposable
         rt.Network.ForceOffline = false;
         rt.Network.Simulated = _frame.Network;
         _ads.Playing(_frame);
+        foreach (var scene in _frame.HostLoads)
+        {
+            rt.Scenes.LoadNow(scene);
+            HostLoaded?.Invoke(scene);
+        }
         foreach (var at in _frame.AdPresses) rt.Ads.PressAt(at.X, at.Y);
         _ads.Answer(AdAnswerPoint.BeforeFrame);
         foreach (var p in _frame.Pointers) rt.Input.QueuePointer(p);

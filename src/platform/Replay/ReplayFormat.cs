@@ -16,7 +16,7 @@ internal static class ReplayFormat
     public const byte Version = 1;
 
     // A frame record starts with these flags; End alone marks the end record.
-    public const byte SecondsChanged = 1, HasPointers = 2, HasKeys = 4, HasAds = 8, HasCheckpoint = 16, WindowChanged = 32, End = 128;
+    public const byte SecondsChanged = 1, HasPointers = 2, HasKeys = 4, HasAds = 8, HasCheckpoint = 16, WindowChanged = 32, HasHostLoads = 64, End = 128;
 
     /// <summary>The end record closes with these bytes, so a reader finds it from the end of the file before playing.</summary>
     public static ReadOnlySpan<byte> EndMagic => "HEND"u8;
@@ -62,6 +62,7 @@ internal sealed class ReplayWriter
         if (f.Keys.Count > 0) flags |= ReplayFormat.HasKeys;
         if (f.AdPresses.Count > 0 || f.AdAnswers.Count > 0) flags |= ReplayFormat.HasAds;
         if (f.Checkpoint.HasValue) flags |= ReplayFormat.HasCheckpoint;
+        if (f.HostLoads.Count > 0) flags |= ReplayFormat.HasHostLoads;
         if (f.ScreenWidth != _last.ScreenWidth || f.ScreenHeight != _last.ScreenHeight || f.Focused != _last.Focused || f.Network != _last.Network)
             flags |= ReplayFormat.WindowChanged;
         _out.Write(flags);
@@ -100,6 +101,11 @@ internal sealed class ReplayWriter
             foreach (var a in f.AdAnswers) _out.Write7BitEncodedInt(a.Ticket << 2 | (int)a.Point);
         }
         if (f.Checkpoint is ulong hash) _out.Write(hash);
+        if ((flags & ReplayFormat.HasHostLoads) != 0)
+        {
+            _out.Write7BitEncodedInt(f.HostLoads.Count);
+            foreach (var scene in f.HostLoads) _out.Write(scene);
+        }
         _last.Seconds = f.Seconds;
         (_last.ScreenWidth, _last.ScreenHeight, _last.Focused, _last.Network) = (f.ScreenWidth, f.ScreenHeight, f.Focused, f.Network);
     }
@@ -201,6 +207,8 @@ internal sealed class ReplayReader
             }
         }
         if ((flags & ReplayFormat.HasCheckpoint) != 0) f.Checkpoint = _in.ReadUInt64();
+        if ((flags & ReplayFormat.HasHostLoads) != 0)
+            for (int i = Count(); i > 0; i--) f.HostLoads.Add(_in.ReadString());
         FramesRead++;
         return true;
     }

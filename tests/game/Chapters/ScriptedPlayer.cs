@@ -147,7 +147,7 @@ internal sealed class ScriptedPlayer
     /// <summary>One drag across the look area turning the view by about <paramref name="degrees"/> (positive right).</summary>
     private void Turn(float degrees)
     {
-        var area = _rt.Find("HUD/LookArea")!.GetComponent<RectTransform>()!.Rect;
+        var area = Hud("LookArea")!.GetComponent<RectTransform>()!.Rect;
         // The drag's first move only primes the stick; the turn comes from the moves after it.
         float pixels = Math.Clamp(degrees / DegreesPerPixel(), -area.Width * 0.8f, area.Width * 0.8f);
         float startX = pixels > 0 ? area.X + area.Width * 0.08f : area.X + area.Width * 0.92f;
@@ -166,11 +166,11 @@ internal sealed class ScriptedPlayer
         return 10f * JoystickRightSensitivity() / radius;
     }
 
-    private float JoystickRightSensitivity() => _rt.Find("HUD/LookArea")!.GetComponent<JoystickRight>()!.sensitivity;
+    private float JoystickRightSensitivity() => Hud("LookArea")!.GetComponent<JoystickRight>()!.sensitivity;
 
     private void HoldStick(float x, float y)
     {
-        var centre = _rt.Find("HUD/Joystick/Base")!.GetComponent<RectTransform>()!.Rect.Center;
+        var centre = Hud("Joystick/Base")!.GetComponent<RectTransform>()!.Rect.Center;
         if (!_stickHeld)
         {
             _rt.Input.QueuePointer(StickFinger, PointerPhase.Down, centre);
@@ -187,7 +187,10 @@ internal sealed class ScriptedPlayer
         _stickHeld = false;
     }
 
-    private bool HudUp() => _rt.Find("HUD/Joystick") != null;
+    private bool HudUp() => Hud("Joystick") != null;
+
+    // Chapter one keeps the HUD at the root; chapter two puts it under its overlay.
+    private SceneObject? Hud(string path) => _rt.Find("HUD/" + path) ?? _rt.Find("Overlay/HUD/" + path);
 
     // The movement's front probe stops the body about 0.6 units short of a wall, so the player
     // steers on a mesh kept that much further from walls than the monsters' one.

@@ -40,7 +40,7 @@ internal sealed class RepositoryScenes : IDisposable
         Frames(1);
     }
 
-    private static string Folder()
+    public static string Folder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Hushfield.sln"))) return Path.Combine(dir.FullName, "content", "scenes");
