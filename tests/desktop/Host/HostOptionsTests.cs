@@ -28,6 +28,10 @@ public sealed class HostOptionsTests
     [InlineData("--scene", "--scene")]
     [InlineData("--headless", "--headless needs")]
     [InlineData("--wat", "unknown option")]
+    [InlineData("--replay", "--replay needs")]
+    [InlineData("--replay r.hfr --record s.hfr", "cannot be used together")]
+    [InlineData("--replay r.hfr --scene Main", "drop --scene")]
+    [InlineData("--headless --replay r.hfr --frames 9", "drop --frames")]
     public void Mistakes_are_refused_with_the_flag_named(string args, string mentioned)
     {
         var o = HostOptions.Parse(args.Split(' '), out var error);
