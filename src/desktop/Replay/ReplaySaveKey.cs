@@ -22,11 +22,11 @@ internal static class ReplaySaveKey
         try
         {
             using (var file = new FileStream(path, FileMode.Create, FileAccess.Write)) recorder.SaveSoFar(file, ShownSeconds);
-            recorder.Note($"replay: saved the last {ShownSeconds:0} s as {path} (play it with --replay)");
+            runtime.Log.Info($"replay: saved the last {ShownSeconds:0} s as {path} (play it with --replay)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            recorder.Note($"replay: could not save {path}: {e.Message}");
+            runtime.Log.Info($"replay: could not save {path}: {e.Message}");
         }
     }
 }

@@ -25,7 +25,7 @@ internal static class WindowedReplay
         int showFrom = replay.End?.ShowFrom ?? 1;
         while (!replay.Done)
         {
-            if (window.ShouldClose || IsKeyPressed(KeyboardKey.Escape)) return true;
+            if (window.ShouldClose || EscapePressed()) return true;
             bool shown = replay.Frame + 1 >= showFrom;
             window.FollowSettings(runtime, settings.Settings);
             runtime.Tick(replay.PrepareFrame());
@@ -38,5 +38,13 @@ internal static class WindowedReplay
             EndDrawing();
         }
         return false;
+    }
+
+    // From the key queue: a quick tap can fall between two frames' key states.
+    private static bool EscapePressed()
+    {
+        bool escape = false;
+        for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed()) escape |= key == (int)KeyboardKey.Escape;
+        return escape;
     }
 }

@@ -31,7 +31,7 @@ public sealed partial class Runtime : IDisposable
         options ??= new RuntimeOptions();
         Options = options;
         Log = new DebugLog(options.DataFolder == null ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), options.EchoLog);
-        LogLines = new LogLineHash(Log, options.DataFolder);
+        LogLines = new LogLineHash(this, options.DataFolder);
         Store = new PersistentStore(options.DataFolder, Log, options.WallClock);
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         Lifecycle = new Lifecycle(this);
@@ -100,6 +100,9 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>Counts every transform edit, so physics can skip its scan for moved transforms when nothing moved.</summary>
     internal int TransformEdits;
+
+    /// <summary>Transforms edited since the last checkpoint, in the order of their first edit; kept only while a run is recorded or replayed.</summary>
+    internal List<Transform>? EditLog;
 
     /// <summary>Timed routines running now, over all components.</summary>
     public int RoutineCount => Routines.Count;

@@ -2,7 +2,12 @@ using System.Numerics;
 
 namespace Hushfield.Platform.Replay;
 
-/// <summary>FNV-1a over 64 bits: stable across processes and machines, unlike string.GetHashCode.</summary>
+/// <summary>
+/// FNV-1a over 64 bits, one round per value rather than per byte: stable across processes and
+/// machines (unlike string.GetHashCode) and cheap enough for a checkpoint over a whole scene.
+/// Each round (xor, then multiply by an odd prime) is a bijection, so runs that differ in exactly
+/// one value always end with different hashes.
+/// </summary>
 internal struct Fnv64
 {
     private const ulong Offset = 14695981039346656037UL, Prime = 1099511628211UL;
@@ -15,15 +20,9 @@ internal struct Fnv64
 
     public void Add(byte b) => _hash = (_hash ^ b) * Prime;
 
-    public void Add(int value)
-    {
-        for (int i = 0; i < 32; i += 8) Add((byte)(value >> i));
-    }
+    public void Add(int value) => _hash = (_hash ^ (uint)value) * Prime;
 
-    public void Add(ulong value)
-    {
-        for (int i = 0; i < 64; i += 8) Add((byte)(value >> i));
-    }
+    public void Add(ulong value) => _hash = (_hash ^ value) * Prime;
 
     public void Add(bool value) => Add((byte)(value ? 1 : 0));
 
@@ -50,10 +49,6 @@ internal struct Fnv64
     public void Add(ReadOnlySpan<char> text)
     {
         Add(text.Length);
-        foreach (char c in text)
-        {
-            Add((byte)c);
-            Add((byte)(c >> 8));
-        }
+        foreach (char c in text) Add((int)c);
     }
 }

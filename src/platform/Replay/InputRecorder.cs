@@ -28,6 +28,7 @@ public sealed class InputRecorder : IDisposable
     private readonly ReplayWriter _writer;
     private readonly FrameInputs _frame = new();
     private long _copied;
+    private ulong _checkpoint;
     private bool _full;
 
     /// <param name="output">Where the recording goes as it grows (a file for --record), or null to keep it in memory only.</param>
@@ -40,6 +41,7 @@ public sealed class InputRecorder : IDisposable
         _writer.WriteHeader(header);
         runtime.Recorder = this;
         runtime.Ads.Recorder = this;
+        StateHash.StartTracking(runtime);
     }
 
     public ReplayHeader Header { get; }
@@ -84,7 +86,7 @@ public sealed class InputRecorder : IDisposable
     internal void FrameEnded()
     {
         Frames++;
-        if (Frames % CheckpointFrames == 0) _frame.Checkpoint = StateHash.Checkpoint(_runtime);
+        if (Frames % CheckpointFrames == 0) _frame.Checkpoint = _checkpoint = StateHash.Checkpoint(_runtime, _checkpoint);
         if (!_full)
         {
             _writer.WriteFrame(_frame);
@@ -92,7 +94,7 @@ public sealed class InputRecorder : IDisposable
             if (_memory.Length > MaxMemoryBytes)
             {
                 _full = true;
-                Note($"replay: the recording passed {MaxMemoryBytes >> 20} MiB after {Frames} frames; later frames are not kept");
+                _runtime.Log.Warn($"replay: the recording passed {MaxMemoryBytes >> 20} MiB after {Frames} frames; later frames are not kept");
             }
         }
         _frame.ClearEvents();
@@ -125,20 +127,6 @@ public sealed class InputRecorder : IDisposable
         Output?.Flush();
         Detach();
         return state;
-    }
-
-    /// <summary>A log line about the recording itself; it is left out of the state hash, since a replay cannot repeat it.</summary>
-    public void Note(string message)
-    {
-        _runtime.LogLines.Paused = true;
-        try
-        {
-            _runtime.Log.Info(message);
-        }
-        finally
-        {
-            _runtime.LogLines.Paused = false;
-        }
     }
 
     public void Dispose() => Detach();

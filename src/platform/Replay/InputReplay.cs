@@ -17,6 +17,7 @@ public sealed class InputReplay : IDisposable
     private Runtime? _runtime;
     private bool _haveFrame;
     private int _lastGoodCheck;
+    private ulong _checkpoint;
 
     private InputReplay(Stream stream)
     {
@@ -54,6 +55,7 @@ public sealed class InputReplay : IDisposable
         _runtime = runtime;
         runtime.Ads.Scheduler = _ads;
         runtime.Replaying = this;
+        StateHash.StartTracking(runtime);
     }
 
     /// <summary>Sets up the next frame's inputs and returns its duration, for <see cref="Runtime.Tick"/>.</summary>
@@ -82,9 +84,10 @@ public sealed class InputReplay : IDisposable
     internal void FrameEnded(Runtime runtime)
     {
         Frame++;
+        if (Frame % InputRecorder.CheckpointFrames == 0) _checkpoint = StateHash.Checkpoint(runtime, _checkpoint);
         if (_frame.Checkpoint is ulong recorded)
         {
-            if (StateHash.Checkpoint(runtime) == recorded) _lastGoodCheck = Frame;
+            if (_checkpoint == recorded) _lastGoodCheck = Frame;
             else DivergedAt ??= Frame;
         }
         _haveFrame = _reader.ReadFrame(_frame);

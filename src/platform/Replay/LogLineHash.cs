@@ -1,30 +1,31 @@
 namespace Hushfield.Platform.Replay;
 
 /// <summary>
-/// A running hash of every debug-log line of the run, in order. The data folder's path is left out
-/// of the lines, because a replay runs in a scratch folder.
+/// A running hash of the debug-log lines the game writes while its frames run, in order. Lines the
+/// host writes between frames (its window, sound device and tools) are its own, and a headless
+/// replay of a windowed run has none of them. The data folder's path is left out of the lines,
+/// because a replay runs in a scratch folder.
 /// </summary>
 internal sealed class LogLineHash
 {
+    private readonly Runtime _runtime;
     private readonly string? _dataFolder;
     private Fnv64 _hash = new();
 
-    public LogLineHash(DebugLog log, string? dataFolder)
+    public LogLineHash(Runtime runtime, string? dataFolder)
     {
+        _runtime = runtime;
         _dataFolder = string.IsNullOrEmpty(dataFolder) ? null : dataFolder;
-        log.LineWritten += Add;
+        runtime.Log.LineWritten += Add;
     }
 
     public ulong Value => _hash.Value;
 
     public int Lines { get; private set; }
 
-    /// <summary>While set, lines are not counted: the recorder's own notes, which a replay cannot repeat.</summary>
-    public bool Paused { get; set; }
-
     private void Add(string line)
     {
-        if (Paused) return;
+        if (_runtime.Phase == FramePhase.Between) return;
         var rest = line.AsSpan();
         if (_dataFolder != null)
         {

@@ -9,60 +9,82 @@ using Hushfield.Platform.Scenes;
 namespace Hushfield.Platform.Replay;
 
 /// <summary>
-/// The state a recording and its replay compare. The checkpoint (every 60 frames, allocation-free)
-/// covers every active object's pose, the store's keys and values and the log's lines so far; the
-/// full hash at the end adds every component's public state that scene files can set.
+/// The state a recording and its replay compare. A checkpoint (every 60 frames, allocation-free)
+/// chains on the one before: the local pose of every transform edited since then, in the order of
+/// its first edit, the number of edits, the store's keys and values and the log's lines so far;
+/// so its cost follows what moved, not the size of the level. The full hash at the end covers every
+/// active object's name and world pose and every component's public state that scene files can
+/// set, with the store and the log.
 /// </summary>
 public static class StateHash
 {
     private const int MaxDepth = 4;
     private static readonly ConcurrentDictionary<Type, MemberInfo[]> Members = new();
 
-    /// <summary>Poses, store and log; allocates nothing.</summary>
-    public static ulong Checkpoint(Runtime runtime)
+    /// <summary>Starts the edit log a checkpoint reads; a recording and its replay both start it before their first frame.</summary>
+    internal static void StartTracking(Runtime runtime) => runtime.EditLog ??= new List<Transform>(256);
+
+    /// <summary>The checkpoint after <paramref name="previous"/>: what moved since, store and log. Allocates nothing.</summary>
+    internal static ulong Checkpoint(Runtime runtime, ulong previous)
     {
         var h = new Fnv64();
-        AddScene(ref h, runtime.Scenes.ActiveScene, withComponents: false);
-        AddScene(ref h, runtime.Scenes.PersistentScene, withComponents: false);
-        h.Add(runtime.Store.ContentHash());
-        h.Add(runtime.LogLines.Value);
-        h.Add(runtime.LogLines.Lines);
+        h.Add(previous);
+        var log = runtime.EditLog;
+        if (log != null)
+        {
+            foreach (var t in log)
+            {
+                t.InEditLog = false;
+                var obj = t.SceneObject;
+                h.Add(obj.IsDestroyed);
+                if (obj.IsDestroyed) continue;
+                h.Add(obj.Name.Length);
+                h.Add(t.LocalPosition);
+                h.Add(t.LocalRotation);
+                h.Add(t.LocalScale);
+            }
+            h.Add(log.Count);
+            log.Clear();
+        }
+        h.Add(runtime.TransformEdits);
+        AddStoreAndLog(ref h, runtime);
         return h.Value;
     }
 
-    /// <summary>The checkpoint's state and every active component's settable members (allocates: for the end of a run).</summary>
+    /// <summary>Every active object's name, pose and settable component state, the store and the log (allocates: for the end of a run).</summary>
     public static ulong Full(Runtime runtime)
     {
         var h = new Fnv64();
-        h.Add(Checkpoint(runtime));
-        AddScene(ref h, runtime.Scenes.ActiveScene, withComponents: true);
-        AddScene(ref h, runtime.Scenes.PersistentScene, withComponents: true);
+        AddScene(ref h, runtime.Scenes.ActiveScene);
+        AddScene(ref h, runtime.Scenes.PersistentScene);
+        AddStoreAndLog(ref h, runtime);
         return h.Value;
     }
 
-    private static void AddScene(ref Fnv64 h, Scene scene, bool withComponents)
+    private static void AddStoreAndLog(ref Fnv64 h, Runtime runtime)
     {
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) AddTree(ref h, roots[i].Transform, withComponents);
+        h.Add(runtime.Store.ContentHash());
+        h.Add(runtime.LogLines.Value);
+        h.Add(runtime.LogLines.Lines);
     }
 
-    private static void AddTree(ref Fnv64 h, Transform node, bool withComponents)
+    private static void AddScene(ref Fnv64 h, Scene scene)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) AddTree(ref h, roots[i].Transform);
+    }
+
+    private static void AddTree(ref Fnv64 h, Transform node)
     {
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy) return;
         h.Add(obj.Name);
-        if (withComponents)
-        {
-            var components = obj.Components;
-            for (int i = 0; i < components.Count; i++) AddComponent(ref h, components[i]);
-        }
-        else
-        {
-            h.Add(node.Position);
-            h.Add(node.Rotation);
-            h.Add(node.LocalScale);
-        }
-        for (int i = 0; i < node.ChildCount; i++) AddTree(ref h, node.GetChild(i), withComponents);
+        h.Add(node.Position);
+        h.Add(node.Rotation);
+        h.Add(node.LossyScale);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) AddComponent(ref h, components[i]);
+        for (int i = 0; i < node.ChildCount; i++) AddTree(ref h, node.GetChild(i));
     }
 
     private static void AddComponent(ref Fnv64 h, Component component)
