@@ -65,10 +65,10 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
 
     private void AssertReplaysTwice(byte[] file, ulong recorded)
     {
-        output.WriteLine($"{file.Length:N0} bytes, state {recorded:x16}");
         for (int run = 1; run <= 2; run++)
         {
             var outcome = RecordedRuns.Play(file, FreshRuntime);
+            if (run == 1) output.WriteLine($"{file.Length:N0} bytes for {outcome.Frames} frames at 60 fps ({file.Length * 3600.0 / outcome.Frames / 1024:F1} KiB a minute), state {recorded:x16}");
             Assert.Null(outcome.DivergedAt);
             Assert.Equal(recorded, outcome.State);
             Assert.True(outcome.EndMatches, $"replay {run} ended after {outcome.Frames} frames in another state");
