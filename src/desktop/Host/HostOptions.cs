@@ -56,6 +56,7 @@ public sealed class HostOptions
           --debug             start with the F3 debug overlay on (colliders, navigation mesh, frame figures)
           --check-scenes      check every scene file, print the errors and quit (exit 1 if any)
           --bench-draw N      draw N lit boxes instead of a scene; prints frames per second and bytes per frame
+          --seed N            the run's seed (default 0): the monsters' wander and, headless, the ad network's delays
           --record FILE       write every input of the run to FILE; prints "state HASH" at the end
           --replay FILE       play a recording again (with --headless, or in the window: Esc stops); prints "state HASH"
           --help              this text
@@ -87,6 +88,7 @@ public sealed class HostOptions
                 case "--debug": o.DebugOverlay = true; break;
                 case "--check-scenes": o.CheckScenes = true; break;
                 case "--bench-draw": if (!TryPositiveInt(Value(), out var n)) error = "--bench-draw needs a number of boxes above 0"; else o.BenchDraw = n; break;
+                case "--seed": if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) error = "--seed needs a whole number"; else o.Seed = seed; break;
                 case "--record": o.Record = Value(); if (string.IsNullOrEmpty(o.Record)) error = "--record needs a file name"; break;
                 case "--replay": o.Replay = Value(); if (string.IsNullOrEmpty(o.Replay)) error = "--replay needs a recording file"; break;
                 case "--help" or "-h": o.Help = true; break;

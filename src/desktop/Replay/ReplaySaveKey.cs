@@ -12,7 +12,6 @@ internal static class ReplaySaveKey
 {
     public const Key SaveKey = Key.F5;
     public const float ShownSeconds = 60f;
-    public const string Help = "F5: save the last 60 s as a replay";
 
     public static void Read(bool overlayVisible, InputState input, InputRecorder? recorder, Runtime runtime)
     {

@@ -29,6 +29,7 @@ public sealed class HostOptionsTests
     [InlineData("--headless", "--headless needs")]
     [InlineData("--wat", "unknown option")]
     [InlineData("--replay", "--replay needs")]
+    [InlineData("--seed 1.5", "--seed")]
     [InlineData("--replay r.hfr --record s.hfr", "cannot be used together")]
     [InlineData("--replay r.hfr --scene Main", "drop --scene")]
     [InlineData("--headless --replay r.hfr --frames 9", "drop --frames")]
