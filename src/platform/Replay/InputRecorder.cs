@@ -133,8 +133,10 @@ public sealed class InputRecorder : IDisposable
 
     private void Detach()
     {
-        if (_runtime.Recorder == this) _runtime.Recorder = null;
+        if (_runtime.Recorder != this) return;
+        _runtime.Recorder = null;
         if (_runtime.Ads.Recorder == this) _runtime.Ads.Recorder = null;
+        if (_runtime.Replaying == null) StateHash.StopTracking(_runtime);
     }
 
     private double MeanFrameSeconds() => Frames > 0 && _runtime.Time.UnscaledTimeAsDouble > 0 ? _runtime.Time.UnscaledTimeAsDouble / _runtime.Time.FrameCount : 1.0 / 60.0;

@@ -98,7 +98,11 @@ public sealed class InputReplay : IDisposable
 
     public void Dispose()
     {
-        if (_runtime?.Replaying == this) _runtime.Replaying = null;
+        if (_runtime?.Replaying == this)
+        {
+            _runtime.Replaying = null;
+            if (_runtime.Recorder == null) StateHash.StopTracking(_runtime);
+        }
         _stream.Dispose();
     }
 }

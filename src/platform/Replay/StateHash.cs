@@ -24,6 +24,14 @@ public static class StateHash
     /// <summary>Starts the edit log a checkpoint reads; a recording and its replay both start it before their first frame.</summary>
     internal static void StartTracking(Runtime runtime) => runtime.EditLog ??= new List<Transform>(256);
 
+    /// <summary>Ends the edit log, so a runtime no longer recorded or replayed pays nothing for it.</summary>
+    internal static void StopTracking(Runtime runtime)
+    {
+        if (runtime.EditLog is not { } log) return;
+        foreach (var t in log) t.InEditLog = false;
+        runtime.EditLog = null;
+    }
+
     /// <summary>The checkpoint after <paramref name="previous"/>: what moved since, store and log. Allocates nothing.</summary>
     internal static ulong Checkpoint(Runtime runtime, ulong previous)
     {
