@@ -1,12 +1,8 @@
-using System.Numerics;
-using Hushfield.Game.Ads;
 using Hushfield.Game.Content;
-using Hushfield.Game.Player;
 using Hushfield.Game.Progress;
 using Hushfield.Game.Story;
 using Hushfield.Game.Tests.Progress;
 using Hushfield.Platform;
-using Hushfield.Platform.Effects;
 using Hushfield.Platform.UI;
 using Xunit.Abstractions;
 
@@ -25,7 +21,7 @@ public sealed class ChapterOneTests : IDisposable
 
     public ChapterOneTests(ITestOutputHelper output)
     {
-        ResetProcessState();
+        ProcessStateCollection.Reset();
         GameSounds.RegisterAll(Rt.Assets);
         GamePictures.RegisterAll(Rt.Assets);
         _player = new ScriptedPlayer(Rt, output.WriteLine);
@@ -69,18 +65,9 @@ public sealed class ChapterOneTests : IDisposable
         Assert.Equal(1, Rt.Store.GetInt(ProgressKeys.Level));
     }
 
-    private static void ResetProcessState()
-    {
-        LevelsController.ResetForTests();
-        JoystickLeft.ResetForTests();
-        JoystickRight.ResetForTests();
-        ShowInterstitialOnInit.ResetForTests();
-        AdmobManager.ResetForTests();
-    }
-
     public void Dispose()
     {
         _scenes.Dispose();
-        ResetProcessState();
+        ProcessStateCollection.Reset();
     }
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Hushfield.Game.Ads;
 using Hushfield.Game.Content;
-using Hushfield.Game.Player;
 using Hushfield.Game.Progress;
 using Hushfield.Game.Tests.Chapters;
 using Hushfield.Game.Tests.Progress;
@@ -77,7 +75,7 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
 
     private byte[] RecordChapterOne(out ulong state)
     {
-        ResetProcessState();
+        ProcessStateCollection.Reset();
         using var scenes = new RepositoryScenes();
         var rt = scenes.Runtime;
         // The runtime's own seeded ad network, as a headless run has it; the menu's ads answer on its clock.
@@ -114,7 +112,7 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
 
     private static Runtime FreshRuntime(ReplayHeader header)
     {
-        ResetProcessState();
+        ProcessStateCollection.Reset();
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = new DirectorySceneSource(RepositoryScenes.Folder()),
@@ -127,14 +125,5 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
         GamePictures.RegisterAll(runtime.Assets);
         runtime.Scenes.LoadNow(header.StartScene);
         return runtime;
-    }
-
-    private static void ResetProcessState()
-    {
-        LevelsController.ResetForTests();
-        JoystickLeft.ResetForTests();
-        JoystickRight.ResetForTests();
-        ShowInterstitialOnInit.ResetForTests();
-        AdmobManager.ResetForTests();
     }
 }

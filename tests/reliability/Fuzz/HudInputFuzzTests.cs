@@ -5,6 +5,7 @@ using Hushfield.Platform.Effects;
 using Hushfield.Platform.Network;
 using Hushfield.Platform.UI;
 using Hushfield.Reliability.Tests.Kit;
+using Hushfield.TestKit;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
@@ -70,7 +71,7 @@ public sealed class HudInputFuzzTests(ITestOutputHelper output)
         var fuzz = new InputFuzzer(runtime, seed);
         var run = new HudInvariants(runtime, scene, seed, fuzz);
         runtime.Scenes.LoadNow(scene);
-        using var recorder = keepFailureIn != null ? FailureReplays.Record(runtime) : null;
+        using var recorder = keepFailureIn != null ? RecordedRuns.Record(runtime) : null;
         int frames = 0, releases = 0, reloads = 0;
         try
         {

@@ -14,16 +14,6 @@ internal static class FailureReplays
 {
     public static readonly string Folder = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(ShippedScenes.Folder)!)!, "tests", "reliability", "TestResults", "replays");
 
-    /// <summary>A recorder for a run that may fail; the fuzzers' runtimes start from an empty in-memory store.</summary>
-    public static InputRecorder Record(Runtime runtime) => new(runtime, new ReplayHeader
-    {
-        GameVersion = "tests",
-        StartScene = runtime.Scenes.ActiveScene.Name,
-        ScreenWidth = runtime.Screen.Width,
-        ScreenHeight = runtime.Screen.Height,
-        Seed = runtime.Seed,
-    });
-
     /// <summary>
     /// Plays a kept run in a fresh runtime over the shipped scenes, doing after each of the fuzzer's
     /// reloads what the fuzzer did (the stick values are set back, as a fresh start has them).
