@@ -50,7 +50,7 @@ public static class Program
         if (options.Headless)
         {
             // The same frames, no window: a fixed step (or the recorded ones) and no raylib call at all.
-            while (replay != null ? !replay.Replay.Done : !limit.Done)
+            while ((replay != null ? !replay.Replay.Done : !limit.Done) && !runtime.QuitRequested)
             {
                 float dt = replay?.Replay.PrepareFrame() ?? FrameClock.NominalFrameSeconds;
                 runtime.Tick(dt);
@@ -84,7 +84,8 @@ public static class Program
         var stopwatch = Stopwatch.StartNew();
 
         // Loop: tick, draw
-        while (!window.ShouldClose && !limit.Done)
+        // A Quit button ends the loop as closing the window does: the same shutdown saves everything.
+        while (!window.ShouldClose && !limit.Done && !runtime.QuitRequested)
         {
             window.Follow(runtime, settings.Settings);
             bool focused = window.Focused || limit.Scripted;

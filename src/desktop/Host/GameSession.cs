@@ -1,3 +1,4 @@
+using System.Reflection;
 using Hushfield.Desktop.Ads;
 using Hushfield.Desktop.Bench;
 using Hushfield.Platform;
@@ -21,6 +22,7 @@ internal static class GameSession
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             Seed = options.Seed,
+            VerboseLog = options.Verbose,
         });
         GameAssets.RegisterAll(runtime.Assets);
         runtime.Network.ForceOffline = options.Offline;
@@ -28,6 +30,7 @@ internal static class GameSession
         if (!options.Headless && options.Replay == null) runtime.Ads.Scheduler = new WallClockAdScheduler();
         if (options.BenchDraw > 0)
         {
+            LogRunStart(runtime, "bench hall");
             BenchHall.Build(runtime, options.BenchDraw);
             return runtime;
         }
@@ -38,6 +41,7 @@ internal static class GameSession
             runtime.Dispose();
             return null;
         }
+        LogRunStart(runtime, scene);
         try
         {
             runtime.Scenes.LoadNow(scene);
@@ -51,4 +55,13 @@ internal static class GameSession
             return null;
         }
     }
+
+    /// <summary>The first line of every run, so that a log file shared by many runs shows where each begins.</summary>
+    public static string RunStartLine(string scene, string? dataFolder) =>
+        $"=== Hushfield {Version} started: scene {scene}, data folder {dataFolder ?? "(none: nothing is saved)"}";
+
+    private static string Version =>
+        typeof(GameSession).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    private static void LogRunStart(Runtime runtime, string scene) => runtime.Log.Info(RunStartLine(scene, runtime.Options.DataFolder));
 }

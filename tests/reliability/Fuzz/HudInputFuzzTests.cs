@@ -85,9 +85,9 @@ public sealed class HudInputFuzzTests(ITestOutputHelper output)
                 frames++;
                 run.CheckLimits();
                 if (frames == failAtFrame) throw new XunitException($"made to fail at frame {frames}");
-                if (runtime.Scenes.ActiveScene.Name != scene || LeavingScene(runtime, scene))
+                if (runtime.Scenes.ActiveScene != run.Loaded || LeavingScene(runtime, scene))
                 {
-                    // A button left the scene (the pause menu's way out, a restart): let go, check, come back.
+                    // A button left the scene (the pause menu's way out, the options' restart): let go, check, come back.
                     run.ReleaseAndCheck(settleFrames: 2);
                     run.Reload();
                     reloads++;
