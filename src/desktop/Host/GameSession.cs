@@ -60,7 +60,8 @@ internal static class GameSession
     public static string RunStartLine(string scene, string? dataFolder) =>
         $"=== Hushfield {Version} started: scene {scene}, data folder {dataFolder ?? "(none: nothing is saved)"}";
 
-    private static string Version =>
+    /// <summary>The game's version, as the run marker and recordings give it.</summary>
+    public static string Version =>
         typeof(GameSession).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     private static void LogRunStart(Runtime runtime, string scene) => runtime.Log.Info(RunStartLine(scene, runtime.Options.DataFolder));

@@ -35,8 +35,8 @@ internal sealed class ReplaySession : IDisposable
             return null;
         }
         var header = replay.Header;
-        if (header.GameVersion != RunRecording.GameVersion)
-            errors.WriteLine($"Hushfield: {path} was recorded by version {header.GameVersion}, this is {RunRecording.GameVersion}; it may play differently");
+        if (header.GameVersion != GameSession.Version)
+            errors.WriteLine($"Hushfield: {path} was recorded by version {header.GameVersion}, this is {GameSession.Version}; it may play differently");
         var scratch = Directory.CreateTempSubdirectory("hushfield-replay-");
         foreach (var (name, bytes) in header.StartFiles)
         {

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Hushfield.Desktop.Host;
 using Hushfield.Desktop.Settings;
 using Hushfield.Platform;
@@ -13,10 +12,6 @@ namespace Hushfield.Desktop.Replay;
 /// </summary>
 internal static class RunRecording
 {
-    /// <summary>The game version written into recordings.</summary>
-    public static string GameVersion { get; } =
-        typeof(RunRecording).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
-
     /// <summary>A recorder for this run, or null when none is wanted (headless without --record, the draw bench); false after printing why the file could not be made.</summary>
     public static bool TryStart(HostOptions options, Runtime runtime, SettingsSession settings, TextWriter errors, out InputRecorder? recorder)
     {
@@ -42,7 +37,7 @@ internal static class RunRecording
     /// <summary>What the run starts from, as a replay must rebuild it.</summary>
     public static ReplayHeader Header(Runtime runtime, SettingsSession settings) => new()
     {
-        GameVersion = GameVersion,
+        GameVersion = GameSession.Version,
         StartScene = runtime.Scenes.ActiveScene.Name,
         ScreenWidth = runtime.Screen.Width,
         ScreenHeight = runtime.Screen.Height,
