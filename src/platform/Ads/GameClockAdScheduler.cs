@@ -20,9 +20,6 @@ public sealed class GameClockAdScheduler : IAdLoadScheduler
         _random = new Random(seed);
     }
 
-    /// <summary>Requests not answered yet.</summary>
-    public int PendingCount => _waiting.Count;
-
     public void Schedule(IPendingAdWork work) =>
         _waiting.Add((_time.UnscaledTimeAsDouble + MinSeconds + _random.NextDouble() * (MaxSeconds - MinSeconds), work));
 

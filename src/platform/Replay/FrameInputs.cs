@@ -54,20 +54,4 @@ public sealed class FrameInputs
         HostLoads.Clear();
         Checkpoint = null;
     }
-
-    public void CopyFrom(FrameInputs other)
-    {
-        Seconds = other.Seconds;
-        ScreenWidth = other.ScreenWidth;
-        ScreenHeight = other.ScreenHeight;
-        Focused = other.Focused;
-        Network = other.Network;
-        ClearEvents();
-        Pointers.AddRange(other.Pointers);
-        Keys.AddRange(other.Keys);
-        AdPresses.AddRange(other.AdPresses);
-        AdAnswers.AddRange(other.AdAnswers);
-        HostLoads.AddRange(other.HostLoads);
-        Checkpoint = other.Checkpoint;
-    }
 }
