@@ -127,4 +127,43 @@ public class ReplayFileTests
         Assert.Equal(0, Allocations.Measure(Frame, times: 600));
         Assert.Equal(721, recorder.Frames);
     }
+
+    private const string Falling = """
+        - name: Floor
+          position: [0, -0.5, 0]
+          components:
+            - type: BoxCollider
+              size: [20, 1, 20]
+        - name: Crate
+          position: [0, 3, 0]
+          rotation: [10, 20, 30]
+          components:
+            - type: BoxCollider
+              size: [0.5, 0.5, 0.5]
+            - type: Rigidbody
+        """;
+
+    [Fact]
+    public void A_run_saved_midway_to_show_its_last_minute_replays_to_the_state_it_was_saved_in()
+    {
+        using var game = new TestGame().LoadYaml("Falling", Falling);
+        using var recorder = RecordedRuns.Record(game.Runtime);
+        game.Frames(5000);
+        using var saved = new MemoryStream();
+        recorder.SaveSoFar(saved, showSeconds: 60f);
+        game.Frames(100);
+
+        using var replay = InputReplay.Open(new MemoryStream(saved.ToArray()));
+        Assert.Equal(5000 - 3600 + 1, replay.End!.Value.ShowFrom);
+        var outcome = RecordedRuns.Play(saved.ToArray(), header =>
+        {
+            var fresh = new TestGame();
+            fresh.Scenes.AddScene("Falling", Falling);
+            fresh.Runtime.Scenes.LoadNow(header.StartScene);
+            return fresh.Runtime;
+        });
+        Assert.Equal(5000, outcome.Frames);
+        Assert.Null(outcome.DivergedAt);
+        Assert.True(outcome.EndMatches);
+    }
 }
