@@ -4,6 +4,7 @@ using Hushfield.Game.Story;
 using Hushfield.Game.Tests.Progress;
 using Hushfield.Platform;
 using Hushfield.Platform.UI;
+using Hushfield.TestKit;
 using Xunit.Abstractions;
 
 namespace Hushfield.Game.Tests.Chapters;

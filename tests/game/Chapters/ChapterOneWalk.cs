@@ -4,6 +4,7 @@ using Hushfield.Game.Story;
 using Hushfield.Game.Tests.Progress;
 using Hushfield.Platform;
 using Hushfield.Platform.Effects;
+using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Chapters;
 
@@ -35,6 +36,16 @@ internal sealed class ChapterOneWalk(RepositoryScenes scenes, ScriptedPlayer pla
         }
         scenes.Tap("MenuCanvas/Chapters/Chapter1/Card");
         WaitForScene(expectedScene);
+        HuntersCannotKill(Rt);
+    }
+
+    /// <summary>
+    /// This walk checks the story's wiring, not the chase (FairnessTests plays that): the hunters
+    /// still wake and hunt but cannot kill. Safe to call again on the same scene.
+    /// </summary>
+    public static void HuntersCannotKill(Runtime runtime)
+    {
+        foreach (var kill in SceneComponents.All<Hushfield.Game.Threats.KillPlayerAnimation>(runtime)) kill.Enabled = false;
     }
 
     public void PlayDownstairs()

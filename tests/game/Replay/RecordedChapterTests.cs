@@ -81,6 +81,7 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
         // The runtime's own seeded ad network, as a headless run has it; the menu's ads answer on its clock.
         rt.Ads.Scheduler = new GameClockAdScheduler(rt.Time, rt.Seed);
         rt.Scenes.LoadNow("Main");
+        HuntersCannotKillInChapterOne(rt);
         var recorder = RecordedRuns.Record(rt);
         var player = new ScriptedPlayer(rt, output.WriteLine);
         new ChapterOneWalk(scenes, player, output.WriteLine).PlayWholeChapter();
@@ -100,7 +101,7 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
         {
             player.WalkTo(goal, 0.6f, 40f);
         }
-        catch (Xunit.Sdk.XunitException e) when (rt.Scenes.ActiveScene.Name != ChapterTwoGame.Scene || rt.FindWithTag("Player") == null)
+        catch (ScriptedPlayerException e) when (rt.Scenes.ActiveScene.Name != ChapterTwoGame.Scene || rt.FindWithTag("Player") == null || e.Message.StartsWith("caught", StringComparison.Ordinal))
         {
             // Caught on the way: the kill takes the player (and the HUD) away.
             output.WriteLine($"caught at {rt.Time.Time:F1} s: {e.Message}");
@@ -109,6 +110,11 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
         Assert.True(rt.Time.FrameCount > 600, "the chase was too short to say anything");
         return RecordedRuns.Finish(recorder, out state);
     }
+
+    // The walk takes the hunters' kill away as each chapter-one scene comes up; a replay does the
+    // same at the same point of the frame, since that is part of the run and not an input.
+    private static void HuntersCannotKillInChapterOne(Runtime runtime) =>
+        runtime.Scenes.SceneLoaded += scene => { if (scene.Name.StartsWith("Chapter-1", StringComparison.Ordinal)) ChapterOneWalk.HuntersCannotKill(runtime); };
 
     private static Runtime FreshRuntime(ReplayHeader header)
     {
@@ -123,6 +129,7 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
         });
         GameSounds.RegisterAll(runtime.Assets);
         GamePictures.RegisterAll(runtime.Assets);
+        HuntersCannotKillInChapterOne(runtime);
         runtime.Scenes.LoadNow(header.StartScene);
         return runtime;
     }
