@@ -18,5 +18,6 @@ public sealed class ProcessStateCollection
         Hushfield.Game.Player.JoystickRight.ResetForTests();
         Hushfield.Game.Ads.ShowInterstitialOnInit.ResetForTests();
         Hushfield.Game.Ads.AdmobManager.ResetForTests();
+        Hushfield.Game.Progress.CaughtAt.ResetForTests();
     }
 }

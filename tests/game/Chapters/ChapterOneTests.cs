@@ -52,7 +52,7 @@ public sealed class ChapterOneTests : IDisposable
         // Pause, and leave for the menu like a player who has had enough for tonight.
         _scenes.Tap("PauseCanvas/GamePanel/PauseButton");
         _scenes.Tap("PauseCanvas/PanelPause/MainMenuButton");
-        _walk.WaitForScene("Main");
+        _scenes.WaitForScene("Main");
 
         _walk.StartChapterOneFromTheMenu("Chapter-1-saved");
         _player.Frames(5);

@@ -35,7 +35,7 @@ internal sealed class ChapterOneWalk(RepositoryScenes scenes, ScriptedPlayer pla
             player.Frames(2);
         }
         scenes.Tap("MenuCanvas/Chapters/Chapter1/Card");
-        WaitForScene(expectedScene);
+        scenes.WaitForScene(expectedScene);
         HuntersCannotKill(Rt);
     }
 
@@ -82,7 +82,7 @@ internal sealed class ChapterOneWalk(RepositoryScenes scenes, ScriptedPlayer pla
         Assert.Null(Rt.Find("Story/ExitWall/Boards"));
 
         player.WalkTo(Spot("Goal"), 0.6f, 60f);
-        WaitForScene("Main");
+        scenes.WaitForScene("Main");
     }
 
     private void Collect(string path)
@@ -95,15 +95,4 @@ internal sealed class ChapterOneWalk(RepositoryScenes scenes, ScriptedPlayer pla
     }
 
     private Vector3 Spot(string name) => Rt.Find("Spots/" + name)!.Transform.Position;
-
-    public void WaitForScene(string scene)
-    {
-        for (int i = 0; i < 60 * 10; i++)
-        {
-            var fader = Rt.FindObjectOfType<SceneFader>();
-            if (Rt.Scenes.ActiveScene.Name == scene && (fader == null || !fader.IsFading)) return;
-            player.Frames(1);
-        }
-        throw new Xunit.Sdk.XunitException($"still in {Rt.Scenes.ActiveScene.Name}, waiting for {scene}");
-    }
 }
