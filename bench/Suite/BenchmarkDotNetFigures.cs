@@ -36,6 +36,7 @@ internal static class BenchmarkDotNetFigures
             .AddColumnProvider(DefaultColumnProviders.Instance)
             .WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "BenchmarkDotNet.Artifacts"));
         var summaries = BenchmarkRunner.Run(typeof(BenchAssembly).Assembly, config, args);
+        var means = new Dictionary<string, double>();
         foreach (var summary in summaries)
         {
             foreach (var report in summary.Reports)
@@ -44,13 +45,26 @@ internal static class BenchmarkDotNetFigures
                 string method = $"{bench.Descriptor.Type.Name}.{bench.Descriptor.WorkloadMethod.Name}";
                 string parameters = bench.HasParameters ? $" ({bench.Parameters.DisplayInfo})" : "";
                 if (report.ResultStatistics is not { } stats) { Console.Error.WriteLine($"// {method}{parameters}: no result"); continue; }
+                means[$"{method}{parameters}"] = stats.Mean;
                 bool target = MeanTargetsUs.TryGetValue(method, out double meanTarget);
                 figures.Add(new Figure($"{method}{parameters} mean", stats.Mean / 1000, "us", target ? meanTarget : null, Note: "BenchmarkDotNet"));
                 if (report.GcStats.GetBytesAllocatedPerOperation(bench) is long bytes)
                     figures.Add(new Figure($"{method}{parameters} allocated", bytes, "B/op", Note: "BenchmarkDotNet, in process"));
             }
         }
+        AddRecordingOverhead(figures, means);
         AddSteadyBytes(figures);
+    }
+
+    /// <summary>Recording's cost as a share of the frame it records: at most 2 %.</summary>
+    private static void AddRecordingOverhead(List<Figure> figures, Dictionary<string, double> means)
+    {
+        const string Name = "RecordingOverheadBench.Frame";
+        if (!means.TryGetValue($"{Name} (Recording=False)", out double plain) || !means.TryGetValue($"{Name} (Recording=True)", out double recorded)) return;
+        figures.Add(new Figure($"Recording overhead ({Replay.RecordingOverheadBench.Scene} frame, scripted thumbs)", 100 * (recorded - plain) / plain, "%", 2, Note: "BenchmarkDotNet means"));
+        if (means.TryGetValue("RecorderFrameBench.RecordFrame", out double alone))
+            figures.Add(new Figure($"Recorder's own work as a share of the {Replay.RecordingOverheadBench.Scene} frame", 100 * alone / plain, "%", 2, Note: "BenchmarkDotNet means"));
+        figures.Add(new Figure($"Recording size per minute of play ({Replay.RecordingOverheadBench.Scene}, scripted thumbs)", Replay.RecorderFrameBench.BytesPerMinute() / 1024.0, "KiB"));
     }
 
     /// <summary>Bytes the frame benchmarks allocate on the game's thread over 2,000 operations after 200 of warm-up.</summary>
@@ -64,6 +78,10 @@ internal static class BenchmarkDotNetFigures
         agents.Setup();
         figures.Add(SteadyBytes("NavAgentsBench.Frame", agents.Frame));
         agents.Cleanup();
+        var recording = new Replay.RecordingOverheadBench { Recording = true };
+        recording.Setup();
+        figures.Add(SteadyBytes("RecordingOverheadBench.Frame (Recording=True)", recording.Frame));
+        recording.Cleanup();
     }
 
     private static Figure SteadyBytes(string name, Action operation)

@@ -5,6 +5,7 @@ using Hushfield.Desktop.Bench;
 using Hushfield.Desktop.Controls;
 using Hushfield.Desktop.Host;
 using Hushfield.Desktop.Rendering;
+using Hushfield.Desktop.Replay;
 using Hushfield.Desktop.Settings;
 using static Raylib_cs.Raylib;
 
@@ -35,23 +36,30 @@ public static class Program
         }
 
         // Initialise
+        using var replay = options.Replay == null ? null : ReplaySession.Open(options.Replay, Console.Error);
+        if (options.Replay != null && replay == null) return ExitCodes.Failed;
+        if (replay != null) options = replay.Apply(options);
         using var runtime = GameSession.Start(options, Console.Error);
         if (runtime == null) return ExitCodes.Failed;
         using var settings = SettingsSession.Start(options, runtime);
+        replay?.Replay.Attach(runtime);
+        if (!RunRecording.TryStart(options, runtime, settings, Console.Error, out var recorder)) return ExitCodes.Failed;
+        using var recording = recorder;
         var limit = new RunLimit(options.Frames, options.Seconds);
         var bench = options.BenchDraw > 0 ? new DrawBench() : null;
         if (options.Headless)
         {
-            // The same frames, no window: a fixed step and no raylib call at all.
-            while (!limit.Done && !runtime.QuitRequested)
+            // The same frames, no window: a fixed step (or the recorded ones) and no raylib call at all.
+            while ((replay != null ? !replay.Replay.Done : !limit.Done) && !runtime.QuitRequested)
             {
-                runtime.Tick(FrameClock.NominalFrameSeconds);
+                float dt = replay?.Replay.PrepareFrame() ?? FrameClock.NominalFrameSeconds;
+                runtime.Tick(dt);
                 settings.AfterTick(runtime, null);
-                limit.Count(FrameClock.NominalFrameSeconds);
+                limit.Count(dt);
                 bench?.FrameDone();
             }
             bench?.Report(Console.Out, options.BenchDraw, 0, 0);
-            return ExitCodes.Ok;
+            return Finish(runtime, recorder, replay, stoppedEarly: false);
         }
         using var window = new GameWindow(options.Width, options.Height, options.Fullscreen);
         using var renderer = new SceneRenderer(runtime);
@@ -66,6 +74,11 @@ public static class Program
         renderer.Debug.KeysWhileVisible = keys => WaypointAuthoring.Read(runtime, keys);
         renderer.Debug.Visible = options.DebugOverlay;
         using var audio = RaylibAudio.TryStart(runtime.Log, options.Mute);
+        if (replay != null)
+        {
+            bool stopped = WindowedReplay.Play(replay.Replay, runtime, window, renderer, settings, audio);
+            return Finish(runtime, null, replay, stopped);
+        }
         var input = new WindowInput(runtime, settings.Settings, settings.Rebind);
         var clock = new FrameClock();
         var stopwatch = Stopwatch.StartNew();
@@ -87,6 +100,7 @@ public static class Program
                 limit.Count(dt);
                 GameWindow.ReadKeys(runtime.Input, settings.Settings);
                 renderer.Debug.ReadToggle(runtime.Input, input.Mapping.DebugOverlayTapped);
+                ReplaySaveKey.Read(renderer.Debug.Visible, runtime.Input, recorder, runtime);
             }
             settings.Update(now);
             BeginDrawing();
@@ -103,6 +117,13 @@ public static class Program
             Console.Error.WriteLine($"Hushfield: could not write the screenshot {options.Screenshot}");
             return ExitCodes.Failed;
         }
-        return ExitCodes.Ok;
+        return Finish(runtime, recorder, null, stoppedEarly: false);
+    }
+
+    /// <summary>A recording or a replay ends with its state line; a replay also says whether it played the same.</summary>
+    private static int Finish(Platform.Runtime runtime, Platform.Replay.InputRecorder? recorder, ReplaySession? replay, bool stoppedEarly)
+    {
+        if (recorder != null) RunRecording.Finish(recorder, Console.Out);
+        return replay?.Finish(runtime, stoppedEarly, Console.Out, Console.Error) ?? ExitCodes.Ok;
     }
 }

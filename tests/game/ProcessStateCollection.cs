@@ -9,4 +9,15 @@ namespace Hushfield.Game.Tests;
 public sealed class ProcessStateCollection
 {
     public const string Name = "ProcessState";
+
+    /// <summary>Back to a fresh run's process-wide values.</summary>
+    public static void Reset()
+    {
+        Hushfield.Game.Progress.LevelsController.ResetForTests();
+        Hushfield.Game.Player.JoystickLeft.ResetForTests();
+        Hushfield.Game.Player.JoystickRight.ResetForTests();
+        Hushfield.Game.Ads.ShowInterstitialOnInit.ResetForTests();
+        Hushfield.Game.Ads.AdmobManager.ResetForTests();
+        Hushfield.Game.Progress.CaughtAt.ResetForTests();
+    }
 }

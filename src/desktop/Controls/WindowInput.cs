@@ -29,6 +29,7 @@ internal sealed class WindowInput
         // Keys and fingers held when focus went away would otherwise stay down until they are pressed again.
         if (_focused && !focused) _runtime.Input.ReleaseAll();
         _focused = focused;
+        _runtime.Input.Focused = focused;
         Mapping.Apply(_frame, _runtime.Input);
         _devices.ApplyCursor(Mapping.CursorLocked);
     }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Hushfield.Desktop.Ads;
 using Hushfield.Desktop.Bench;
 using Hushfield.Platform;
 using Hushfield.Platform.Scenes;
@@ -26,11 +27,14 @@ internal static class GameSession
             DataFolder = dataFolder,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            Seed = options.Seed,
             VerboseLog = options.Verbose,
         });
         CrashLog.Watch(runtime.Log);
         GameAssets.RegisterAll(runtime.Assets);
         runtime.Network.ForceOffline = options.Offline;
+        // The window's ads answer on real time; a replay puts its own network in, headless runs keep the runtime's seeded one.
+        if (!options.Headless && options.Replay == null) runtime.Ads.Scheduler = new WallClockAdScheduler();
         if (options.BenchDraw > 0)
         {
             LogRunStart(runtime, "bench hall");
@@ -71,7 +75,8 @@ internal static class GameSession
     public static string RunStartLine(string scene, string? dataFolder) =>
         $"=== Hushfield {Version} started: scene {scene}, data folder {dataFolder ?? "(none: nothing is saved)"}";
 
-    private static string Version =>
+    /// <summary>The game's version, as the run marker and recordings give it.</summary>
+    public static string Version =>
         typeof(GameSession).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     private static void LogRunStart(Runtime runtime, string scene) => runtime.Log.Info(RunStartLine(scene, runtime.Options.DataFolder));

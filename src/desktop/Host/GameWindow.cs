@@ -48,9 +48,21 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Before a frame: the player's window mode and pacing, then the game's screen takes the render size.</summary>
     public void Follow(Runtime runtime, DesktopSettings settings)
     {
+        FollowSettings(runtime, settings);
+        runtime.Screen.Resize(RenderWidth, RenderHeight);
+    }
+
+    /// <summary>The player's window mode and pacing only; a replay sets the game's screen from the recording instead.</summary>
+    public void FollowSettings(Runtime runtime, DesktopSettings settings)
+    {
         ApplyMode(settings.WindowMode);
         ApplyPacing(FramePacing.Choose(settings.VSync, settings.FrameCap, runtime.Time.TargetFrameRate, GetMonitorRefreshRate(GetCurrentMonitor())));
-        runtime.Screen.Resize(RenderWidth, RenderHeight);
+    }
+
+    /// <summary>A windowed replay: the window takes the recorded screen size, so the drawing matches the layout.</summary>
+    public void Fit(int width, int height)
+    {
+        if (_appliedMode == WindowMode.Windowed && (GetScreenWidth() != width || GetScreenHeight() != height)) SetWindowSize(width, height);
     }
 
     /// <summary>After a frame ran: the window's own keys change the window-mode setting (applied by the next <see cref="Follow"/>).</summary>

@@ -42,6 +42,12 @@ public sealed class HostOptions
     public bool Help { get; private set; }
     /// <summary>Draw this many lit boxes instead of a scene and report frame rate and allocation; 0 is off.</summary>
     public int BenchDraw { get; private set; }
+    /// <summary>Write every input of the run to this file.</summary>
+    public string? Record { get; private set; }
+    /// <summary>Play this recording again instead of reading the devices.</summary>
+    public string? Replay { get; private set; }
+    /// <summary>The run's seed; a replay takes the recording's.</summary>
+    public int Seed { get; private set; }
 
     public const string Usage = """
         Usage: Hushfield [options]
@@ -61,6 +67,9 @@ public sealed class HostOptions
           --verbose           write every log line to standard error (otherwise warnings and errors only)
           --check-scenes      check every scene file, print the errors and quit (exit 1 if any)
           --bench-draw N      draw N lit boxes (1 to 100000) instead of a scene; prints frames per second and bytes per frame
+          --seed N            the run's seed (default 0): the monsters' wander and, headless, the ad network's delays
+          --record FILE       write every input of the run to FILE; prints "state HASH" at the end
+          --replay FILE       play a recording again (with --headless, or in the window: Esc stops); prints "state HASH"
           --help              this text
         A value never starts with "--": "--scene --headless" is a missing scene name.
         Exit codes: 0 done, 1 a scene or the game failed or no data folder was found, 2 no display to open a window on,
@@ -98,13 +107,35 @@ public sealed class HostOptions
                 case "--verbose": o.Verbose = true; break;
                 case "--check-scenes": o.CheckScenes = true; break;
                 case "--bench-draw": if (!TryInt(Value(), 1, MaxBenchBoxes, out var n)) error = $"--bench-draw needs a number of boxes from 1 to {MaxBenchBoxes}"; else o.BenchDraw = n; break;
+                case "--seed": if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) error = "--seed needs a whole number"; else o.Seed = seed; break;
+                case "--record": o.Record = Value(); if (string.IsNullOrEmpty(o.Record)) error = "--record needs a file name"; break;
+                case "--replay": o.Replay = Value(); if (string.IsNullOrEmpty(o.Replay)) error = "--replay needs a recording file"; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: error = $"unknown option '{flag}'"; break;
             }
         }
         if (error == null && o.Headless && o.Screenshot != null) error = "--screenshot needs a window; drop --headless";
-        if (error == null && o.Headless && o.Frames == 0 && o.Seconds == 0f) error = "--headless needs --frames or --seconds so that it ends";
+        if (error == null && o.Replay != null) error = ReplayConflict(o);
+        if (error == null && o.Headless && o.Replay == null && o.Frames == 0 && o.Seconds == 0f) error = "--headless needs --frames or --seconds so that it ends";
         return error == null ? o : null;
+    }
+
+    // A replay's scene, size and length come from the recording; a flag that would change them is a mistake.
+    private static string? ReplayConflict(HostOptions o)
+    {
+        if (o.Record != null) return "--record and --replay cannot be used together";
+        if (o.SceneGiven) return "--replay starts in the recording's scene; drop --scene";
+        if (o.Frames > 0 || o.Seconds > 0f) return "--replay plays the whole recording; drop --frames and --seconds";
+        if (o.BenchDraw > 0) return "--replay and --bench-draw cannot be used together";
+        return null;
+    }
+
+    /// <summary>These options with the recording's start: its scene, screen size and seed, in the scratch data folder.</summary>
+    internal HostOptions ForReplay(string scene, int width, int height, int seed, string dataDir)
+    {
+        var copy = (HostOptions)MemberwiseClone();
+        (copy.Scene, copy.SceneGiven, copy.Width, copy.Height, copy.Seed, copy.DataDir) = (scene, true, width, height, seed, dataDir);
+        return copy;
     }
 
     private static bool TryParseSize(string? text, out int width, out int height)

@@ -116,6 +116,7 @@ public sealed partial class EnemyAI
         var p = Transform.Position;
         hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(p.X)) * 16777619;
         hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(p.Z)) * 16777619;
-        return (int)hash;
+        // The run's seed varies the wander between runs on purpose; seed 0 keeps the path's own.
+        return (int)(hash ^ (uint)Runtime.Seed);
     }
 }

@@ -7,39 +7,17 @@ public interface IPendingAdWork
     void Complete();
 }
 
-/// <summary>Decides when the simulated ad network answers. Schedule is called on the game thread.</summary>
+/// <summary>Decides when the simulated ad network answers. Both calls come on the game thread.</summary>
 public interface IAdLoadScheduler
 {
+    /// <summary>A request was made (during a frame, or between frames by a test).</summary>
     void Schedule(IPendingAdWork work);
-}
 
-/// <summary>Answers on a thread-pool thread after a random 0.2 to 1.0 s, as a real network would.</summary>
-public sealed class BackgroundAdLoadScheduler : IAdLoadScheduler, IDisposable
-{
-    public const double MinSeconds = 0.2;
-    public const double MaxSeconds = 1.0;
-
-    private readonly Random _random;
-    private readonly CancellationTokenSource _stop = new();
-
-    /// <param name="seed">Fixes the sequence of delays; null for a random one.</param>
-    public BackgroundAdLoadScheduler(int? seed = null) => _random = seed.HasValue ? new Random(seed.Value) : new Random();
-
-    public void Schedule(IPendingAdWork work)
-    {
-        double seconds;
-        lock (_random) seconds = MinSeconds + _random.NextDouble() * (MaxSeconds - MinSeconds);
-        Task.Delay(TimeSpan.FromSeconds(seconds), _stop.Token).ContinueWith(
-            static (delay, state) => { if (!delay.IsCanceled) ((IPendingAdWork)state!).Complete(); },
-            work, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-    }
-
-    /// <summary>Drops every answer still on its way.</summary>
-    public void Dispose()
-    {
-        _stop.Cancel();
-        _stop.Dispose();
-    }
+    /// <summary>
+    /// The frame's ads step, before queued events are delivered: answers whatever is due by
+    /// <paramref name="unscaledSeconds"/> (the runtime's real-time clock, capped per frame).
+    /// </summary>
+    void AnswerDue(double unscaledSeconds);
 }
 
 /// <summary>
@@ -68,6 +46,8 @@ public sealed class ManualAdLoadScheduler : IAdLoadScheduler
         }
         lock (_pending) _pending.Add(work);
     }
+
+    public void AnswerDue(double unscaledSeconds) { }
 
     /// <summary>Answers every waiting request, oldest first.</summary>
     public void CompletePending()

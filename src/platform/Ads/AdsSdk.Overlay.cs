@@ -65,6 +65,8 @@ public sealed partial class AdsSdk
     public bool PressAt(float x, float y)
     {
         if (ShowingInterstitial == null) return false;
+        // The press never reaches the game's input, so a recording takes it here.
+        Recorder?.AdPressed(x, y);
         if (!CloseButtonRect(_screen.Width, _screen.Height).Contains(x, y)) return false;
         CloseInterstitial();
         return true;

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 
 namespace Hushfield.Platform.Ads;
 
-// Answers arrive on background threads; game code hears of them only here, on the game thread.
+// An answer may land on any thread (a test's manual network); game code hears of it only here, on the game thread.
 public sealed partial class AdsSdk
 {
     private readonly ConcurrentQueue<AdEvent> _events = new();

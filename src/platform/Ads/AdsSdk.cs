@@ -3,8 +3,9 @@ using Hushfield.Platform.Network;
 namespace Hushfield.Platform.Ads;
 
 /// <summary>
-/// The simulated mobile-ads SDK. Requests are made on the game thread and answered in the background
-/// by <see cref="Scheduler"/>; an answer fails while the device is offline. Loaded flags are safe to
+/// The simulated mobile-ads SDK. Requests are made on the game thread and answered later by
+/// <see cref="Scheduler"/> (the runtime's seeded game-clock network unless the host or a test
+/// chooses another); an answer fails while the device is offline. Loaded flags are safe to
 /// read at any time; events and the initialisation callback are delivered on the game thread by
 /// <see cref="Pump"/>, which the runtime calls once per frame after tweens and agents. Every request
 /// is written to the debug log with its ad unit identifier.
@@ -22,17 +23,21 @@ public sealed partial class AdsSdk : IDisposable
     private readonly Screen _screen;
     private readonly List<BannerView> _bannerViews = new();
     private volatile bool _disposed;
+    private int _lastTicket;
 
-    public AdsSdk(DebugLog log, NetworkMonitor network, Screen screen, IAdLoadScheduler? scheduler = null)
+    public AdsSdk(DebugLog log, NetworkMonitor network, Screen screen, IAdLoadScheduler scheduler)
     {
         _log = log;
         _network = network;
         _screen = screen;
-        Scheduler = scheduler ?? new BackgroundAdLoadScheduler();
+        Scheduler = scheduler;
     }
 
     /// <summary>When the ad network answers. Replace it before the first request (tests use <see cref="ManualAdLoadScheduler"/>).</summary>
     public IAdLoadScheduler Scheduler { get; set; }
+
+    /// <summary>Told of every answer and every press on a covering ad, so that a run can be recorded.</summary>
+    internal Replay.InputRecorder? Recorder { get; set; }
 
     /// <summary>True once an initialisation has completed and its callback was delivered.</summary>
     public bool IsInitialised { get; private set; }
@@ -51,7 +56,17 @@ public sealed partial class AdsSdk : IDisposable
     {
         ArgumentNullException.ThrowIfNull(onComplete);
         _log.Info("ads: initialise");
-        Scheduler.Schedule(new PendingInitialisation(this, onComplete));
+        Schedule(new PendingInitialisation(this, onComplete));
+    }
+
+    /// <summary>Hands a request to the scheduler under the next ticket number, the name a recording gives its answer.</summary>
+    internal void Schedule(IPendingAdWork work) => Scheduler.Schedule(new AdTicket(this, ++_lastTicket, work));
+
+    /// <summary>The frame's ads step: the answers now due, then the queued events. Game thread.</summary>
+    internal void RunAdsStep(double unscaledSeconds)
+    {
+        Scheduler.AnswerDue(unscaledSeconds);
+        Pump();
     }
 
     /// <summary>A new banner view, empty until <see cref="BannerView.LoadAd"/> brings an ad.</summary>
@@ -69,7 +84,7 @@ public sealed partial class AdsSdk : IDisposable
 
     internal void Forget(BannerView view) => _bannerViews.Remove(view);
 
-    // Background thread: the simulated ad network's verdict on a request.
+    // The simulated ad network's verdict on a request, on whichever thread answers it.
     internal AdLoadError? DecideLoad(string adUnitId)
     {
         if (adUnitId.Length == 0) return AdLoadError.InvalidAdUnit;
@@ -109,6 +124,18 @@ public sealed partial class AdsSdk : IDisposable
     {
         _disposed = true;
         (Scheduler as IDisposable)?.Dispose();
+    }
+
+    /// <summary>A request under its ticket number: the answer is reported to a recorder before it lands.</summary>
+    internal sealed class AdTicket(AdsSdk sdk, int number, IPendingAdWork work) : IPendingAdWork
+    {
+        public int Number { get; } = number;
+
+        public void Complete()
+        {
+            sdk.Recorder?.AdAnswered(Number);
+            work.Complete();
+        }
     }
 
     private sealed class PendingInitialisation : IPendingAdWork

@@ -50,7 +50,7 @@ public abstract class LoadableAd
         int request = (Volatile.Read(ref _state) >> StatusBits) + 1;
         Interlocked.Exchange(ref _state, Word(request, LoadStatus.Loading));
         Sdk.LogRequest(this);
-        Sdk.Scheduler.Schedule(new PendingLoad(this, request));
+        Sdk.Schedule(new PendingLoad(this, request));
     }
 
     /// <summary>Moves Loaded to None (an interstitial is used up when shown). True when it was loaded.</summary>
@@ -70,7 +70,7 @@ public abstract class LoadableAd
 
     private static int Word(int request, LoadStatus status) => unchecked(request << StatusBits) | (int)status;
 
-    // Background thread: decide the answer, publish the flag, queue the event for the game thread.
+    // Any thread: decide the answer, publish the flag, queue the event for the game thread.
     private void Answer(int request)
     {
         var error = Sdk.DecideLoad(AdUnitId);

@@ -32,6 +32,9 @@ public sealed class GameTime
     /// <summary>Real seconds since launch (capped per frame like <see cref="UnscaledDeltaTime"/>).</summary>
     public float UnscaledTime => (float)_unscaledTime;
 
+    /// <summary>Real seconds since launch in double precision, for schedules that run across long sessions.</summary>
+    public double UnscaledTimeAsDouble => _unscaledTime;
+
     /// <summary>Frames run so far; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 

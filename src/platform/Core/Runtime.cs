@@ -6,6 +6,7 @@ using Hushfield.Platform.Input;
 using Hushfield.Platform.Navigation;
 using Hushfield.Platform.Network;
 using Hushfield.Platform.Physics;
+using Hushfield.Platform.Replay;
 using Hushfield.Platform.Rendering;
 using Hushfield.Platform.Scenes;
 using Hushfield.Platform.Storage;
@@ -35,6 +36,7 @@ public sealed partial class Runtime : IDisposable
         // A second game on the folder writes no log file, so the owner's stays whole; its problems still reach standard error.
         var echo = !options.EchoLog && !shared ? LogEcho.None : options.VerboseLog ? LogEcho.All : LogEcho.Problems;
         Log = new DebugLog(options.DataFolder == null || shared ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), echo, options.WallClock);
+        LogLines = new LogLineHash(this, options.DataFolder);
         if (shared) Log.Warn($"another Hushfield is using the data folder {options.DataFolder}: this one reads the saved progress but saves nothing and writes no log file");
         Store = new PersistentStore(options.DataFolder, Log, options.WallClock, readOnly: shared, steadySeconds: () => Time.UnscaledTime);
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
@@ -47,8 +49,11 @@ public sealed partial class Runtime : IDisposable
         Navigation = new NavigationSystem(this) { GeometryProvider = new PhysicsNavGeometry(Physics) };
         Audio = new AudioSystem(this);
         Network = new NetworkMonitor();
-        Ads = new AdsSdk(Log, Network, Screen);
+        Ads = new AdsSdk(Log, Network, Screen, new GameClockAdScheduler(Time, options.Seed));
     }
+
+    /// <summary>The run's seed (<see cref="RuntimeOptions.Seed"/>): the ad network's delays and every seeded random source start from it.</summary>
+    public int Seed => Options.Seed;
 
     public RuntimeOptions Options { get; }
 
@@ -88,10 +93,25 @@ public sealed partial class Runtime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>A running hash of the log's lines, part of a run's state hash.</summary>
+    internal LogLineHash LogLines { get; }
+
+    /// <summary>Records what each frame receives, when a recording is made.</summary>
+    internal InputRecorder? Recorder { get; set; }
+
+    /// <summary>The recording being played into this runtime, if any.</summary>
+    internal InputReplay? Replaying { get; set; }
+
+    /// <summary>Where the frame is: between frames, running, or in its ads step (a recording notes where each ad answer landed).</summary>
+    internal FramePhase Phase { get; private set; }
+
     internal RoutineScheduler Routines { get; }
 
     /// <summary>Counts every transform edit, so physics can skip its scan for moved transforms when nothing moved.</summary>
     internal int TransformEdits;
+
+    /// <summary>Transforms edited since the last checkpoint, in the order of their first edit; kept only while a run is recorded or replayed.</summary>
+    internal List<Transform>? EditLog;
 
     /// <summary>True once the game asked to end the program (a Quit button); the host ends its loop after this frame, as when the window closes.</summary>
     public bool QuitRequested { get; private set; }
@@ -116,11 +136,14 @@ public sealed partial class Runtime : IDisposable
     /// </summary>
     public void Tick(float realSeconds)
     {
+        Phase = FramePhase.Running;
         Time.BeginFrame(realSeconds);
+        Network.BeginFrame(Time.UnscaledTimeAsDouble);
+        Recorder?.FrameBegun(realSeconds);
         FrameStarting?.Invoke();
         Lifecycle.RunPendingStarts();
         RunPhysicsSteps();
-        Input.BeginFrame();
+        Input.BeginFrame(Recorder);
         UI.Dispatch(Input);
         Lifecycle.RunPendingStarts();
         Lifecycle.RunFrame();
@@ -128,9 +151,15 @@ public sealed partial class Runtime : IDisposable
         Tweens.Advance();
         Navigation.Advance();
         Audio.Advance();
-        Ads.Pump();
+        Phase = FramePhase.AdsStep;
+        Ads.RunAdsStep(Time.UnscaledTimeAsDouble);
+        Phase = FramePhase.Running;
         Lifecycle.RunAfterFrame();
         RunDeferredWork();
+        Network.EndFrame();
+        Phase = FramePhase.Between;
+        Recorder?.FrameEnded();
+        Replaying?.FrameEnded(this);
     }
 
     private void RunPhysicsSteps()

@@ -24,4 +24,7 @@ public sealed class RuntimeOptions
     public int ScreenWidth { get; init; } = 1280;
 
     public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>The run's seed: the same seed, input and frame durations give the same run.</summary>
+    public int Seed { get; init; }
 }

@@ -224,10 +224,20 @@ public sealed class Transform
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    /// <summary>Set while this transform sits in the runtime's list of transforms edited since the last checkpoint.</summary>
+    internal bool InEditLog;
+
     private void MarkDirty()
     {
         Version++;
-        SceneObject.Runtime.TransformEdits++;
+        var runtime = SceneObject.Runtime;
+        runtime.TransformEdits++;
+        // A recording or a replay hashes only what moved since its last checkpoint.
+        if (runtime.EditLog is { } log && !InEditLog)
+        {
+            InEditLog = true;
+            log.Add(this);
+        }
         if (_dirty) return;
         _dirty = true;
         foreach (var c in _children) c.MarkDirtyFromParent();

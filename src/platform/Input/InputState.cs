@@ -48,9 +48,13 @@ public sealed class InputState
     /// <summary>Pointers currently held down and their positions.</summary>
     public IReadOnlyDictionary<int, Vector2> HeldPointers => _pointerPositions;
 
-    /// <summary>Moves the queued events into this frame's state.</summary>
-    internal void BeginFrame()
+    /// <summary>The window has the player's focus (the host says so before each frame; a replay as recorded).</summary>
+    public bool Focused { get; set; } = true;
+
+    /// <summary>Moves the queued events into this frame's state; a recorder sees them first, exactly as they are taken.</summary>
+    internal void BeginFrame(Replay.InputRecorder? recorder = null)
     {
+        recorder?.InputTaken(_queuedPointers, _queuedKeys);
         Array.Clear(_pressed);
         Array.Clear(_released);
         foreach (var k in _queuedKeys)

@@ -4,12 +4,14 @@ namespace Hushfield.Platform.Network;
 
 /// <summary>
 /// The internet reachability the game sees. The machine's interfaces are read off the game thread,
-/// when the system reports a network change and at most once per second otherwise; reading
-/// <see cref="Reachability"/> from a frame only returns the cached value and allocates nothing.
+/// when the system reports a network change and at most once per second of the runtime's clock
+/// otherwise. While a frame runs the value is the one taken at its start, so a change from another
+/// thread lands on a frame boundary, where a recording sees it. Reading <see cref="Reachability"/>
+/// returns a cached value and allocates nothing.
 /// </summary>
-public sealed class NetworkMonitor : IDisposable
+public sealed class NetworkMonitor : IDisposable, IThreadPoolWorkItem
 {
-    /// <summary>Seconds between two background reads of the interfaces.</summary>
+    /// <summary>Seconds of the runtime's real-time clock between two background reads of the interfaces.</summary>
     public const double RefreshSeconds = 1.0;
 
     private const int NotSimulated = -1;
@@ -21,28 +23,21 @@ public sealed class NetworkMonitor : IDisposable
     private volatile bool _forceOffline;
     private volatile bool _watching;
     private bool _disposed;
-    private Timer? _timer;
+    private int _refreshing;
+    private double _lastRefresh;
+    private bool _inFrame;
+    private NetworkReachability _frameValue;
 
     public NetworkMonitor() : this(InterfaceProbe.Probe) { }
 
-    /// <param name="probe">Reads the current state; called on timer and event threads.</param>
+    /// <param name="probe">Reads the current state; called on thread-pool and event threads.</param>
     internal NetworkMonitor(Func<NetworkReachability> probe) => _probe = probe;
 
     /// <summary>
-    /// The state to act on this frame. Any thread; costs a few field reads. The first read starts
-    /// watching the machine (one synchronous read, then background refreshes).
+    /// The state to act on this frame. During a frame, the value at its start; between frames, the
+    /// latest. The first read starts watching the machine (one synchronous read, then background refreshes).
     /// </summary>
-    public NetworkReachability Reachability
-    {
-        get
-        {
-            if (_forceOffline) return NetworkReachability.NotReachable;
-            int simulated = _simulated;
-            if (simulated != NotSimulated) return (NetworkReachability)simulated;
-            if (!_watching) StartWatching();
-            return (NetworkReachability)_state;
-        }
-    }
+    public NetworkReachability Reachability => _inFrame ? _frameValue : Current();
 
     /// <summary>True when <see cref="Reachability"/> is either reachable state.</summary>
     public bool IsReachable => Reachability != NetworkReachability.NotReachable;
@@ -54,7 +49,7 @@ public sealed class NetworkMonitor : IDisposable
         set => _forceOffline = value;
     }
 
-    /// <summary>Reports this state instead of the machine's (tests, play-testing); null returns to the machine. <see cref="ForceOffline"/> still wins.</summary>
+    /// <summary>Reports this state instead of the machine's (tests, play-testing, replays); null returns to the machine. <see cref="ForceOffline"/> still wins.</summary>
     public NetworkReachability? Simulated
     {
         get => _simulated == NotSimulated ? null : (NetworkReachability)_simulated;
@@ -64,14 +59,48 @@ public sealed class NetworkMonitor : IDisposable
     /// <summary>Reads the machine's interfaces now. Any thread; allocates.</summary>
     public void Refresh() => _state = (int)_probe();
 
+    /// <summary>Start of a frame, game thread: holds the value for the frame and asks for a background read when one is due.</summary>
+    internal void BeginFrame(double unscaledSeconds)
+    {
+        _inFrame = false;
+        _frameValue = Current();
+        _inFrame = true;
+        if (!_watching || unscaledSeconds - _lastRefresh < RefreshSeconds) return;
+        _lastRefresh = unscaledSeconds;
+        // One read at a time; the work item is this monitor, so asking allocates nothing.
+        if (Interlocked.Exchange(ref _refreshing, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    /// <summary>End of a frame: reads see changes again at once.</summary>
+    internal void EndFrame() => _inFrame = false;
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        try
+        {
+            lock (_gate) if (!_disposed) Refresh();
+        }
+        finally
+        {
+            Volatile.Write(ref _refreshing, 0);
+        }
+    }
+
+    private NetworkReachability Current()
+    {
+        if (_forceOffline) return NetworkReachability.NotReachable;
+        int simulated = _simulated;
+        if (simulated != NotSimulated) return (NetworkReachability)simulated;
+        if (!_watching) StartWatching();
+        return (NetworkReachability)_state;
+    }
+
     private void StartWatching()
     {
         lock (_gate)
         {
             if (_watching || _disposed) return;
             Refresh();
-            _timer = new Timer(static state => ((NetworkMonitor)state!).Refresh(), this,
-                TimeSpan.FromSeconds(RefreshSeconds), TimeSpan.FromSeconds(RefreshSeconds));
             try
             {
                 NetworkChange.NetworkAddressChanged += OnAddressChanged;
@@ -79,7 +108,7 @@ public sealed class NetworkMonitor : IDisposable
             }
             catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException)
             {
-                // Some sandboxes refuse the change notifications; the timer alone keeps the state fresh.
+                // Some sandboxes refuse the change notifications; the once-a-second reads alone keep the state fresh.
             }
             _watching = true;
         }
@@ -95,8 +124,6 @@ public sealed class NetworkMonitor : IDisposable
         {
             _disposed = true;
             if (!_watching) return;
-            _timer?.Dispose();
-            _timer = null;
             NetworkChange.NetworkAddressChanged -= OnAddressChanged;
             NetworkChange.NetworkAvailabilityChanged -= OnAvailabilityChanged;
         }

@@ -23,6 +23,8 @@ public sealed partial class PhysicsWorld
         }
         foreach (var pair in _touching)
             if (!_touchingBefore.Contains(pair)) _began.Add(pair);
+        // Shape ids follow creation order: delivering in their order, not the set's, keeps a run repeatable.
+        _began.Sort(TriggerPairOrder.Instance);
         (_touchingBefore, _touching) = (_touching, _touchingBefore);
         _touching.Clear();
 
@@ -68,6 +70,17 @@ public sealed partial class PhysicsWorld
         public override bool Equals(object? obj) => obj is TriggerPair p && Equals(p);
 
         public override int GetHashCode() => HashCode.Combine(A.ShapeId, B.ShapeId);
+    }
+
+    private sealed class TriggerPairOrder : IComparer<TriggerPair>
+    {
+        public static readonly TriggerPairOrder Instance = new();
+
+        public int Compare(TriggerPair x, TriggerPair y)
+        {
+            int byA = x.A.ShapeId.CompareTo(y.A.ShapeId);
+            return byA != 0 ? byA : x.B.ShapeId.CompareTo(y.B.ShapeId);
+        }
     }
 
     /// <summary>

@@ -56,6 +56,8 @@ public sealed class SceneManager
     {
         if (!Exists(name)) throw new SceneFileException(new[] { new SceneFileError($"{name}.yaml", 0, 0, $"scene '{name}' does not exist") });
         var plan = SceneFileLoader.Prepare(Source, name, AssetNames.Of(_runtime.Assets));
+        // Between frames only the host (or a test harness) loads: that is an input a recording keeps.
+        if (_runtime.Phase == FramePhase.Between) _runtime.Recorder?.HostLoaded(name);
         Replace(name, plan);
     }
 

@@ -93,6 +93,27 @@ public sealed class PersistentStore
         IsDirty = true;
     }
 
+    /// <summary>Every key with its value, the same whatever order they were set in. Allocates nothing.</summary>
+    internal ulong ContentHash()
+    {
+        ulong sum = 0;
+        foreach (var (key, value) in _ints) sum += EntryHash(key, 1, value);
+        foreach (var (key, value) in _floats) sum += EntryHash(key, 2, BitConverter.SingleToInt32Bits(value));
+        return sum;
+    }
+
+    private static ulong EntryHash(string key, byte kind, int bits)
+    {
+        var h = new Replay.Fnv64();
+        h.Add(key);
+        h.Add(kind);
+        h.Add(bits);
+        return h.Value;
+    }
+
+    /// <summary>The store as its file would hold it now: what a recording carries so its replay starts from the same progress.</summary>
+    internal byte[] Snapshot() => Serialize();
+
     /// <summary>
     /// Writes pending changes now. Returns false when the write failed; a failure that goes on is
     /// logged once, then at most once a minute of the steady clock, and once when it ends.

@@ -32,6 +32,38 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_recording_replays_to_the_same_state_line_and_never_touches_the_progress()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_temp, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"ints\": {\"Level\": 1}, \"floats\": {}}");
+        var recording = Path.Combine(_temp, "menu.hfr");
+
+        var (recorded, recordOutput) = Run($"--headless --frames 240 --record {recording}", display: false);
+        var progress = File.ReadAllBytes(Path.Combine(data, "prefs.json"));
+        var written = File.GetLastWriteTimeUtc(Path.Combine(data, "prefs.json"));
+        var (replayed, replayOutput) = Run($"--headless --replay {recording}", display: false);
+
+        Assert.True(recorded == 0, recordOutput);
+        Assert.True(replayed == 0, replayOutput);
+        var state = StateLine(recordOutput);
+        Assert.Equal(state, StateLine(replayOutput));
+        Assert.Equal(progress, File.ReadAllBytes(Path.Combine(data, "prefs.json")));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(Path.Combine(data, "prefs.json")));
+
+        File.WriteAllBytes(recording, File.ReadAllBytes(recording)[..40]);
+        var (cut, cutOutput) = Run($"--headless --replay {recording}", display: false);
+        Assert.Equal(1, cut);
+        Assert.Contains("cannot play", cutOutput);
+    }
+
+    private static string StateLine(string output)
+    {
+        foreach (var line in output.Split('\n'))
+            if (line.StartsWith("state ", StringComparison.Ordinal)) return line.Trim();
+        throw new Xunit.Sdk.XunitException("no state line in:\n" + output);
+    }
+
+    [Fact]
     public void Information_goes_to_the_log_file_with_times_under_a_run_marker_and_to_standard_error_only_when_verbose()
     {
         var (quietCode, quietOutput) = Run("--headless --frames 2 --scenes {fixtures}", display: false);

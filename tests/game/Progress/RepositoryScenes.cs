@@ -54,7 +54,7 @@ internal sealed class RepositoryScenes : IDisposable
         throw new Xunit.Sdk.XunitException($"still in {Runtime.Scenes.ActiveScene.Name}, waiting for {scene}");
     }
 
-    private static string Folder()
+    public static string Folder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Hushfield.sln"))) return Path.Combine(dir.FullName, "content", "scenes");

@@ -203,26 +203,33 @@ public class AdsSdkTests
     }
 
     [Fact]
-    public void The_background_network_answers_on_another_thread()
+    public void The_runtimes_own_network_answers_in_the_ads_step_after_a_seeded_delay_even_while_paused()
     {
-        using var scheduler = new BackgroundAdLoadScheduler(seed: 7);
-        var work = new RecordingWork();
-        scheduler.Schedule(work);
-        Assert.True(work.Done.Wait(TimeSpan.FromSeconds(30)));
-        Assert.NotEqual(Environment.CurrentManagedThreadId, work.ThreadId);
-    }
-
-    private sealed class RecordingWork : IPendingAdWork
-    {
-        public ManualResetEventSlim Done { get; } = new();
-
-        public int ThreadId { get; private set; }
-
-        public void Complete()
+        List<int> AnswerFrames(int seed)
         {
-            ThreadId = Environment.CurrentManagedThreadId;
-            Done.Set();
+            using var game = new TestGame();
+            var rt = game.Runtime;
+            rt.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
+            rt.Ads.Scheduler = new GameClockAdScheduler(rt.Time, seed);
+            rt.Time.TimeScale = 0f;
+            var frames = new List<int>();
+            for (int i = 0; i < 6; i++)
+            {
+                var ad = rt.Ads.CreateInterstitial(Unit);
+                ad.Loaded += _ => frames.Add(rt.Time.FrameCount);
+                ad.LoadAd(new AdRequest());
+                game.Frames(5);
+            }
+            game.Frames(90);
+            return frames;
         }
+
+        var first = AnswerFrames(seed: 7);
+        Assert.Equal(6, first.Count);
+        for (int i = 0; i < first.Count; i++)
+            Assert.InRange(first[i] - 5 * i, 60 * GameClockAdScheduler.MinSeconds, 1 + 60 * GameClockAdScheduler.MaxSeconds);
+        Assert.Equal(first, AnswerFrames(seed: 7));
+        Assert.NotEqual(first, AnswerFrames(seed: 8));
     }
 
     private static int CountLines(Setup s, string line)

@@ -63,4 +63,30 @@ public class ReachabilityTests
         monitor.Refresh();
         Assert.Equal(NetworkReachability.NotReachable, monitor.Reachability);
     }
+
+    private sealed class ReadsTwice : Component
+    {
+        public NetworkReachability Before, After;
+
+        protected internal override void OnFrame()
+        {
+            Before = Runtime.Network.Reachability;
+            Runtime.Network.Simulated = NetworkReachability.NotReachable;
+            After = Runtime.Network.Reachability;
+        }
+    }
+
+    [Fact]
+    public void A_change_made_during_a_frame_is_seen_from_the_next_frame_on()
+    {
+        using var game = new Hushfield.TestKit.TestGame();
+        game.Runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
+        var reader = game.Create("Reader").AddComponent<ReadsTwice>();
+
+        game.Frames(1);
+        Assert.Equal((NetworkReachability.ReachableViaLocalArea, NetworkReachability.ReachableViaLocalArea), (reader.Before, reader.After));
+        Assert.Equal(NetworkReachability.NotReachable, game.Runtime.Network.Reachability);
+        game.Frames(1);
+        Assert.Equal(NetworkReachability.NotReachable, reader.Before);
+    }
 }

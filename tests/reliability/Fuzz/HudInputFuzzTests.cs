@@ -5,6 +5,7 @@ using Hushfield.Platform.Effects;
 using Hushfield.Platform.Network;
 using Hushfield.Platform.UI;
 using Hushfield.Reliability.Tests.Kit;
+using Hushfield.TestKit;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
@@ -27,43 +28,86 @@ public sealed class HudInputFuzzTests(ITestOutputHelper output)
     public void Random_touches_and_keys_break_no_control(string scene)
     {
         int seed = Budget.Seed ^ StableHash(scene);
-        int budget = Budget.FuzzEventsPerScene;
         ProcessState.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
+        var watch = Stopwatch.StartNew();
+        var run = Fuzz(runtime, scene, seed, Budget.FuzzEventsPerScene, keepFailureIn: FailureReplays.Folder);
+        watch.Stop();
+        output.WriteLine($"{scene}: seed {seed}, {run.Sent:N0} events in {run.Frames:N0} frames, {run.Releases} full releases, " +
+            $"{run.Reloads} reloads, {run.Sent / watch.Elapsed.TotalSeconds:N0} events/s");
+    }
+
+    [Fact]
+    public void Two_runs_of_one_seed_write_the_same_log()
+    {
+        // The menu: its ads answer during the run, which once came on a background timer. Each line
+        // with the frame it was written in, as a log with game-time stamps would show it.
+        List<string> Log()
+        {
+            ProcessState.Reset();
+            using var runtime = ShippedScenes.Start(dataFolder: null);
+            runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
+            var lines = new List<string>();
+            runtime.Log.LineWritten += line => lines.Add($"{runtime.Time.FrameCount}: {line}");
+            Fuzz(runtime, "Main", Budget.Seed, 5_000, keepFailureIn: null);
+            return lines;
+        }
+
+        var first = Log();
+        Assert.Contains(first, line => line.Contains(": ads: banner loaded", StringComparison.Ordinal));
+        Assert.Equal(first, Log());
+    }
+
+    internal readonly record struct FuzzRun(long Sent, int Frames, int Releases, int Reloads);
+
+    /// <summary>
+    /// Sends <paramref name="budget"/> seeded events to <paramref name="scene"/>, checking the controls'
+    /// limits every frame. With <paramref name="keepFailureIn"/>, a failure saves the run as a replay file
+    /// there and names it; <paramref name="failAtFrame"/> makes one up, to test that.
+    /// </summary>
+    internal static FuzzRun Fuzz(Runtime runtime, string scene, int seed, int budget, string? keepFailureIn, int failAtFrame = 0)
+    {
         var fuzz = new InputFuzzer(runtime, seed);
         var run = new HudInvariants(runtime, scene, seed, fuzz);
-        run.Reload();
-
-        var watch = Stopwatch.StartNew();
+        runtime.Scenes.LoadNow(scene);
+        using var recorder = keepFailureIn != null ? RecordedRuns.Record(runtime) : null;
         int frames = 0, releases = 0, reloads = 0;
-        var random = new Random(seed);
-        int nextRelease = random.Next(10, 90);
-        while (fuzz.Sent < budget)
+        try
         {
-            fuzz.Queue(random.Next(1, MaxEventsPerFrame));
-            runtime.Tick(Frame);
-            frames++;
-            run.CheckLimits();
-            if (runtime.Scenes.ActiveScene != run.Loaded || LeavingScene(runtime, scene))
+            run.Reload();
+            var random = new Random(seed);
+            int nextRelease = random.Next(10, 90);
+            while (fuzz.Sent < budget)
             {
-                // A button left the scene (the pause menu's way out, the options' restart): let go, check, come back.
-                run.ReleaseAndCheck(settleFrames: 2);
-                run.Reload();
-                reloads++;
+                fuzz.Queue(random.Next(1, MaxEventsPerFrame));
+                runtime.Tick(Frame);
+                frames++;
+                run.CheckLimits();
+                if (frames == failAtFrame) throw new XunitException($"made to fail at frame {frames}");
+                if (runtime.Scenes.ActiveScene != run.Loaded || LeavingScene(runtime, scene))
+                {
+                    // A button left the scene (the pause menu's way out, the options' restart): let go, check, come back.
+                    run.ReleaseAndCheck(settleFrames: 2);
+                    run.Reload();
+                    reloads++;
+                }
+                else if (frames >= nextRelease)
+                {
+                    run.ReleaseAndCheck(settleFrames: 1);
+                    releases++;
+                    nextRelease = frames + random.Next(10, 90);
+                    if (releases % 8 == 0) fuzz.FindControls();
+                }
             }
-            else if (frames >= nextRelease)
-            {
-                run.ReleaseAndCheck(settleFrames: 1);
-                releases++;
-                nextRelease = frames + random.Next(10, 90);
-                if (releases % 8 == 0) fuzz.FindControls();
-            }
+            run.ReleaseAndCheck(settleFrames: 1);
         }
-        run.ReleaseAndCheck(settleFrames: 1);
-        watch.Stop();
-        output.WriteLine($"{scene}: seed {seed}, {fuzz.Sent:N0} events in {frames:N0} frames, {releases} full releases, " +
-            $"{reloads} reloads, {fuzz.Sent / watch.Elapsed.TotalSeconds:N0} events/s");
+        catch (XunitException e) when (recorder != null)
+        {
+            var path = FailureReplays.Save(recorder, keepFailureIn!, $"fuzz-{scene}-seed{seed}");
+            throw new XunitException($"{e.Message}\nThe run is kept as {path}; play it back with tests/reliability/replay {path}");
+        }
+        return new FuzzRun(fuzz.Sent, frames, releases, reloads);
     }
 
     private static bool LeavingScene(Runtime runtime, string scene)

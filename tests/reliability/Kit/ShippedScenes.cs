@@ -26,7 +26,7 @@ internal static class ShippedScenes
     }
 
     /// <summary>A runtime over <paramref name="source"/> (the shipped folder by default), assets registered, nothing loaded.</summary>
-    public static Runtime Start(string? dataFolder, ISceneSource? source = null, int width = 1280, int height = 720)
+    public static Runtime Start(string? dataFolder, ISceneSource? source = null, int width = 1280, int height = 720, int seed = 0)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -35,6 +35,7 @@ internal static class ShippedScenes
             EchoLog = false,
             ScreenWidth = width,
             ScreenHeight = height,
+            Seed = seed,
         });
         RegisterAssets(runtime);
         return runtime;

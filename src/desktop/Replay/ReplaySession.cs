@@ -1,0 +1,97 @@
+using Hushfield.Desktop.Host;
+using Hushfield.Platform;
+using Hushfield.Platform.Replay;
+
+namespace Hushfield.Desktop.Replay;
+
+/// <summary>
+/// A --replay run: the recording opened, its start files (store and settings) copied into a scratch
+/// folder that the run uses as its data folder, so replaying never touches the player's progress;
+/// the folder is removed at the end.
+/// </summary>
+internal sealed class ReplaySession : IDisposable
+{
+    private ReplaySession(InputReplay replay, DirectoryInfo scratch)
+    {
+        Replay = replay;
+        Scratch = scratch;
+    }
+
+    public InputReplay Replay { get; }
+
+    public DirectoryInfo Scratch { get; }
+
+    /// <summary>Opens <paramref name="path"/>; null after printing why it cannot be played.</summary>
+    public static ReplaySession? Open(string path, TextWriter errors)
+    {
+        InputReplay replay;
+        try
+        {
+            replay = InputReplay.Open(File.OpenRead(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"Hushfield: cannot play {path}: {e.Message}");
+            return null;
+        }
+        var header = replay.Header;
+        if (header.GameVersion != GameSession.Version)
+            errors.WriteLine($"Hushfield: {path} was recorded by version {header.GameVersion}, this is {GameSession.Version}; it may play differently");
+        var scratch = Directory.CreateTempSubdirectory("hushfield-replay-");
+        foreach (var (name, bytes) in header.StartFiles)
+        {
+            // Only plain file names: a recording must not write outside its scratch folder.
+            if (name != Path.GetFileName(name) || name is "" or "." or "..") continue;
+            File.WriteAllBytes(Path.Combine(scratch.FullName, name), bytes);
+        }
+        return new ReplaySession(replay, scratch);
+    }
+
+    /// <summary>The options of the run to replay: the recording's scene, screen size and seed, the scratch data folder.</summary>
+    public HostOptions Apply(HostOptions options)
+    {
+        var h = Replay.Header;
+        return options.ForReplay(h.StartScene, h.ScreenWidth, h.ScreenHeight, h.Seed, Scratch.FullName);
+    }
+
+    /// <summary>
+    /// After the last frame (or Esc): prints the state line, and on <paramref name="errors"/> where
+    /// the replay left the recording, if it did. The exit code: 0 when it played the same.
+    /// </summary>
+    public int Finish(Runtime runtime, bool stoppedEarly, TextWriter output, TextWriter errors)
+    {
+        ulong state = StateHash.Full(runtime);
+        output.WriteLine(RunRecording.StateLine(state));
+        var r = Replay;
+        if (r.DivergedAt is int frame)
+        {
+            errors.WriteLine($"replay: diverged from the recording at frame {frame} (the checkpoint there differs; the last matching one was at frame {r.LastGoodCheck})");
+            return ExitCodes.Failed;
+        }
+        if (stoppedEarly) return ExitCodes.Ok;
+        if (r.End is not { } end)
+        {
+            errors.WriteLine($"replay: the recording has no end record (cut short); {r.Frame} frames played");
+            return ExitCodes.Failed;
+        }
+        if (!r.EndMatches(state))
+        {
+            errors.WriteLine($"replay: diverged from the recording after frame {r.LastGoodCheck} (the last matching checkpoint): the end state differs ({RunRecording.StateLine(end.State)} recorded)");
+            return ExitCodes.Failed;
+        }
+        return ExitCodes.Ok;
+    }
+
+    public void Dispose()
+    {
+        Replay.Dispose();
+        try
+        {
+            Scratch.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+            // A log file still held open by something else: the system's temp cleaning takes it.
+        }
+    }
+}

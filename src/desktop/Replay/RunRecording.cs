@@ -1,0 +1,61 @@
+using Hushfield.Desktop.Host;
+using Hushfield.Desktop.Settings;
+using Hushfield.Platform;
+using Hushfield.Platform.Replay;
+using Hushfield.Platform.Storage;
+
+namespace Hushfield.Desktop.Replay;
+
+/// <summary>
+/// The recorder of a run: to the --record file when one is given, and in memory in the window
+/// (the F3 overlay saves from it). Started after the start scene loaded, before the first frame.
+/// </summary>
+internal static class RunRecording
+{
+    /// <summary>A recorder for this run, or null when none is wanted (headless without --record, the draw bench); false after printing why the file could not be made.</summary>
+    public static bool TryStart(HostOptions options, Runtime runtime, SettingsSession settings, TextWriter errors, out InputRecorder? recorder)
+    {
+        recorder = null;
+        if (options.BenchDraw > 0 || options.Replay != null || (options.Headless && options.Record == null)) return true;
+        FileStream? file = null;
+        if (options.Record != null)
+        {
+            try
+            {
+                file = new FileStream(options.Record, FileMode.Create, FileAccess.Write, FileShare.Read);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                errors.WriteLine($"Hushfield: could not create the recording {options.Record}: {e.Message}");
+                return false;
+            }
+        }
+        recorder = new InputRecorder(runtime, Header(runtime, settings), file);
+        return true;
+    }
+
+    /// <summary>What the run starts from, as a replay must rebuild it.</summary>
+    public static ReplayHeader Header(Runtime runtime, SettingsSession settings) => new()
+    {
+        GameVersion = GameSession.Version,
+        StartScene = runtime.Scenes.ActiveScene.Name,
+        ScreenWidth = runtime.Screen.Width,
+        ScreenHeight = runtime.Screen.Height,
+        Seed = runtime.Seed,
+        StartFiles = new[]
+        {
+            (PersistentStore.FileName, runtime.Store.Snapshot()),
+            (SettingsFile.FileName, SettingsJson.Write(settings.Settings)),
+        },
+    };
+
+    /// <summary>Ends a --record run: the end record, then the state line on <paramref name="output"/>.</summary>
+    public static void Finish(InputRecorder recorder, TextWriter output)
+    {
+        ulong state = recorder.Finish();
+        recorder.Output?.Dispose();
+        if (recorder.Output != null) output.WriteLine(StateLine(state));
+    }
+
+    public static string StateLine(ulong state) => $"state {state:x16}";
+}

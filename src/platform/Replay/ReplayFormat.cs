@@ -1,0 +1,262 @@
+using System.Numerics;
+using System.Text;
+using Hushfield.Platform.Input;
+using Hushfield.Platform.Network;
+
+namespace Hushfield.Platform.Replay;
+
+/// <summary>
+/// The recording file: a magic word and a format version, the header, then one record per frame
+/// holding only what changed since the frame before (most frames of play take a few bytes), and an
+/// end record. Numbers are little-endian; counts and sizes are 7-bit encoded.
+/// </summary>
+internal static class ReplayFormat
+{
+    public static ReadOnlySpan<byte> Magic => "HUSHREC"u8;
+    public const byte Version = 1;
+
+    // A frame record starts with these flags; End alone marks the end record.
+    public const byte SecondsChanged = 1, HasPointers = 2, HasKeys = 4, HasAds = 8, HasCheckpoint = 16, WindowChanged = 32, HasHostLoads = 64, End = 128;
+
+    /// <summary>The end record closes with these bytes, so a reader finds it from the end of the file before playing.</summary>
+    public static ReadOnlySpan<byte> EndMagic => "HEND"u8;
+
+    /// <summary>Bytes of the end record: the flag, frames, state, show-from frame and the closing word.</summary>
+    public const int EndLength = 1 + 4 + 8 + 4 + 4;
+
+    /// <summary>Longest name, start file or event count a reader accepts, so a damaged file cannot ask for gigabytes.</summary>
+    public const int MaxLength = 16 << 20;
+}
+
+/// <summary>Writes a recording to a stream, frame by frame; allocates nothing per frame.</summary>
+internal sealed class ReplayWriter
+{
+    private readonly BinaryWriter _out;
+    private readonly FrameInputs _last = new() { Seconds = float.NaN, ScreenWidth = -1 };
+
+    public ReplayWriter(Stream stream) => _out = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+
+    public void WriteHeader(ReplayHeader header)
+    {
+        _out.Write(ReplayFormat.Magic);
+        _out.Write(ReplayFormat.Version);
+        _out.Write(header.GameVersion);
+        _out.Write(header.StartScene);
+        _out.Write7BitEncodedInt(header.ScreenWidth);
+        _out.Write7BitEncodedInt(header.ScreenHeight);
+        _out.Write(header.Seed);
+        _out.Write7BitEncodedInt(header.StartFiles.Count);
+        foreach (var (name, bytes) in header.StartFiles)
+        {
+            _out.Write(name);
+            _out.Write7BitEncodedInt(bytes.Length);
+            _out.Write(bytes);
+        }
+    }
+
+    public void WriteFrame(FrameInputs f)
+    {
+        byte flags = 0;
+        if (BitConverter.SingleToInt32Bits(f.Seconds) != BitConverter.SingleToInt32Bits(_last.Seconds)) flags |= ReplayFormat.SecondsChanged;
+        if (f.Pointers.Count > 0) flags |= ReplayFormat.HasPointers;
+        if (f.Keys.Count > 0) flags |= ReplayFormat.HasKeys;
+        if (f.AdPresses.Count > 0 || f.AdAnswers.Count > 0) flags |= ReplayFormat.HasAds;
+        if (f.Checkpoint.HasValue) flags |= ReplayFormat.HasCheckpoint;
+        if (f.HostLoads.Count > 0) flags |= ReplayFormat.HasHostLoads;
+        if (f.ScreenWidth != _last.ScreenWidth || f.ScreenHeight != _last.ScreenHeight || f.Focused != _last.Focused || f.Network != _last.Network)
+            flags |= ReplayFormat.WindowChanged;
+        _out.Write(flags);
+        if ((flags & ReplayFormat.SecondsChanged) != 0) _out.Write(f.Seconds);
+        if ((flags & ReplayFormat.WindowChanged) != 0)
+        {
+            _out.Write7BitEncodedInt(f.ScreenWidth);
+            _out.Write7BitEncodedInt(f.ScreenHeight);
+            _out.Write((byte)((f.Focused ? 1 : 0) | (int)f.Network << 1));
+        }
+        if ((flags & ReplayFormat.HasPointers) != 0)
+        {
+            _out.Write7BitEncodedInt(f.Pointers.Count);
+            foreach (var p in f.Pointers)
+            {
+                _out.Write7BitEncodedInt(p.PointerId << 1 ^ p.PointerId >> 31); // zig-zag: the mouse is -1
+                _out.Write((byte)p.Phase);
+                _out.Write(p.Position.X);
+                _out.Write(p.Position.Y);
+            }
+        }
+        if ((flags & ReplayFormat.HasKeys) != 0)
+        {
+            _out.Write7BitEncodedInt(f.Keys.Count);
+            foreach (var k in f.Keys) _out.Write7BitEncodedInt((int)k.Key << 1 | (k.Down ? 1 : 0));
+        }
+        if ((flags & ReplayFormat.HasAds) != 0)
+        {
+            _out.Write7BitEncodedInt(f.AdPresses.Count);
+            foreach (var at in f.AdPresses)
+            {
+                _out.Write(at.X);
+                _out.Write(at.Y);
+            }
+            _out.Write7BitEncodedInt(f.AdAnswers.Count);
+            foreach (var a in f.AdAnswers) _out.Write7BitEncodedInt(a.Ticket << 2 | (int)a.Point);
+        }
+        if (f.Checkpoint is ulong hash) _out.Write(hash);
+        if ((flags & ReplayFormat.HasHostLoads) != 0)
+        {
+            _out.Write7BitEncodedInt(f.HostLoads.Count);
+            foreach (var scene in f.HostLoads) _out.Write(scene);
+        }
+        _last.Seconds = f.Seconds;
+        (_last.ScreenWidth, _last.ScreenHeight, _last.Focused, _last.Network) = (f.ScreenWidth, f.ScreenHeight, f.Focused, f.Network);
+    }
+
+    public void WriteEnd(ReplayEnd end)
+    {
+        _out.Write(ReplayFormat.End);
+        _out.Write(end.Frames);
+        _out.Write(end.State);
+        _out.Write(end.ShowFrom);
+        _out.Write(ReplayFormat.EndMagic);
+    }
+
+    public void Flush() => _out.Flush();
+}
+
+/// <summary>Reads a recording back. A damaged or foreign file is an <see cref="InvalidDataException"/> saying what is wrong.</summary>
+internal sealed class ReplayReader
+{
+    private readonly BinaryReader _in;
+    private readonly FrameInputs _last = new();
+
+    public ReplayReader(Stream stream)
+    {
+        _in = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
+        Header = ReadHeader();
+        (_last.ScreenWidth, _last.ScreenHeight) = (Header.ScreenWidth, Header.ScreenHeight);
+        Expected = PeekEnd();
+    }
+
+    public ReplayHeader Header { get; }
+
+    /// <summary>The end record as found at the end of the file before playing; null for a file cut short (or a stream that cannot seek).</summary>
+    public ReplayEnd? Expected { get; }
+
+    /// <summary>The end record, once <see cref="ReadFrame"/> reached it; null for a file cut short.</summary>
+    public ReplayEnd? End { get; private set; }
+
+    /// <summary>Frames read so far.</summary>
+    public int FramesRead { get; private set; }
+
+    /// <summary>Fills <paramref name="f"/> with the next frame; false at the end record or the end of the file.</summary>
+    public bool ReadFrame(FrameInputs f)
+    {
+        if (End.HasValue) return false;
+        int first = _in.BaseStream.ReadByte();
+        if (first < 0) return false;
+        try
+        {
+            return Decode((byte)first, f);
+        }
+        catch (Exception e) when (e is EndOfStreamException or FormatException)
+        {
+            throw new InvalidDataException($"the recording is cut short or damaged inside frame {FramesRead + 1}");
+        }
+    }
+
+    private bool Decode(byte flags, FrameInputs f)
+    {
+        if (flags == ReplayFormat.End)
+        {
+            End = new ReplayEnd(_in.ReadInt32(), _in.ReadUInt64(), _in.ReadInt32());
+            return false;
+        }
+        if ((flags & ReplayFormat.End) != 0) throw new InvalidDataException($"frame {FramesRead + 1} has unknown flags {flags:x2}");
+        f.ClearEvents();
+        if ((flags & ReplayFormat.SecondsChanged) != 0) _last.Seconds = _in.ReadSingle();
+        if ((flags & ReplayFormat.WindowChanged) != 0)
+        {
+            _last.ScreenWidth = Count();
+            _last.ScreenHeight = Count();
+            int state = _in.ReadByte();
+            _last.Focused = (state & 1) != 0;
+            _last.Network = (NetworkReachability)(state >> 1);
+        }
+        (f.Seconds, f.ScreenWidth, f.ScreenHeight, f.Focused, f.Network) = (_last.Seconds, _last.ScreenWidth, _last.ScreenHeight, _last.Focused, _last.Network);
+        if ((flags & ReplayFormat.HasPointers) != 0)
+        {
+            for (int i = Count(); i > 0; i--)
+            {
+                int zig = _in.Read7BitEncodedInt();
+                var phase = (PointerPhase)_in.ReadByte();
+                f.Pointers.Add(new PointerInput(zig >>> 1 ^ -(zig & 1), phase, new Vector2(_in.ReadSingle(), _in.ReadSingle())));
+            }
+        }
+        if ((flags & ReplayFormat.HasKeys) != 0)
+            for (int i = Count(); i > 0; i--)
+            {
+                int k = _in.Read7BitEncodedInt();
+                f.Keys.Add(new KeyInput((Key)(k >> 1), (k & 1) != 0));
+            }
+        if ((flags & ReplayFormat.HasAds) != 0)
+        {
+            for (int i = Count(); i > 0; i--) f.AdPresses.Add(new Vector2(_in.ReadSingle(), _in.ReadSingle()));
+            for (int i = Count(); i > 0; i--)
+            {
+                int a = _in.Read7BitEncodedInt();
+                f.AdAnswers.Add(new AdAnswer(a >> 2, (AdAnswerPoint)(a & 3)));
+            }
+        }
+        if ((flags & ReplayFormat.HasCheckpoint) != 0) f.Checkpoint = _in.ReadUInt64();
+        if ((flags & ReplayFormat.HasHostLoads) != 0)
+            for (int i = Count(); i > 0; i--) f.HostLoads.Add(_in.ReadString());
+        FramesRead++;
+        return true;
+    }
+
+    private ReplayEnd? PeekEnd()
+    {
+        var stream = _in.BaseStream;
+        if (!stream.CanSeek || stream.Length - stream.Position < ReplayFormat.EndLength) return null;
+        long at = stream.Position;
+        stream.Position = stream.Length - ReplayFormat.EndLength;
+        var bytes = _in.ReadBytes(ReplayFormat.EndLength);
+        stream.Position = at;
+        if (bytes[0] != ReplayFormat.End || !bytes.AsSpan(ReplayFormat.EndLength - 4).SequenceEqual(ReplayFormat.EndMagic)) return null;
+        var span = bytes.AsSpan(1);
+        return new ReplayEnd(BitConverter.ToInt32(span), BitConverter.ToUInt64(span[4..]), BitConverter.ToInt32(span[12..]));
+    }
+
+    private ReplayHeader ReadHeader()
+    {
+        try
+        {
+            Span<byte> magic = stackalloc byte[ReplayFormat.Magic.Length];
+            if (_in.Read(magic) != magic.Length || !magic.SequenceEqual(ReplayFormat.Magic)) throw new InvalidDataException("not a Hushfield recording");
+            byte version = _in.ReadByte();
+            if (version != ReplayFormat.Version) throw new InvalidDataException($"recording format {version}; this build reads format {ReplayFormat.Version}");
+            string gameVersion = _in.ReadString();
+            string scene = _in.ReadString();
+            int width = Count(), height = Count(), seed = _in.ReadInt32();
+            var files = new List<(string, byte[])>();
+            for (int i = Count(); i > 0; i--)
+            {
+                string name = _in.ReadString();
+                int length = Count();
+                var bytes = _in.ReadBytes(length);
+                if (bytes.Length != length) throw new EndOfStreamException();
+                files.Add((name, bytes));
+            }
+            return new ReplayHeader { GameVersion = gameVersion, StartScene = scene, ScreenWidth = width, ScreenHeight = height, Seed = seed, StartFiles = files };
+        }
+        catch (Exception e) when (e is EndOfStreamException or FormatException)
+        {
+            throw new InvalidDataException("the recording is cut short or damaged inside its header");
+        }
+    }
+
+    private int Count()
+    {
+        int n = _in.Read7BitEncodedInt();
+        return n is >= 0 and <= ReplayFormat.MaxLength ? n : throw new InvalidDataException($"a count of {n} in frame {FramesRead + 1} is out of range");
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Hushfield.Platform.Input;
+using Hushfield.Platform.Network;
+using Hushfield.Platform.Replay;
+using Hushfield.TestKit;
+
+namespace Hushfield.Platform.Tests.Replay;
+
+public class ReplayFileTests
+{
+    private static readonly ReplayHeader Header = new()
+    {
+        GameVersion = "1.2.3",
+        StartScene = "Chapter-1",
+        ScreenWidth = 1920,
+        ScreenHeight = 1080,
+        Seed = -5,
+        StartFiles = new[] { ("prefs.json", new byte[] { 1, 2, 3 }) },
+    };
+
+    // Frames that between them use every part of a frame record, and frames that repeat the one before.
+    private static List<FrameInputs> Frames()
+    {
+        var quiet = new FrameInputs { Seconds = 1f / 60f, ScreenWidth = 1920, ScreenHeight = 1080, Network = NetworkReachability.ReachableViaLocalArea };
+        var busy = new FrameInputs { Seconds = 0.0173f, ScreenWidth = 640, ScreenHeight = 2000, Focused = false, Network = NetworkReachability.ReachableViaCarrier, Checkpoint = ulong.MaxValue - 3 };
+        busy.Pointers.AddRange(new[]
+        {
+            new PointerInput(-1, PointerPhase.Down, new Vector2(-0.5f, 1e6f)),
+            new PointerInput(1000, PointerPhase.Move, new Vector2(12.25f, float.NaN)),
+            new PointerInput(3, PointerPhase.Up, Vector2.Zero),
+        });
+        busy.Keys.AddRange(new[] { new KeyInput(Key.F12, true), new KeyInput(Key.E, false) });
+        busy.AdPresses.Add(new Vector2(1200f, 650f));
+        busy.AdAnswers.AddRange(new[] { new AdAnswer(1, AdAnswerPoint.BeforeFrame), new AdAnswer(70000, AdAnswerPoint.AtRequest), new AdAnswer(2, AdAnswerPoint.AdsStep) });
+        busy.HostLoads.Add("Main");
+        var offline = new FrameInputs { Seconds = 0.0173f, ScreenWidth = 640, ScreenHeight = 2000, Network = NetworkReachability.NotReachable };
+        return new List<FrameInputs> { quiet, quiet, busy, offline, quiet };
+    }
+
+    private static byte[] Write(IEnumerable<FrameInputs> frames, ReplayEnd? end)
+    {
+        using var stream = new MemoryStream();
+        var writer = new ReplayWriter(stream);
+        writer.WriteHeader(Header);
+        foreach (var f in frames) writer.WriteFrame(f);
+        if (end is { } e) writer.WriteEnd(e);
+        writer.Flush();
+        return stream.ToArray();
+    }
+
+    [Fact]
+    public void Every_input_of_a_frame_reads_back_as_it_was_written_and_the_end_is_known_before_playing()
+    {
+        var frames = Frames();
+        var end = new ReplayEnd(5, 0xFEDCBA9876543210UL, 2);
+        var reader = new ReplayReader(new MemoryStream(Write(frames, end)));
+
+        Assert.Equal(end, reader.Expected);
+        Assert.Equal(("1.2.3", "Chapter-1", 1920, 1080, -5), (reader.Header.GameVersion, reader.Header.StartScene, reader.Header.ScreenWidth, reader.Header.ScreenHeight, reader.Header.Seed));
+        Assert.Equal(new byte[] { 1, 2, 3 }, Assert.Single(reader.Header.StartFiles).Bytes);
+        var read = new FrameInputs();
+        foreach (var expected in frames)
+        {
+            Assert.True(reader.ReadFrame(read));
+            Assert.Equal((expected.Seconds, expected.ScreenWidth, expected.ScreenHeight, expected.Focused, expected.Network, expected.Checkpoint),
+                (read.Seconds, read.ScreenWidth, read.ScreenHeight, read.Focused, read.Network, read.Checkpoint));
+            Assert.Equal(expected.Pointers, read.Pointers);
+            Assert.Equal(expected.Keys, read.Keys);
+            Assert.Equal(expected.AdPresses, read.AdPresses);
+            Assert.Equal(expected.AdAnswers, read.AdAnswers);
+            Assert.Equal(expected.HostLoads, read.HostLoads);
+        }
+        Assert.False(reader.ReadFrame(read));
+        Assert.Equal(end, reader.End);
+    }
+
+    [Fact]
+    public void A_frame_that_repeats_the_one_before_takes_one_byte()
+    {
+        var quiet = Frames()[0];
+        int two = Write(new[] { quiet, quiet }, null).Length;
+        int three = Write(new[] { quiet, quiet, quiet }, null).Length;
+        Assert.Equal(1, three - two);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> Damaged => new()
+    {
+        { "empty", _ => Array.Empty<byte>(), "not a Hushfield recording" },
+        { "another file", b => "{\"ints\": {}}"u8.ToArray(), "not a Hushfield recording" },
+        { "a later format", b => { var c = (byte[])b.Clone(); c[7] = 9; return c; }, "recording format 9" },
+        { "cut in the header", b => b[..20], "inside its header" },
+        { "cut in a frame", b => b[..^3], "inside frame 5" },
+        { "a count beyond reason", b => [.. b, ReplayFormat.HasPointers, 0xFF, 0xFF, 0xFF, 0xFF, 0x07], "out of range" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_or_foreign_file_is_refused_with_what_is_wrong(string what, Func<byte[], byte[]> damage, string message)
+    {
+        var bytes = damage(Write(Frames(), null));
+        var error = Assert.Throws<InvalidDataException>(() =>
+        {
+            var reader = new ReplayReader(new MemoryStream(bytes));
+            var f = new FrameInputs();
+            while (reader.ReadFrame(f)) { }
+        });
+        Assert.True(error.Message.Contains(message, StringComparison.Ordinal), $"{what}: {error.Message}");
+    }
+
+    [Fact]
+    public void Recording_steady_frames_with_a_finger_moving_every_frame_allocates_nothing()
+    {
+        using var game = new TestGame();
+        for (int i = 0; i < 50; i++) game.Create($"Crate{i}").Transform.Position = new Vector3(i, 0, 0);
+        // Kept in memory only, as the window does; a file output is a plain stream write.
+        using var recorder = new InputRecorder(game.Runtime, Header);
+        var rt = game.Runtime;
+        rt.Input.QueuePointer(1, PointerPhase.Down, new Vector2(10, 10));
+        float x = 10;
+        void Frame()
+        {
+            rt.Input.QueuePointer(1, PointerPhase.Move, new Vector2(x += 0.5f, 10));
+            rt.Tick(x % 2 == 0 ? 1f / 60f : 1f / 59f);
+        }
+        // Past the first checkpoints, so their one-time set-up is not counted.
+        for (int i = 0; i < 2 * InputRecorder.CheckpointFrames; i++) Frame();
+        Assert.Equal(0, Allocations.Measure(Frame, times: 600));
+        Assert.Equal(721, recorder.Frames);
+    }
+
+    private const string Falling = """
+        - name: Floor
+          position: [0, -0.5, 0]
+          components:
+            - type: BoxCollider
+              size: [20, 1, 20]
+        - name: Crate
+          position: [0, 3, 0]
+          rotation: [10, 20, 30]
+          components:
+            - type: BoxCollider
+              size: [0.5, 0.5, 0.5]
+            - type: Rigidbody
+        """;
+
+    [Fact]
+    public void A_run_saved_midway_to_show_its_last_minute_replays_to_the_state_it_was_saved_in()
+    {
+        using var game = new TestGame().LoadYaml("Falling", Falling);
+        using var recorder = RecordedRuns.Record(game.Runtime);
+        game.Frames(5000);
+        using var saved = new MemoryStream();
+        recorder.SaveSoFar(saved, showSeconds: 60f);
+        game.Frames(100);
+
+        using var replay = InputReplay.Open(new MemoryStream(saved.ToArray()));
+        Assert.Equal(5000 - 3600 + 1, replay.End!.Value.ShowFrom);
+        var outcome = RecordedRuns.Play(saved.ToArray(), header =>
+        {
+            var fresh = new TestGame();
+            fresh.Scenes.AddScene("Falling", Falling);
+            fresh.Runtime.Scenes.LoadNow(header.StartScene);
+            return fresh.Runtime;
+        });
+        Assert.Equal(5000, outcome.Frames);
+        Assert.Null(outcome.DivergedAt);
+        Assert.True(outcome.EndMatches);
+    }
+}
