@@ -63,6 +63,8 @@ public sealed class MapPlan
     public Surface Ceiling { get; set; } = new("Concrete", "#3a3835", 0.5f);
     public string Moonlight { get; set; } = "#7d94c8";
     public string Flashlight { get; set; } = "#ffe6c0";
+    /// <summary>Lightning outside: every window's moonlight and pane flare together now and then, and thunder follows.</summary>
+    public bool Storm { get; set; }
 
     /// <summary>Floor characters and their surfaces; the first is used where a cell borrows no neighbour's.</summary>
     public List<(char Cell, Surface Look)> Zones { get; } = new();
