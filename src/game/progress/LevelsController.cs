@@ -33,10 +33,17 @@ public sealed class LevelsController : Component
 
     protected internal override void OnStart() => UnlockChapters();
 
-    /// <summary>Unlocks the frames of chapters 1 to <see cref="CurrentLevel"/> + 1 that exist; never locks one.</summary>
+    /// <summary>
+    /// Unlocks the frames of chapters 1 to <see cref="CurrentLevel"/> + 1 that exist, and marks chapters
+    /// 1 to <see cref="CurrentLevel"/> finished; never locks one.
+    /// </summary>
     public void UnlockChapters()
     {
-        for (int i = 0; i <= CurrentLevel && i < Chapters.Length; i++) Chapters[i].Unlock();
+        for (int i = 0; i <= CurrentLevel && i < Chapters.Length; i++)
+        {
+            Chapters[i].Unlock();
+            if (i < CurrentLevel) Chapters[i].MarkFinished();
+        }
     }
 
     /// <summary>Loads chapter <paramref name="chapter"/> from its start, locked or not.</summary>

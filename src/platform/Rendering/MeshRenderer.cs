@@ -27,6 +27,8 @@ public enum SurfaceTexture
     Grass,
     Noise,
     Stripes,
+    /// <summary>Old patterned wallpaper: upright bands, pinstripes and a small repeating motif, stained.</summary>
+    Wallpaper,
 }
 
 /// <summary>

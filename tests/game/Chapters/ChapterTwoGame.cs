@@ -1,7 +1,4 @@
-using Hushfield.Game.Ads;
 using Hushfield.Game.Content;
-using Hushfield.Game.Player;
-using Hushfield.Game.Progress;
 using Hushfield.Platform;
 using Hushfield.Platform.Scenes;
 
@@ -17,7 +14,7 @@ internal sealed class ChapterTwoGame : IDisposable
 
     public ChapterTwoGame()
     {
-        ResetProcessState();
+        ProcessReset.All();
         Runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(ScenesFolder()), DataFolder = null, EchoLog = false });
         GameSounds.RegisterAll(Runtime.Assets);
         GamePictures.RegisterAll(Runtime.Assets);
@@ -34,15 +31,6 @@ internal sealed class ChapterTwoGame : IDisposable
 
     public SceneObject Get(string path) => Runtime.Find(path) ?? throw new Xunit.Sdk.XunitException($"no active object '{path}'");
 
-    private static void ResetProcessState()
-    {
-        JoystickLeft.ResetForTests();
-        JoystickRight.ResetForTests();
-        LevelsController.ResetForTests();
-        AdmobManager.ResetForTests();
-        ShowInterstitialOnInit.ResetForTests();
-    }
-
     private static string ScenesFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -53,6 +41,6 @@ internal sealed class ChapterTwoGame : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        ResetProcessState();
+        ProcessReset.All();
     }
 }

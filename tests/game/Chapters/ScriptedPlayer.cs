@@ -17,14 +17,21 @@ internal sealed class ScriptedPlayer
 {
     private const int StickFinger = 1;
     private const int LookFinger = 2;
+    private const int RunFinger = 3;
     private const float Frame = 1f / 60f;
     // Yaw error (degrees) under which the player keeps walking while it corrects.
     private const float WalkingTurnLimit = 30f;
+    // Height from the body's centre within which a goal counts as on the same storey.
+    private const float StoreyReach = 1.7f;
 
     private readonly Runtime _rt;
     private readonly NavPath _path = new();
     private readonly Action<string> _log;
     private bool _stickHeld;
+    private bool _runHeld;
+
+    /// <summary>Holds the run button while walking (for as long as the stamina bar lets it run).</summary>
+    public bool Running { get; set; }
 
     public ScriptedPlayer(Runtime runtime, Action<string> log)
     {
@@ -70,7 +77,8 @@ internal sealed class ScriptedPlayer
         int frames = 0, limit = (int)(maxSeconds / Frame);
         var lastCheck = Position;
         int lastCheckFrame = 0, unsticks = 0;
-        while (Flat(goal - Position).Length() > arrive)
+        // Level distance, on the goal's own storey: a goal straight overhead is not reached yet.
+        while (Flat(goal - Position).Length() > arrive || MathF.Abs(goal.Y - Position.Y) > StoreyReach)
         {
             if (++frames > limit) throw new Xunit.Sdk.XunitException($"could not reach {goal} from {Position} in {maxSeconds} s ({_rt.Scenes.ActiveScene.Name})");
             if (!HudUp())
@@ -147,7 +155,7 @@ internal sealed class ScriptedPlayer
     /// <summary>One drag across the look area turning the view by about <paramref name="degrees"/> (positive right).</summary>
     private void Turn(float degrees)
     {
-        var area = _rt.Find("HUD/LookArea")!.GetComponent<RectTransform>()!.Rect;
+        var area = HudPart("LookArea")!.GetComponent<RectTransform>()!.Rect;
         // The drag's first move only primes the stick; the turn comes from the moves after it.
         float pixels = Math.Clamp(degrees / DegreesPerPixel(), -area.Width * 0.8f, area.Width * 0.8f);
         float startX = pixels > 0 ? area.X + area.Width * 0.08f : area.X + area.Width * 0.92f;
@@ -166,11 +174,11 @@ internal sealed class ScriptedPlayer
         return 10f * JoystickRightSensitivity() / radius;
     }
 
-    private float JoystickRightSensitivity() => _rt.Find("HUD/LookArea")!.GetComponent<JoystickRight>()!.sensitivity;
+    private float JoystickRightSensitivity() => HudPart("LookArea")!.GetComponent<JoystickRight>()!.sensitivity;
 
     private void HoldStick(float x, float y)
     {
-        var centre = _rt.Find("HUD/Joystick/Base")!.GetComponent<RectTransform>()!.Rect.Center;
+        var centre = HudPart("Joystick/Base")!.GetComponent<RectTransform>()!.Rect.Center;
         if (!_stickHeld)
         {
             _rt.Input.QueuePointer(StickFinger, PointerPhase.Down, centre);
@@ -178,16 +186,33 @@ internal sealed class ScriptedPlayer
         }
         // Past the stick's radius: full speed in that direction.
         _rt.Input.QueuePointer(StickFinger, PointerPhase.Move, centre + new Vector2(x, y) * 200f);
+        if (Running && !_runHeld && HudPart("RunButton") is { } run)
+        {
+            _rt.Input.QueuePointer(RunFinger, PointerPhase.Down, run.GetComponent<RectTransform>()!.Rect.Center);
+            _runHeld = true;
+        }
     }
 
     private void ReleaseStick()
     {
+        if (_runHeld)
+        {
+            _rt.Input.QueuePointer(RunFinger, PointerPhase.Up, _rt.Input.HeldPointers.TryGetValue(RunFinger, out var held) ? held : Vector2.Zero);
+            _runHeld = false;
+        }
         if (!_stickHeld) return;
         _rt.Input.QueuePointer(StickFinger, PointerPhase.Up, _rt.Input.HeldPointers.TryGetValue(StickFinger, out var at) ? at : Vector2.Zero);
         _stickHeld = false;
     }
 
-    private bool HudUp() => _rt.Find("HUD/Joystick") != null;
+    private bool HudUp() => HudPart("Joystick") != null;
+
+    // The HUD is a root in some chapters and sits under an overlay root in others.
+    private SceneObject? HudPart(string path)
+    {
+        var part = _rt.Find("HUD")?.Transform.Find(path);
+        return part != null && part.SceneObject.ActiveInHierarchy ? part.SceneObject : null;
+    }
 
     // The movement's front probe stops the body about 0.6 units short of a wall, so the player
     // steers on a mesh kept that much further from walls than the monsters' one.
