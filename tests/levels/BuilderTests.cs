@@ -146,9 +146,9 @@ public class BuilderTests
     [Fact]
     public void A_storey_drawn_from_a_later_row_lines_up_and_a_storm_flares_every_window()
     {
-        var plan = TwoStoreys.Replace("storey 1\n        ##########\n", "storey 1 row 1\n")
-            .Replace("origin +", "origin +\n        storm").Replace("        #P...+...#", "        =P...+...#");
-        Assert.NotEqual(TwoStoreys, plan);
+        var plan = TwoStoreys.Replace("storey 1\n##########\n", "storey 1 row 1\n")
+            .Replace("origin +", "origin +\nstorm").Replace("#P...+...#", "=P...+...#");
+        Assert.Contains("storey 1 row 1", plan);
         var (builder, scenes) = Build(plan);
         Assert.Equal(new Vector3(0, 3, 9), builder.Spots["SavePoint"].Position);
 
