@@ -80,6 +80,7 @@ public sealed partial class LevelBuilder
         {
             var zones = ZoneMap(storey);
             AddFloors(storey, zones, floors);
+            AddRugs(storey, floors);
             AddCeilings(storey, ceilings);
             AddWalls(storey, walls);
             AddDoors(storey, openings);

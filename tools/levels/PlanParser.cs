@@ -66,6 +66,7 @@ public static class PlanParser
             case "ceiling": plan.Ceiling = Look(w, 1); break;
             case "zone": plan.Zones.Add((Cell(w, 1), Look(w, 2))); break;
             case "wall": plan.Walls[Cell(w, 1)] = Look(w, 2); break;
+            case "rug": plan.Rugs[Cell(w, 1)] = Look(w, 2); break;
             case "lamp": plan.Lamps[Cell(w, 1)] = new LampKind(Colour(w, 2), Num(w, 3), Num(w, 4), w.Length > 5 && w[5] == "flicker"); break;
             case "spot": plan.Spots[Cell(w, 1)] = new SpotKind(w[2], Option(w, "height"), Option(w, "yaw"), Option(w, "dx"), Option(w, "dz"), Array.IndexOf(w, "door") > 2); break;
             case "prop": plan.Props[Cell(w, 1)] = w[2]; break;

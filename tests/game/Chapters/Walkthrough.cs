@@ -103,6 +103,8 @@ internal sealed class Walkthrough
 
     public void HouseGroundFloor()
     {
+        // The hunt opens two steps into the hall.
+        Player.WalkTo(Spot("Trigger4"));
         Player.WaitForDialogues();
         Assert.True(Rt.Find("Overlay/MissionPanel/Counter") != null, "the counter shows once the hunt is on");
         Collect("StoryStart/Evidence1/Album");
@@ -130,6 +132,8 @@ internal sealed class Walkthrough
     public void HouseUpstairsAndOut()
     {
         var missions = Rt.FindObjectOfType<MissionController>()!;
+        // The thing upstairs runs slower than a walk: keep moving and it does not catch up.
+        Player.Running = true;
         var door = Rt.Find("Story/Wardrobe/Hinge/Door")!;
         Player.WalkTo(door.Transform.Position, 1.6f);
         Player.Use(door);
@@ -141,6 +145,7 @@ internal sealed class Walkthrough
         Assert.Null(Rt.Find("Story/ExitWall/Boards"));
 
         Player.WalkTo(Spot("Goal"), 0.6f, 60f);
+        Player.Running = false;
         Assert.True(Rt.Find("Monsters/Chaser") == null, "the chaser still hunts at the front door");
         WaitForScene("Main");
     }

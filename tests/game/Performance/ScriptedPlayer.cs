@@ -24,6 +24,7 @@ public sealed class ScriptedPlayer : Component
     private RectTransform? _lookArea;
     private Vector2 _stickCentre, _lookStart;
     private int _frame;
+    private int _stickFrame = -1;
 
     protected internal override void OnStart()
     {
@@ -47,14 +48,21 @@ public sealed class ScriptedPlayer : Component
 
     private void Stick()
     {
-        if (_frame == 0)
+        // A dialogue hides the stick and drops the thumb on it: press again once it is back.
+        if (!_stick!.ActiveInHierarchy)
+        {
+            if (_stickFrame >= 0) Runtime.Input.QueuePointer(StickFinger, PointerPhase.Up, _stickCentre + new Vector2(0, 200));
+            _stickFrame = -1;
+            return;
+        }
+        if (++_stickFrame == 0)
         {
             var at = _stick!.Transform.Position;
             _stickCentre = new Vector2(at.X, at.Y);
             Runtime.Input.QueuePointer(StickFinger, PointerPhase.Down, _stickCentre);
         }
-        else if (_frame == 1) Runtime.Input.QueuePointer(StickFinger, PointerPhase.Move, _stickCentre + new Vector2(0, 60));
-        else if (_frame == 2) Runtime.Input.QueuePointer(StickFinger, PointerPhase.Move, _stickCentre + new Vector2(0, 200));
+        else if (_stickFrame == 1) Runtime.Input.QueuePointer(StickFinger, PointerPhase.Move, _stickCentre + new Vector2(0, 60));
+        else if (_stickFrame == 2) Runtime.Input.QueuePointer(StickFinger, PointerPhase.Move, _stickCentre + new Vector2(0, 200));
     }
 
     private void Look()
