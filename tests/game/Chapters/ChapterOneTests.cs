@@ -1,9 +1,5 @@
-using Hushfield.Game.Ads;
-using Hushfield.Game.Content;
-using Hushfield.Game.Player;
 using Hushfield.Game.Progress;
 using Hushfield.Game.Story;
-using Hushfield.Game.Tests.Progress;
 using Hushfield.Platform;
 using Hushfield.Platform.UI;
 using Xunit.Abstractions;
@@ -17,18 +13,11 @@ namespace Hushfield.Game.Tests.Chapters;
 [Collection(ProcessStateCollection.Name)]
 public sealed class ChapterOneTests : IDisposable
 {
-    private readonly RepositoryScenes _scenes = new();
     private readonly Walkthrough _walk;
 
-    public ChapterOneTests(ITestOutputHelper output)
-    {
-        ProcessReset.All();
-        GameSounds.RegisterAll(Rt.Assets);
-        GamePictures.RegisterAll(Rt.Assets);
-        _walk = new Walkthrough(_scenes, output.WriteLine);
-    }
+    public ChapterOneTests(ITestOutputHelper output) => _walk = new Walkthrough(output.WriteLine);
 
-    private Runtime Rt => _scenes.Runtime;
+    private Runtime Rt => _walk.Rt;
 
     [Fact]
     public void A_player_finds_all_five_pieces_opens_the_library_saves_and_walks_out_to_chapter_two()
@@ -68,9 +57,5 @@ public sealed class ChapterOneTests : IDisposable
         Assert.Equal(1, Rt.Store.GetInt(ProgressKeys.Level));
     }
 
-    public void Dispose()
-    {
-        _scenes.Dispose();
-        ProcessReset.All();
-    }
+    public void Dispose() => _walk.Dispose();
 }

@@ -1,7 +1,5 @@
-using Hushfield.Game.Content;
 using Hushfield.Game.Progress;
 using Hushfield.Game.Story;
-using Hushfield.Game.Tests.Progress;
 using Hushfield.Platform;
 using Hushfield.Platform.UI;
 using Xunit.Abstractions;
@@ -15,18 +13,11 @@ namespace Hushfield.Game.Tests.Chapters;
 [Collection(ProcessStateCollection.Name)]
 public sealed class ChapterThreeTests : IDisposable
 {
-    private readonly RepositoryScenes _scenes = new();
     private readonly Walkthrough _walk;
 
-    public ChapterThreeTests(ITestOutputHelper output)
-    {
-        ProcessReset.All();
-        GameSounds.RegisterAll(Rt.Assets);
-        GamePictures.RegisterAll(Rt.Assets);
-        _walk = new Walkthrough(_scenes, output.WriteLine);
-    }
+    public ChapterThreeTests(ITestOutputHelper output) => _walk = new Walkthrough(output.WriteLine);
 
-    private Runtime Rt => _scenes.Runtime;
+    private Runtime Rt => _walk.Rt;
 
     [Fact]
     public void From_an_empty_store_the_three_chapters_are_played_in_order_and_the_menu_shows_all_finished()
@@ -86,9 +77,5 @@ public sealed class ChapterThreeTests : IDisposable
         return string.Concat(frames.Select(f => mark(f) ? '1' : '0'));
     }
 
-    public void Dispose()
-    {
-        _scenes.Dispose();
-        ProcessReset.All();
-    }
+    public void Dispose() => _walk.Dispose();
 }

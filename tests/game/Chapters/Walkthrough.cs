@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Game.Content;
 using Hushfield.Game.Story;
 using Hushfield.Game.Tests.Progress;
 using Hushfield.Platform;
@@ -9,23 +10,33 @@ namespace Hushfield.Game.Tests.Chapters;
 
 /// <summary>
 /// The chapters' routes for the scripted player, from the menu's cards to each way out, in the
-/// committed scenes. Each step asserts what the player should see happen on the way.
+/// committed scenes with the game's sounds and pictures, the process-wide values reset before and
+/// after. Each step asserts what the player should see happen on the way.
 /// </summary>
-internal sealed class Walkthrough
+internal sealed class Walkthrough : IDisposable
 {
     private readonly RepositoryScenes _scenes;
     private readonly Action<string> _log;
 
-    public Walkthrough(RepositoryScenes scenes, Action<string> log)
+    public Walkthrough(Action<string> log)
     {
-        _scenes = scenes;
+        ProcessReset.All();
+        _scenes = new RepositoryScenes();
+        GameSounds.RegisterAll(Rt.Assets);
+        GamePictures.RegisterAll(Rt.Assets);
         _log = log;
-        Player = new ScriptedPlayer(scenes.Runtime, log);
+        Player = new ScriptedPlayer(Rt, log);
     }
 
     public ScriptedPlayer Player { get; }
 
-    private Runtime Rt => _scenes.Runtime;
+    public Runtime Rt => _scenes.Runtime;
+
+    public void Dispose()
+    {
+        _scenes.Dispose();
+        ProcessReset.All();
+    }
 
     /// <summary>Loads the menu unless it is up, taps chapter <paramref name="chapter"/>'s card and waits for <paramref name="expectedScene"/>.</summary>
     public void StartFromTheMenu(int chapter, string expectedScene)
