@@ -43,7 +43,7 @@ public static class Program
         if (options.Headless)
         {
             // The same frames, no window: a fixed step and no raylib call at all.
-            while (!limit.Done)
+            while (!limit.Done && !runtime.QuitRequested)
             {
                 runtime.Tick(FrameClock.NominalFrameSeconds);
                 settings.AfterTick(runtime, null);
@@ -71,7 +71,8 @@ public static class Program
         var stopwatch = Stopwatch.StartNew();
 
         // Loop: tick, draw
-        while (!window.ShouldClose && !limit.Done)
+        // A Quit button ends the loop as closing the window does: the same shutdown saves everything.
+        while (!window.ShouldClose && !limit.Done && !runtime.QuitRequested)
         {
             window.Follow(runtime, settings.Settings);
             bool focused = window.Focused || limit.Scripted;

@@ -5,6 +5,7 @@ using Hushfield.Game.Tests.Progress;
 using Hushfield.Platform;
 using Hushfield.Platform.Effects;
 using Hushfield.Platform.Rendering;
+using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Chapters;
 
@@ -104,9 +105,9 @@ internal sealed class Walkthrough : IDisposable
     {
         Player.WaitForDialogues();
         // The chasers home in from both far corners: only a runner gets through.
-        Player.Running = true;
+        Player.HoldRun(true);
         Player.WalkTo(Spot("Goal"), 0.6f, 90f);
-        Player.Running = false;
+        Player.HoldRun(false);
         WaitForScene("Main");
     }
 
@@ -144,7 +145,7 @@ internal sealed class Walkthrough : IDisposable
     {
         var missions = Rt.FindObjectOfType<MissionController>()!;
         // The thing upstairs runs slower than a walk: keep moving and it does not catch up.
-        Player.Running = true;
+        Player.HoldRun(true);
         var door = Rt.Find("Story/Wardrobe/Hinge/Door")!;
         Player.WalkTo(door.Transform.Position, 1.6f);
         Player.Use(door);
@@ -156,7 +157,7 @@ internal sealed class Walkthrough : IDisposable
         Assert.Null(Rt.Find("Story/ExitWall/Boards"));
 
         Player.WalkTo(Spot("Goal"), 0.6f, 60f);
-        Player.Running = false;
+        Player.HoldRun(false);
         Assert.True(Rt.Find("Monsters/Chaser") == null, "the chaser still hunts at the front door");
         WaitForScene("Main");
     }
