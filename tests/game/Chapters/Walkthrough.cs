@@ -49,6 +49,9 @@ internal sealed class Walkthrough : IDisposable
         }
         _scenes.Tap($"MenuCanvas/Chapters/Chapter{chapter}/Card");
         WaitForScene(expectedScene);
+        // These walks check the story's wiring, not the chase (FairnessTests plays that): the
+        // hunters still wake and hunt but cannot kill. The chasers can: they are outrun.
+        foreach (var kill in SceneComponents.All<Hushfield.Game.Threats.KillPlayerAnimation>(Rt)) kill.Enabled = false;
     }
 
     /// <summary>Pauses and leaves for the menu like a player who has had enough for tonight.</summary>
@@ -124,7 +127,7 @@ internal sealed class Walkthrough : IDisposable
         Collect("StoryStart/Key/Ring");
 
         // The cellar door opens from the utility room's side.
-        Player.WalkTo(Spot("GatedDoor") + new Vector3(0, 0, 1.5f), 0.4f);
+        Player.WalkTo(Spot("Trigger5"), 0.4f);
         Player.WaitForDialogues();
         Assert.Null(Rt.Find("Story/CellarDoor/Shut"));
     }
