@@ -83,6 +83,7 @@ public static class ChapterRun
         ("", "StoryStart/Key/Ring"),
         ("Trigger5", null),
         ("", "StoryStart/Evidence3/Tape"),
+        ("Trigger5", null),
         ("SavePoint", null),
         ("", "Story/Wardrobe/Hinge/Door"),
         ("", "Story/Wardrobe/Evidence4/Diary"),

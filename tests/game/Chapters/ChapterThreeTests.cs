@@ -58,7 +58,7 @@ public sealed class ChapterThreeTests : IDisposable
         Assert.Equal(3, Rt.FindObjectOfType<MissionController>()!.EvidencyCount);
         Assert.Equal("3/5", Rt.Find("Overlay/MissionPanel/Counter")!.GetComponent<Text>()!.text);
         Assert.Null(Rt.Find("StoryStart/Evidence1"));
-        Assert.Null(Rt.Find("Story/CellarDoor/Shut"));
+        Assert.NotNull(Rt.Find("Story/CellarDoor/Shut"));
         Assert.True(Rt.Find("Monsters/Hunter") != null, "the thing upstairs is not awake on the landing");
 
         _walk.HouseUpstairsAndOut();

@@ -132,14 +132,17 @@ internal sealed class Walkthrough : IDisposable
         Assert.Null(Rt.Find("Story/CellarDoor/Shut"));
     }
 
-    /// <summary>Down to the store room for the tape, which wakes the sleeper, and back up to the landing's save point.</summary>
+    /// <summary>Down to the store room for the tape, which wakes the sleeper, back up (the cellar door slams on it) and on to the landing's save point.</summary>
     public void HouseCellarAndUpToTheLanding()
     {
         Collect("StoryStart/Evidence3/Tape");
         Assert.True(Rt.Find("Sleeper") != null, "the tape did not wake the sleeper");
+        Player.WalkTo(Spot("Trigger5"), 0.4f, 30f);
+        Player.Frames(2);
+        Assert.Null(Rt.Find("Sleeper"));
+        Assert.NotNull(Rt.Find("Story/CellarDoor/Shut"));
         Player.WalkTo(Spot("SavePoint"), 0.8f, 60f);
         Player.Frames(5);
-        Assert.Null(Rt.Find("Sleeper"));
         Assert.True(Rt.Find("Monsters/Hunter") != null, "the save point did not wake the thing upstairs");
         Player.WaitForDialogues();
     }
