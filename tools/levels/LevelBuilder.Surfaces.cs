@@ -64,8 +64,12 @@ public sealed partial class LevelBuilder
         }
     }
 
-    /// <summary>Ceilings are drawn only: nobody reaches them, and a solid roof would be a walkable island on the navigation mesh.</summary>
-    private void AddCeilings(Storey storey, SceneNode into)
+    /// <summary>
+    /// Ceilings are drawn boxes with solid twins under <paramref name="blocks"/>: a jump must not carry
+    /// the body through them and out over the walls. The twins belong to one kinematic body, which keeps
+    /// the roof out of the navigation bake (a static one would be a walkable island up there).
+    /// </summary>
+    private void AddCeilings(Storey storey, SceneNode into, SceneNode blocks)
     {
         var above = storey.Index + 1 < _plan.Storeys.Count ? _plan.Storeys[storey.Index + 1] : null;
         float top = FloorY(storey.Index) + _plan.StoreyHeight - _plan.Slab * 0.5f;
@@ -75,7 +79,13 @@ public sealed partial class LevelBuilder
             char c = storey.At(x, row);
             return (_plan.IsWalkable(c) || c == MapPlan.Stairwell) && above?.At(x, row) != MapPlan.Stairwell;
         });
-        foreach (var r in rects) into.Add(SlabBox(CellName("Ceiling", storey.Index, r), r, bottom, top, _plan.Ceiling, solid: false));
+        foreach (var r in rects)
+        {
+            string name = CellName("Ceiling", storey.Index, r);
+            into.Add(SlabBox(name, r, bottom, top, _plan.Ceiling, solid: false));
+            var (centre, size) = Footprint(r);
+            blocks.Add(Invisible(name, centre with { Y = (bottom + top) * 0.5f }, size with { Y = top - bottom }));
+        }
     }
 
     private void AddWalls(Storey storey, SceneNode into)

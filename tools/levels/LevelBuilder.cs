@@ -71,6 +71,8 @@ public sealed partial class LevelBuilder
         var level = new SceneNode("Level");
         var floors = level.Add(new SceneNode("Floors"));
         var ceilings = level.Add(new SceneNode("Ceilings"));
+        var ceilingBlocks = level.Add(new SceneNode("CeilingBlocks"));
+        ceilingBlocks.With("Rigidbody").Set("isKinematic", "true").Set("useGravity", "false");
         var walls = level.Add(new SceneNode("Walls"));
         var openings = level.Add(new SceneNode("Openings"));
         var stairs = level.Add(new SceneNode("Stairs"));
@@ -81,7 +83,7 @@ public sealed partial class LevelBuilder
             var zones = ZoneMap(storey);
             AddFloors(storey, zones, floors);
             AddRugs(storey, floors);
-            AddCeilings(storey, ceilings);
+            AddCeilings(storey, ceilings, ceilingBlocks);
             AddWalls(storey, walls);
             AddDoors(storey, openings);
             AddWindows(storey, openings);

@@ -30,22 +30,44 @@ internal static class ChapterPictures
         return Finish(c, x, y, 1, fogAt: 14f);
     }
 
-    /// <summary>Chapter two: a house on a rise with one lit window.</summary>
-    public static Color House(int x, int y)
+    /// <summary>Chapter two: a round-vaulted drain running away from the viewer, water on its floor and one lamp far down it.</summary>
+    public static Color Tunnels(int x, int y)
     {
         var p = At(x, y);
-        var c = Mix(new Color(0.06f, 0.04f, 0.06f), new Color(0.32f, 0.16f, 0.12f), 1f - y / (float)Height);
-        float hill = p.Y - (26f + 10f * MathF.Sin(p.X * 0.018f));
-        float walls = RoundedBox(p, new Vector2(128f, 50f), new Vector2(36f, 26f), 1f);
-        float roof = Triangle(p, new Vector2(128f, 104f), new Vector2(84f, 74f), new Vector2(172f, 74f));
-        float chimney = RoundedBox(p, new Vector2(152f, 92f), new Vector2(5f, 12f), 1f);
-        float house = Union(Union(walls, roof), Union(chimney, hill));
-        c = Mix(c, new Color(0.012f, 0.01f, 0.012f), Cover(house));
-        var window = new Vector2(140f, 54f);
-        float lit = Cover(RoundedBox(p, window, new Vector2(6f, 8f), 1f));
-        float glow = MathF.Exp(-Vector2.Distance(p, window) / 14f) * 0.4f;
-        c = Mix(c, new Color(0.95f, 0.66f, 0.3f), MathF.Max(lit, glow));
-        return Finish(c, x, y, 2, fogAt: 22f);
+        var end = new Vector2(128f, 66f);
+        var o = (p - end) / 58f;
+        // How big an arch passes through this pixel: walls and floor below the springing line, the vault above.
+        float size = o.Y <= 0f ? MathF.Max(MathF.Abs(o.X), -o.Y) : o.Length();
+        float depth = 1f / MathF.Max(0.04f, size);
+        bool floor = o.Y < 0f && -o.Y > MathF.Abs(o.X);
+        var lamp = end + new Vector2(0f, 10f);
+        float glow = MathF.Exp(-Vector2.Distance(p, lamp) / 16f);
+
+        // Damp concrete, lit less the further down the drain, with rings of darker joints between the segments.
+        float lit = 0.26f / (0.7f + depth * 0.45f);
+        var c = new Color(lit * 0.78f, lit * 0.84f, lit * 0.74f);
+        if (depth * 1.6f % 1f < 0.13f) c = Mix(c, Color.Black, 0.55f);
+        if (!floor)
+        {
+            // Stains running down the walls, and a pipe along the left one.
+            float angle = MathF.Atan2(o.Y, o.X);
+            float stain = MathF.Max(0f, MathF.Sin(angle * 23f + depth * 0.7f)) * 0.25f;
+            c = Mix(c, new Color(0.05f, 0.06f, 0.04f), stain);
+            float pipe = Cover((MathF.Abs(o.X + size * 0.82f) - size * 0.06f) * 58f / depth) * (o.Y < 0.2f * size && o.Y > -0.1f * size ? 1f : 0f);
+            c = Mix(c, new Color(0.1f, 0.08f, 0.06f), pipe * 0.8f);
+        }
+        else
+        {
+            // Black water: the lamp streaks across it in broken ripples.
+            c = Mix(c, new Color(0.015f, 0.02f, 0.02f), 0.75f);
+            float ripple = 0.5f + 0.5f * MathF.Sin(depth * 12f + MathF.Sin(p.X * 0.35f + depth) * 0.9f);
+            float streak = MathF.Exp(-MathF.Abs(p.X - lamp.X) / (4f + 10f / depth)) * ripple * MathF.Exp(-depth / 6f);
+            c = Mix(c, new Color(0.72f, 0.78f, 0.56f), streak * 0.7f);
+        }
+        // Far down the drain: darkness, and the lamp's cold glow.
+        c = Mix(c, new Color(0.01f, 0.012f, 0.01f), Math.Clamp((depth - 6f) / 6f, 0f, 1f));
+        c = Mix(c, new Color(0.72f, 0.8f, 0.58f), glow * 0.85f);
+        return Finish(c, x, y, 2, fogAt: 12f);
     }
 
     /// <summary>Chapter three: a tall house in a storm, lightning behind the roof, two windows lit and one in the attic.</summary>

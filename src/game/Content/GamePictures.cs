@@ -47,7 +47,7 @@ public static class GamePictures
         catalog.Register(new Picture(IconPause, IconPictures.Size, IconPictures.Size, IconPictures.Pause));
         catalog.Register(new Picture(Lock, IconPictures.Size, IconPictures.Size, IconPictures.Lock));
         catalog.Register(new Picture(Chapter1, ChapterPictures.Width, ChapterPictures.Height, ChapterPictures.Forest));
-        catalog.Register(new Picture(Chapter2, ChapterPictures.Width, ChapterPictures.Height, ChapterPictures.House));
+        catalog.Register(new Picture(Chapter2, ChapterPictures.Width, ChapterPictures.Height, ChapterPictures.Tunnels));
         catalog.Register(new Picture(Chapter3, ChapterPictures.Width, ChapterPictures.Height, ChapterPictures.StormHouse));
         catalog.Register(new Picture(PhotoMother, PhotoPictures.Width, PhotoPictures.Height, PhotoPictures.Mother));
         catalog.Register(new Picture(PhotoFamily, PhotoPictures.Width, PhotoPictures.Height, PhotoPictures.Family));

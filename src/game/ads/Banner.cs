@@ -34,6 +34,10 @@ public sealed class Banner : Component
         bannerView.LoadAd(new AdRequest());
     }
 
+    // Every scene brings its own banner: the view of one that ends with its scene would otherwise
+    // stay on screen under the next one's, a view more with every scene change.
+    protected internal override void OnDestroyed() => bannerView?.Destroy();
+
     public void Hide() => bannerView?.Hide();
 
     public void Show() => bannerView?.Show();

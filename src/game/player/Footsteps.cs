@@ -6,8 +6,9 @@ namespace Hushfield.Game.Player;
 
 /// <summary>
 /// Lets the body's looping step sound be heard only while the body walks: the loop starts with the
-/// scene and its volume follows the body's horizontal speed. It never restarts a loop that something
-/// else stopped (a dialogue silences the steps for good), it only turns the volume.
+/// scene and is paused whenever the body stands. It never touches the loop's volume, which belongs
+/// to the scene and to whoever silences the steps (a dialogue does, for good), and it never
+/// restarts a loop that something else stopped.
 /// </summary>
 public sealed class Footsteps : Component
 {
@@ -15,21 +16,22 @@ public sealed class Footsteps : Component
     public AudioSource? source;
     /// <summary>The moving body whose speed is measured.</summary>
     public Transform? body;
-    /// <summary>Volume at walking speed and above.</summary>
-    public float volume = 0.5f;
-    /// <summary>Horizontal speed in units per second at which the steps are fully heard.</summary>
+    /// <summary>Horizontal speed in units per second at which the steps are fully on.</summary>
     public float fullAtSpeed = 2f;
-    /// <summary>How fast the volume follows, per second.</summary>
+    /// <summary>How fast the measured pace follows the body, per second.</summary>
     public float response = 8f;
 
+    // Pace (0 standing, 1 walking) above which the steps play: a short stop or a nudge changes nothing.
+    private const float HeardAbove = 0.3f;
+
     private Vector3 _last;
-    private float _level;
+    private float _pace;
 
     protected internal override void OnStart()
     {
         _last = body!.Position;
-        source!.volume = 0f;
-        source.Play();
+        source!.Play();
+        source.Pause();
     }
 
     protected internal override void OnFrame()
@@ -41,7 +43,8 @@ public sealed class Footsteps : Component
         _last = now;
         float speed = new Vector2(moved.X, moved.Z).Length() / dt;
         float target = Math.Clamp(speed / fullAtSpeed, 0f, 1f);
-        _level += (target - _level) * Math.Clamp(response * dt, 0f, 1f);
-        source!.volume = _level * volume;
+        _pace += (target - _pace) * Math.Clamp(response * dt, 0f, 1f);
+        if (_pace > HeardAbove) source!.UnPause();
+        else source!.Pause();
     }
 }

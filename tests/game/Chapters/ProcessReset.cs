@@ -4,7 +4,7 @@ using Hushfield.Game.Progress;
 
 namespace Hushfield.Game.Tests.Chapters;
 
-/// <summary>The process-wide values a played chapter changes (sticks, progress copies, ads), back to a fresh run's.</summary>
+/// <summary>The process-wide values a played chapter changes (sticks, progress copies, ads, the last kill), back to a fresh run's.</summary>
 internal static class ProcessReset
 {
     public static void All()
@@ -14,5 +14,6 @@ internal static class ProcessReset
         JoystickRight.ResetForTests();
         ShowInterstitialOnInit.ResetForTests();
         AdmobManager.ResetForTests();
+        CaughtAt.ResetForTests();
     }
 }

@@ -179,14 +179,5 @@ internal sealed class Walkthrough : IDisposable
 
     public Vector3 Spot(string name) => Rt.Find("Spots/" + name)!.Transform.Position;
 
-    public void WaitForScene(string scene)
-    {
-        for (int i = 0; i < 60 * 10; i++)
-        {
-            var fader = Rt.FindObjectOfType<SceneFader>();
-            if (Rt.Scenes.ActiveScene.Name == scene && (fader == null || !fader.IsFading)) return;
-            Player.Frames(1);
-        }
-        throw new Xunit.Sdk.XunitException($"still in {Rt.Scenes.ActiveScene.Name}, waiting for {scene}");
-    }
+    public void WaitForScene(string scene) => _scenes.WaitForScene(scene);
 }

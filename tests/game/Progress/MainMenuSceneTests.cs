@@ -43,6 +43,23 @@ public class MainMenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_lock_overlay_hides_its_card_whole_with_no_text_showing_through()
+    {
+        var rt = _scenes.Runtime;
+        rt.Scenes.LoadNow("Main");
+        _scenes.Frames(1);
+        foreach (var frame in rt.FindObjectOfType<LevelsController>()!.Chapters)
+        {
+            if (!frame.Lock.ActiveSelf) continue;
+            var card = frame.SceneObject.Transform.Find("Card")!.SceneObject.GetComponent<Hushfield.Platform.UI.RectTransform>()!.Rect;
+            var lockRect = frame.Lock.GetComponent<Hushfield.Platform.UI.RectTransform>()!.Rect;
+            Assert.True(lockRect.X <= card.X && lockRect.Y <= card.Y && lockRect.X + lockRect.Width >= card.X + card.Width && lockRect.Y + lockRect.Height >= card.Y + card.Height,
+                $"{frame.SceneObject.Name}: the lock leaves part of its card uncovered");
+            Assert.Equal(1f, frame.Lock.GetComponent<Hushfield.Platform.UI.Image>()!.color.A);
+        }
+    }
+
+    [Fact]
     public void Clearing_progress_waits_for_the_confirmation_and_the_options_panel_opens_and_closes()
     {
         var rt = _scenes.Runtime;

@@ -20,6 +20,8 @@ internal sealed class RepositoryScenes : IDisposable
         // The menu places the ads manager, whose switch and survivor live for the whole process.
         Hushfield.Game.Ads.AdmobManager.ResetForTests();
         Hushfield.Game.Ads.ShowInterstitialOnInit.ResetForTests();
+        // A kill noted by an earlier test would put its notice over this test's menu.
+        Hushfield.Game.Progress.CaughtAt.ResetForTests();
     }
 
     public Runtime Runtime { get; }
@@ -38,6 +40,18 @@ internal sealed class RepositoryScenes : IDisposable
         Frames(1);
         Runtime.Input.QueuePointer(1, PointerPhase.Up, at);
         Frames(1);
+    }
+
+    /// <summary>Runs frames until <paramref name="scene"/> is active and no fade runs, for at most 15 s.</summary>
+    public void WaitForScene(string scene)
+    {
+        for (int i = 0; i < 60 * 15; i++)
+        {
+            var fader = Runtime.FindObjectOfType<Hushfield.Platform.Effects.SceneFader>();
+            if (Runtime.Scenes.ActiveScene.Name == scene && (fader == null || !fader.IsFading)) return;
+            Frames(1);
+        }
+        throw new Xunit.Sdk.XunitException($"still in {Runtime.Scenes.ActiveScene.Name}, waiting for {scene}");
     }
 
     private static string Folder()

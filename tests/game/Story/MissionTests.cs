@@ -126,4 +126,29 @@ public sealed class MissionTests
         Assert.Equal("2/5", hunt.Counter.text);
         Assert.Equal("", hunt.Stage.DialogText.text);
     }
+
+    [Fact]
+    public void A_piece_says_what_it_is_unless_it_completes_the_hunt_and_the_next_dialogue_takes_the_box()
+    {
+        using var hunt = new Hunt(2);
+        hunt.Stage.Dialog.currentMission = 0;
+        var first = hunt.Stage.UsableItem<MissionItem>("Register");
+        first.remark = "The class register";
+        var last = hunt.Stage.UsableItem<MissionItem>("Tag");
+        last.remark = "A name tag";
+
+        first.Use();
+        Assert.Equal("1/2", hunt.Counter.text);
+        hunt.Stage.Run(1.5f);
+        Assert.Equal("The class register...", hunt.Stage.DialogText.text);
+        Assert.True(hunt.Stage.Movement.Enabled, "a remark leaves the player free");
+        hunt.LetTheDialogueEnd();
+
+        last.Use();
+        Assert.Equal(1, hunt.Mission2Starts);
+        hunt.Stage.Run(0.55f);
+        Assert.Equal("dialogue 1", hunt.Stage.DialogText.text);
+        hunt.LetTheDialogueEnd();
+        Assert.Equal("mission 1", hunt.Stage.MissionText.text);
+    }
 }

@@ -28,7 +28,10 @@ public sealed partial class GameProcessFaultTests(ITestOutputHelper output)
             File.WriteAllText(data.File(PersistentStore.FileName), "{\"ints\": {\"level\": 2, \"chapterOne\": 1}}");
             var args = Sandbox.Concat(new[] { "--data-dir", data.Path }).ToArray();
             using var first = GameProcess.Start(args, data.Path);
-            WaitFor(() => File.Exists(data.File("hushfield.log")) || first.HasExited, "the first game to open its log");
+            // The first game's first save (the default sensitivity) marks it as started: under load the log
+        // can exist well before it, and a first game killed before saving would leave no "sens" to read.
+        WaitFor(() => (File.Exists(data.File("hushfield.log")) && File.Exists(data.File("prefs.json"))) || first.HasExited,
+            "the first game to open its log and save once");
             using var second = GameProcess.Start(args, data.Path);
             int delay = 800 + random.Next(1200);
             // Let both run for a random while, then cut them off as a power cut or kill -9 would.
@@ -53,7 +56,10 @@ public sealed partial class GameProcessFaultTests(ITestOutputHelper output)
         using var data = new TempFolder();
         var args = new[] { "--headless", "--scenes", ShippedScenes.Folder, "--scene", "Sandbox", "--data-dir", data.Path };
         using var first = GameProcess.Start(args.Concat(new[] { "--seconds", "600" }), data.Path);
-        WaitFor(() => File.Exists(data.File("hushfield.log")) || first.HasExited, "the first game to open its log");
+        // The first game's first save (the default sensitivity) marks it as started: under load the log
+        // can exist well before it, and a first game killed before saving would leave no "sens" to read.
+        WaitFor(() => (File.Exists(data.File("hushfield.log")) && File.Exists(data.File("prefs.json"))) || first.HasExited,
+            "the first game to open its log and save once");
         using var second = GameProcess.Start(args.Concat(new[] { "--frames", "30" }), data.Path);
         var (code, said) = second.Finish();
         first.KillNow();

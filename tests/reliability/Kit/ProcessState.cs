@@ -21,5 +21,6 @@ public sealed class ProcessState
         LevelsController.ResetForTests();
         AdmobManager.ResetForTests();
         ShowInterstitialOnInit.ResetForTests();
+        CaughtAt.ResetForTests();
     }
 }

@@ -33,6 +33,8 @@ internal static class PlayerKill
         cameraJumpScare.SetActive(true);
         canvas.SetActive(false);
         joystick.SetActive(false);
+        // The menu says where it happened and offers the chapter again.
+        Progress.CaughtAt.Record(runtime);
         FaderOf(runtime).FadeToScene(MenuScene, SceneFader.Black, FadeSpeed);
     }
 

@@ -1,0 +1,41 @@
+using Hushfield.Platform;
+using Hushfield.Platform.UI;
+
+namespace Hushfield.Game.Progress;
+
+/// <summary>
+/// The main menu's word after a kill: shows <see cref="Panel"/> saying where the player was caught,
+/// whose "Try again" loads that chapter scene again. Shown once per kill.
+/// </summary>
+public sealed class CaughtNotice : Component
+{
+    /// <summary>The notice, hidden unless a kill is waiting to be told.</summary>
+    public SceneObject Panel = null!;
+
+    /// <summary>The line that says where.</summary>
+    public Text Where = null!;
+
+    private string _scene = "";
+
+    protected internal override void OnStart()
+    {
+        if (!CaughtAt.Take(out _scene, out var where, out var chapter)) return;
+        // "In the canteen." and, below it, the chapter, unless the place already is the chapter.
+        var line = Capitalised(where) + ".";
+        Where.text = where.EndsWith(chapter, StringComparison.Ordinal) ? line : $"{line}\n<size=30><i>{Capitalised(chapter)}</i></size>";
+        Panel.SetActive(true);
+    }
+
+    private static string Capitalised(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
+
+    /// <summary>Loads the chapter scene the player was caught in.</summary>
+    public void TryAgain()
+    {
+        if (_scene == "") return;
+        Panel.SetActive(false);
+        BlackFade.ToScene(Runtime, _scene, LevelsController.EnterFadeSpeed);
+    }
+
+    /// <summary>Back to the chapter cards.</summary>
+    public void Dismiss() => Panel.SetActive(false);
+}

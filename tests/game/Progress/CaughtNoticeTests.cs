@@ -1,0 +1,57 @@
+using System.Numerics;
+using Hushfield.Game.Progress;
+using Hushfield.Game.Threats;
+using Hushfield.Platform.UI;
+
+namespace Hushfield.Game.Tests.Progress;
+
+/// <summary>After a kill the menu says where it happened and offers that chapter again, once.</summary>
+[Collection(ProcessStateCollection.Name)]
+public sealed class CaughtNoticeTests : IDisposable
+{
+    private readonly RepositoryScenes _scenes = new();
+
+    public CaughtNoticeTests() => CaughtAt.ResetForTests();
+
+    [Fact]
+    public void The_menu_after_a_kill_names_the_place_and_try_again_loads_that_chapter()
+    {
+        var rt = _scenes.Runtime;
+        rt.Scenes.LoadNow("Chapter-2");
+        _scenes.Frames(2);
+        var player = rt.FindWithTag("Player")!;
+        var pool = rt.Find("Places/Pool")!.Transform.Position;
+        player.Transform.Position = pool + new Vector3(1.5f, 0.9f, 0f);
+        _scenes.Frames(2);
+
+        var chaser = rt.FindObjectOfType<NextBotsAI>() ?? throw new Xunit.Sdk.XunitException("no chaser awake in chapter two");
+        chaser.killPlayer();
+        _scenes.WaitForScene("Main");
+
+        var panel = rt.Find("MenuCanvas/CaughtPanel");
+        Assert.NotNull(panel);
+        Assert.Equal("By the sleeper's pool.\n<size=30><i>Chapter 2</i></size>", rt.Find("MenuCanvas/CaughtPanel/Dialog/Where")!.GetComponent<Text>()!.text);
+
+        _scenes.Tap("MenuCanvas/CaughtPanel/Dialog/TryAgainButton");
+        _scenes.WaitForScene("Chapter-2");
+
+        // Told once: the menu after a walk back shows the cards alone.
+        rt.Scenes.LoadNow("Main");
+        _scenes.Frames(2);
+        Assert.Null(rt.Find("MenuCanvas/CaughtPanel"));
+    }
+
+    [Fact]
+    public void A_menu_reached_without_a_kill_shows_no_notice()
+    {
+        _scenes.Runtime.Scenes.LoadNow("Main");
+        _scenes.Frames(2);
+        Assert.Null(_scenes.Runtime.Find("MenuCanvas/CaughtPanel"));
+    }
+
+    public void Dispose()
+    {
+        _scenes.Dispose();
+        CaughtAt.ResetForTests();
+    }
+}
