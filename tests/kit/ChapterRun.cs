@@ -28,12 +28,19 @@ public static class ChapterRun
     }
 
     /// <summary>Chapter one from its start: the evidence, the key, the save point and out through the front doors.</summary>
-    public static RunResult ChapterOne(Runtime runtime, int seed, float limitSeconds = 600f)
+    public static RunResult ChapterOne(Runtime runtime, int seed, float limitSeconds = 600f) =>
+        Story(runtime, seed, ChapterOneSteps, limitSeconds);
+
+    /// <summary>Chapter three from the hall: the evidence below, the cellar key and the cellar, the landing, the wardrobe, the nursery and out of the front door.</summary>
+    public static RunResult ChapterThree(Runtime runtime, int seed, float limitSeconds = 600f) =>
+        Story(runtime, seed, ChapterThreeSteps, limitSeconds);
+
+    private static RunResult Story(Runtime runtime, int seed, (string Spot, string? Item)[] steps, float limitSeconds)
     {
         Reseed(runtime, seed);
         var player = new Newcomer(runtime, seed);
         var pointer = runtime.FindObjectOfType<Pointer>()!;
-        foreach (var (spot, item) in ChapterOneSteps)
+        foreach (var (spot, item) in steps)
         {
             if (runtime.Time.Time > limitSeconds) break;
             WalkOutcome outcome;
@@ -65,6 +72,22 @@ public static class ChapterRun
         ("SavePoint", null),
         ("", "Story/Evidence4/Register"),
         ("", "Story/Evidence5/Tag"),
+        ("Goal", null),
+    };
+
+    private static readonly (string Spot, string? Item)[] ChapterThreeSteps =
+    {
+        ("Trigger4", null),
+        ("", "StoryStart/Evidence1/Album"),
+        ("", "StoryStart/Evidence2/Note"),
+        ("", "StoryStart/Key/Ring"),
+        ("Trigger5", null),
+        ("", "StoryStart/Evidence3/Tape"),
+        ("Trigger5", null),
+        ("SavePoint", null),
+        ("", "Story/Wardrobe/Hinge/Door"),
+        ("", "Story/Wardrobe/Evidence4/Diary"),
+        ("", "Story/Evidence5/MusicBox"),
         ("Goal", null),
     };
 

@@ -23,6 +23,8 @@ public sealed class ScriptedPlayer
     private const float Frame = TestGame.FrameSeconds;
     // Yaw error (degrees) under which the player keeps walking while it corrects.
     private const float WalkingTurnLimit = 30f;
+    // Height from the body's centre within which a goal counts as on the same storey.
+    private const float StoreyReach = 1.7f;
 
     private readonly Runtime _rt;
     private readonly NavPath _path = new();
@@ -73,7 +75,8 @@ public sealed class ScriptedPlayer
         int frames = 0, limit = (int)(maxSeconds / Frame);
         var lastCheck = Position;
         int lastCheckFrame = 0, unsticks = 0;
-        while (Flat(goal - Position).Length() > arrive)
+        // Level distance, on the goal's own storey: a goal straight overhead is not reached yet.
+        while (Flat(goal - Position).Length() > arrive || MathF.Abs(goal.Y - Position.Y) > StoreyReach)
         {
             if (++frames > limit) throw new ScriptedPlayerException($"could not reach {goal} from {Position} in {maxSeconds} s ({_rt.Scenes.ActiveScene.Name})");
             if (!HudUp())

@@ -141,6 +141,30 @@ public class BuilderTests
         Assert.Contains(message, e.Message);
     }
 
+    // The upper storey drawn from its second row lines up with the one below; the storm lists every
+    // window's light and pane, and the scene loads with those references resolved.
+    [Fact]
+    public void A_storey_drawn_from_a_later_row_lines_up_and_a_storm_flares_every_window()
+    {
+        var plan = TwoStoreys.Replace("storey 1\n##########\n", "storey 1 row 1\n")
+            .Replace("origin +", "origin +\nstorm").Replace("#P...+...#", "=P...+...#");
+        Assert.Contains("storey 1 row 1", plan);
+        var (builder, scenes) = Build(plan);
+        Assert.Equal(new Vector3(0, 3, 9), builder.Spots["SavePoint"].Position);
+
+        using var game = new TestGame();
+        Hushfield.Game.Content.GameSounds.RegisterAll(game.Runtime.Assets);
+        game.LoadYaml("Tiny", scenes[0].Text);
+        var storm = game.Runtime.Find("Storm")!.GetComponent<Hushfield.Game.Props.Lightning>()!;
+        var window = game.Runtime.Find("Level/Openings/Window0_0_10")!.Transform;
+        Assert.Same(window.Find("Moonlight")!.SceneObject.GetComponent<Hushfield.Platform.Rendering.Light>(), Assert.Single(storm.windowLights));
+        Assert.Same(window.Find("Pane")!.SceneObject.GetComponent<Hushfield.Platform.Rendering.MeshRenderer>(), Assert.Single(storm.panes));
+        Assert.Equal(0, game.Runtime.Log.ErrorCount);
+
+        var e = Assert.Throws<PlanException>(() => Build(plan.Replace("storey 1 row 1", "storey 1 rows 1")));
+        Assert.Contains("should read row R", e.Message);
+    }
+
     private static int CountChildren(Runtime rt, string path, string prefix)
     {
         var parent = rt.Find(path)!.Transform;

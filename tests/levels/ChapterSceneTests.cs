@@ -13,6 +13,8 @@ public class ChapterSceneTests
     [InlineData("Chapter-1")]
     [InlineData("Chapter-1-saved")]
     [InlineData("Chapter-2")]
+    [InlineData("Chapter-3")]
+    [InlineData("Chapter-3-saved")]
     public void The_origin_is_walkable_floor_reached_from_every_spawn_and_the_player_start(string scene)
     {
         using var rt = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Repository.Scenes), DataFolder = null, EchoLog = false });

@@ -43,6 +43,7 @@ public sealed partial class LevelBuilder
         foreach (var r in rects)
         {
             var window = into.Add(new SceneNode(CellName("Window", storey.Index, r)));
+            _windows.Add(window.Name);
             var wall = WallBeside(storey, r);
             window.Add(SlabBox("Sill", r, floor, floor + SillHeight, wall, solid: true));
             window.Add(SlabBox("Head", r, floor + WindowHead, top, wall, solid: true));

@@ -38,7 +38,10 @@ public sealed partial class LevelBuilder
                 case "Locker": Locker(prop); break;
                 case "Barrel": Barrel(prop); break;
                 case "Board": Board(prop); break;
-                default: throw new PlanException($"unknown prop '{kind}' (Crates, Shelf, Pillar, Desk, Locker, Barrel, Board)");
+                default:
+                    if (!Furniture(prop, kind, x, row))
+                        throw new PlanException($"unknown prop '{kind}' (Crates, Shelf, Pillar, Desk, Locker, Barrel, Board, Bed, Sofa, Table, Counter, Crib, Tub, Photo)");
+                    break;
             }
         }
     }

@@ -52,6 +52,18 @@ public sealed partial class LevelBuilder
         }
     }
 
+    /// <summary>Rugs lie a hair above the floor and are drawn only, so the floor under them stays one box to walk on.</summary>
+    private void AddRugs(Storey storey, SceneNode into)
+    {
+        const float Thickness = 0.012f;
+        float top = FloorY(storey.Index);
+        foreach (var (cell, look) in _plan.Rugs.OrderBy(r => r.Key))
+        {
+            var rects = RectMerger.Merge(storey.Width, storey.Depth, (x, row) => storey.At(x, row) == cell);
+            foreach (var r in rects) into.Add(SlabBox(CellName("Rug", storey.Index, r), r, top, top + Thickness, look, solid: false));
+        }
+    }
+
     /// <summary>
     /// Ceilings are drawn boxes with solid twins under <paramref name="blocks"/>: a jump must not carry
     /// the body through them and out over the walls. The twins belong to one kinematic body, which keeps

@@ -16,6 +16,7 @@ public sealed partial class LevelBuilder
     private readonly MapPlan _plan;
     private readonly int _originX, _originRow;
     private readonly Dictionary<string, (Vector3 Position, float Yaw)> _spots = new(StringComparer.Ordinal);
+    private readonly List<string> _windows = new();
 
     public LevelBuilder(MapPlan plan)
     {
@@ -40,6 +41,7 @@ public sealed partial class LevelBuilder
         {
             var spots = PlaceSpots(variant);
             var roots = new List<SceneNode> { Atmosphere(), level, SpotsRoot(spots) };
+            if (_plan.Storm) roots.Add(Storm());
             // A scene with gameplay brings the player's own camera; the preview would come first
             // and be taken for the player's view by whatever looks for the first camera.
             if (variant.Plays.Count == 0) roots.Add(PreviewCamera(spots));
@@ -80,6 +82,7 @@ public sealed partial class LevelBuilder
         {
             var zones = ZoneMap(storey);
             AddFloors(storey, zones, floors);
+            AddRugs(storey, floors);
             AddCeilings(storey, ceilings, ceilingBlocks);
             AddWalls(storey, walls);
             AddDoors(storey, openings);
@@ -90,6 +93,16 @@ public sealed partial class LevelBuilder
             CollectSpots(storey);
         }
         return level;
+    }
+
+    /// <summary>The storm: one lightning that flares every window's moonlight and pane, and its thunder.</summary>
+    private SceneNode Storm()
+    {
+        var storm = new SceneNode("Storm");
+        var paths = (string part) => "[" + string.Join(", ", _windows.Select(w => $"Level/Openings/{w}/{part}")) + "]";
+        storm.With("Lightning").Set("windowLights", paths("Moonlight")).Set("panes", paths("Pane")).Set("thunder", "Storm/Thunder");
+        storm.Add(new SceneNode("Thunder")).With("AudioSource").Set("clip", "sounds/thunder").Set("playOnAwake", "false").Set("volume", 0.8f);
+        return storm;
     }
 
     private float FloorY(int storey) => storey * _plan.StoreyHeight;

@@ -63,10 +63,14 @@ public sealed class MapPlan
     public Surface Ceiling { get; set; } = new("Concrete", "#3a3835", 0.5f);
     public string Moonlight { get; set; } = "#7d94c8";
     public string Flashlight { get; set; } = "#ffe6c0";
+    /// <summary>Lightning outside: every window's moonlight and pane flare together now and then, and thunder follows.</summary>
+    public bool Storm { get; set; }
 
     /// <summary>Floor characters and their surfaces; the first is used where a cell borrows no neighbour's.</summary>
     public List<(char Cell, Surface Look)> Zones { get; } = new();
     public Dictionary<char, Surface> Walls { get; } = new();
+    /// <summary>Rug characters: drawn over the floor of the room they lie in, which stays one piece underfoot.</summary>
+    public Dictionary<char, Surface> Rugs { get; } = new();
     public Dictionary<char, LampKind> Lamps { get; } = new();
     public Dictionary<char, SpotKind> Spots { get; } = new();
     /// <summary>Prop characters and the composition each places (Crates, Shelf, Pillar, Desk, Locker, Barrel, Board).</summary>
@@ -87,7 +91,7 @@ public sealed class MapPlan
 
     public bool IsWall(char c) => Walls.ContainsKey(c) || c == Window;
 
-    /// <summary>Cells with a floor one can stand on: zones, doors, lamps, spots, props, the origin and stairs.</summary>
+    /// <summary>Cells with a floor one can stand on: zones, rugs, doors, lamps, spots, props, the origin and stairs.</summary>
     public bool IsWalkable(char c) =>
-        IsZone(c) || c == Door || c == Origin || IsStair(c) || Lamps.ContainsKey(c) || Spots.ContainsKey(c) || Props.ContainsKey(c);
+        IsZone(c) || Rugs.ContainsKey(c) || c == Door || c == Origin || IsStair(c) || Lamps.ContainsKey(c) || Spots.ContainsKey(c) || Props.ContainsKey(c);
 }

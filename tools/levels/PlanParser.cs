@@ -27,7 +27,9 @@ public static class PlanParser
             {
                 if (words[0] == "storey")
                 {
+                    // "storey N row R": the first row drawn is row R, for a storey that starts further south.
                     var rows = new List<string>();
+                    if (words.Length > 2) rows.AddRange(Enumerable.Repeat("", words[2] == "row" ? Int(words, 3) : throw new PlanException($"'{words[2]}' should read row R")));
                     while (i < lines.Length && lines[i].Trim().Length > 0 && !lines[i].StartsWith("storey", StringComparison.Ordinal))
                         rows.Add(lines[i++].TrimEnd());
                     if (Int(words, 1) != plan.Storeys.Count) throw new PlanException("storeys must be numbered 0, 1, ... in order");
@@ -60,9 +62,11 @@ public static class PlanParser
             case "fog": plan.FogColor = Colour(w, 1); plan.FogDensity = Num(w, 2); break;
             case "moonlight": plan.Moonlight = Colour(w, 1); break;
             case "flashlight": plan.Flashlight = Colour(w, 1); break;
+            case "storm": plan.Storm = true; break;
             case "ceiling": plan.Ceiling = Look(w, 1); break;
             case "zone": plan.Zones.Add((Cell(w, 1), Look(w, 2))); break;
             case "wall": plan.Walls[Cell(w, 1)] = Look(w, 2); break;
+            case "rug": plan.Rugs[Cell(w, 1)] = Look(w, 2); break;
             case "lamp": plan.Lamps[Cell(w, 1)] = new LampKind(Colour(w, 2), Num(w, 3), Num(w, 4), w.Length > 5 && w[5] == "flicker"); break;
             case "spot": plan.Spots[Cell(w, 1)] = new SpotKind(w[2], Option(w, "height"), Option(w, "yaw"), Option(w, "dx"), Option(w, "dz"), Array.IndexOf(w, "door") > 2); break;
             case "prop": plan.Props[Cell(w, 1)] = w[2]; break;

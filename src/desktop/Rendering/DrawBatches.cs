@@ -5,7 +5,7 @@ using Hushfield.Platform.Rendering;
 namespace Hushfield.Desktop.Rendering;
 
 /// <summary>
-/// Groups the frame's renderers that look alike (same shape, texture, colour, glow and grain) into
+/// Groups the frame's renderers that look alike (same shape, texture or picture, colour, glow and grain) into
 /// one instanced draw each: a draw call costs far more than its triangles, above all on software GL.
 /// Batches keep the order of their nearest member. Buffers grow once and are reused.
 /// </summary>
@@ -26,7 +26,7 @@ internal sealed class DrawBatches
     /// <summary>Adds a renderer with its raylib model matrix to the batch of its look, opening one if needed.</summary>
     public void Add(MeshRenderer renderer, in Matrix4x4 renderMatrix)
     {
-        var look = new Look(renderer.mesh, renderer.texture, renderer.color,
+        var look = new Look(renderer.mesh, renderer.texture, renderer.picture, renderer.color,
             LitShader.Rgb(renderer.emission) * MathF.Max(0f, renderer.emissionStrength), renderer.textureScale);
         for (int i = 0; i < Count; i++)
             if (_batches[i].Look == look)
@@ -41,7 +41,7 @@ internal sealed class DrawBatches
         Count++;
     }
 
-    internal readonly record struct Look(MeshShape Mesh, SurfaceTexture Texture, Color Color, Vector3 Emission, float TextureScale);
+    internal readonly record struct Look(MeshShape Mesh, SurfaceTexture Texture, Platform.UI.Picture? Picture, Color Color, Vector3 Emission, float TextureScale);
 
     internal sealed class Batch
     {

@@ -9,7 +9,7 @@ namespace Hushfield.Desktop.Rendering;
 /// <summary>The compiled scene shader and its uniform locations; setters take raylib-space values.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _viewPos, _screenSize, _ambient, _fogColor, _fogDensity, _emission, _textureScale;
+    private readonly int _viewPos, _screenSize, _ambient, _fogColor, _fogDensity, _emission, _textureScale, _onShape;
     private readonly int _lightCount, _lightPosition, _lightDirection, _lightColor, _lightRange, _lightCone;
 
     public LitShader()
@@ -25,6 +25,7 @@ internal sealed unsafe class LitShader : IDisposable
         _fogDensity = GetShaderLocation(Shader, "fogDensity");
         _emission = GetShaderLocation(Shader, "emission");
         _textureScale = GetShaderLocation(Shader, "textureScale");
+        _onShape = GetShaderLocation(Shader, "onShape");
         _lightCount = GetShaderLocation(Shader, "lightCount");
         _lightPosition = GetShaderLocation(Shader, "lightPosition");
         _lightDirection = GetShaderLocation(Shader, "lightDirection");
@@ -61,11 +62,15 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValueV(Shader, _lightCone, lights.Cones, ShaderUniformDataType.Vec2, count);
     }
 
-    /// <summary>Per drawn object: its glow (colour × strength) and texture repeats per world unit.</summary>
-    public void SetSurface(Vector3 emission, float textureScale)
+    /// <summary>
+    /// Per drawn object: its glow (colour × strength), texture repeats per world unit, and whether the
+    /// texture is a picture laid once over the shape's faces instead of repeated in world space.
+    /// </summary>
+    public void SetSurface(Vector3 emission, float textureScale, bool onShape)
     {
         SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _textureScale, textureScale, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _onShape, onShape ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);

@@ -13,8 +13,10 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         out vec3 worldPosition;
         out vec3 worldNormal;
+        out vec2 shapeUv;
         void main()
         {
+            shapeUv = vertexTexCoord;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
             worldNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
@@ -27,6 +29,7 @@ internal static class LitShaderSource
         #define MAX_LIGHTS 8 // Light.MaxDrawnLights
         in vec3 worldPosition;
         in vec3 worldNormal;
+        in vec2 shapeUv;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -36,6 +39,8 @@ internal static class LitShaderSource
         uniform float fogDensity;
         uniform vec3 emission;
         uniform float textureScale;
+        // 1: a picture stretched once over each face of the shape (its own texture coordinates).
+        uniform int onShape;
         uniform int lightCount;
         uniform vec3 lightPosition[MAX_LIGHTS];
         uniform vec3 lightDirection[MAX_LIGHTS];
@@ -58,7 +63,8 @@ internal static class LitShaderSource
         {
             vec3 n = normalize(worldNormal);
             if (!gl_FrontFacing) n = -n;
-            vec4 albedo = texture(texture0, worldUv(worldPosition, n) * textureScale) * colDiffuse;
+            vec2 uv = onShape == 1 ? shapeUv : worldUv(worldPosition, n) * textureScale;
+            vec4 albedo = texture(texture0, uv) * colDiffuse;
             vec3 light = ambient;
             for (int i = 0; i < lightCount; i++)
             {

@@ -39,6 +39,7 @@ internal sealed class ProceduralTextures : IDisposable
         SurfaceTexture.Grass => Grass(),
         SurfaceTexture.Noise => GenImagePerlinNoise(Size, Size, 0, 0, 6f),
         SurfaceTexture.Stripes => Stripes(),
+        SurfaceTexture.Wallpaper => Wallpaper(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
@@ -103,6 +104,31 @@ internal sealed class ProceduralTextures : IDisposable
         for (int x = -Size; x < Size; x += Size / 4)
             for (int w = 0; w < Size / 8; w++)
                 ImageDrawLine(ref image, x + w, 0, x + w + Size, Size, new Color(30, 30, 30, 255));
+        return image;
+    }
+
+    private static Image Wallpaper()
+    {
+        var image = GenImageColor(Size, Size, new Color(214, 214, 214, 255));
+        const int band = Size / 4;
+        for (int x = 0; x < Size; x += band)
+        {
+            ImageDrawRectangle(ref image, x + band / 2, 0, band / 2, Size, new Color(178, 178, 178, 255));
+            ImageDrawRectangle(ref image, x, 0, 2, Size, new Color(120, 120, 120, 255));
+            // A small diamond down the middle of each light band, two to a repeat.
+            for (int y = band / 2; y < Size; y += Size / 2)
+            {
+                int cx = x + band / 4;
+                for (int d = 0; d < 8; d++)
+                    ImageDrawLine(ref image, cx - 8 + d, y, cx, y - 8 + d, new Color(150, 150, 150, 255));
+                for (int d = 0; d < 8; d++)
+                    ImageDrawLine(ref image, cx + 8 - d, y, cx, y + 8 - d, new Color(150, 150, 150, 255));
+            }
+        }
+        // Damp stains: large soft blotches over the pattern.
+        var stains = GenImagePerlinNoise(Size, Size, 31, 7, 2.5f);
+        ImageDraw(ref image, stains, Whole(), Whole(), new Color(255, 255, 255, 60));
+        UnloadImage(stains);
         return image;
     }
 

@@ -25,6 +25,8 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly List<Light> _lights = new();
     private readonly ViewCuller _culler = new();
     private readonly DrawBatches _batches = new();
+    private readonly PictureTextures _pictures = new();
+    private readonly Dictionary<Platform.UI.Picture, Material> _pictureMaterials = new(ReferenceEqualityComparer.Instance);
 
     public SceneRenderer(Runtime runtime)
     {
@@ -86,9 +88,9 @@ public sealed partial class SceneRenderer : IDisposable
     private unsafe void DrawBatch(DrawBatches.Batch batch)
     {
         var look = batch.Look;
-        ref var material = ref _materials[(int)look.Texture];
+        var material = look.Picture == null ? _materials[(int)look.Texture] : PictureMaterial(look.Picture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(look.Color);
-        _shader.SetSurface(look.Emission, look.TextureScale);
+        _shader.SetSurface(look.Emission, look.TextureScale, onShape: look.Picture != null);
         DrawMeshInstanced(_shapes.Mesh(look.Mesh), material, batch.Matrices, batch.Count);
     }
 
@@ -103,6 +105,17 @@ public sealed partial class SceneRenderer : IDisposable
             RenderSpace.ToRender(t.Up),
             camera.fieldOfView,
             CameraProjection.Perspective);
+    }
+
+    // A picture is painted and uploaded the first time a renderer shows it, then kept for the run.
+    private Material PictureMaterial(Platform.UI.Picture picture)
+    {
+        if (!_pictureMaterials.TryGetValue(picture, out var material))
+        {
+            material = CreateMaterial(_pictures.Get(picture));
+            _pictureMaterials[picture] = material;
+        }
+        return material;
     }
 
     private unsafe Material CreateMaterial(Texture2D texture)
@@ -123,6 +136,8 @@ public sealed partial class SceneRenderer : IDisposable
     {
         // The materials share the shader and textures, which are unloaded on their own; free only the map arrays.
         for (int i = 0; i < _materials.Length; i++) MemFree(_materials[i].Maps);
+        foreach (var material in _pictureMaterials.Values) MemFree(material.Maps);
+        _pictures.Dispose();
         _shader.Dispose();
         _textures.Dispose();
         _shapes.Dispose();

@@ -30,24 +30,6 @@ internal static class ChapterPictures
         return Finish(c, x, y, 1, fogAt: 14f);
     }
 
-    /// <summary>Chapter two: a house on a rise with one lit window.</summary>
-    public static Color House(int x, int y)
-    {
-        var p = At(x, y);
-        var c = Mix(new Color(0.06f, 0.04f, 0.06f), new Color(0.32f, 0.16f, 0.12f), 1f - y / (float)Height);
-        float hill = p.Y - (26f + 10f * MathF.Sin(p.X * 0.018f));
-        float walls = RoundedBox(p, new Vector2(128f, 50f), new Vector2(36f, 26f), 1f);
-        float roof = Triangle(p, new Vector2(128f, 104f), new Vector2(84f, 74f), new Vector2(172f, 74f));
-        float chimney = RoundedBox(p, new Vector2(152f, 92f), new Vector2(5f, 12f), 1f);
-        float house = Union(Union(walls, roof), Union(chimney, hill));
-        c = Mix(c, new Color(0.012f, 0.01f, 0.012f), Cover(house));
-        var window = new Vector2(140f, 54f);
-        float lit = Cover(RoundedBox(p, window, new Vector2(6f, 8f), 1f));
-        float glow = MathF.Exp(-Vector2.Distance(p, window) / 14f) * 0.4f;
-        c = Mix(c, new Color(0.95f, 0.66f, 0.3f), MathF.Max(lit, glow));
-        return Finish(c, x, y, 2, fogAt: 22f);
-    }
-
     /// <summary>Chapter two: a round-vaulted drain running away from the viewer, water on its floor and one lamp far down it.</summary>
     public static Color Tunnels(int x, int y)
     {
@@ -88,24 +70,45 @@ internal static class ChapterPictures
         return Finish(c, x, y, 2, fogAt: 12f);
     }
 
-    /// <summary>Chapter three: a long corridor towards a red lamp.</summary>
-    public static Color Corridor(int x, int y)
+    /// <summary>Chapter three: a tall house in a storm, lightning behind the roof, two windows lit and one in the attic.</summary>
+    public static Color StormHouse(int x, int y)
     {
         var p = At(x, y);
-        var end = new Vector2(128f, 70f);
-        var offset = p - end;
-        // Distance down the corridor from how far a pixel is from the vanishing point, in box terms.
-        float depth = MathF.Max(MathF.Abs(offset.X) / 128f, MathF.Abs(offset.Y) / 74f);
-        float wall = 0.04f + 0.22f * depth;
-        var c = new Color(wall * 0.9f, wall * 0.85f, wall * 0.8f);
-        // Frames of the corridor at even steps of depth: evenly spaced in 1 / depth.
-        float frame = 4f / MathF.Max(0.05f, depth) % 1f;
-        if (frame < 0.12f) c = Mix(c, Color.Black, 0.7f * depth);
-        float door = Cover(RoundedBox(p, end, new Vector2(9f, 14f), 1f));
-        float lamp = MathF.Exp(-Vector2.Distance(p, end + new Vector2(0f, 22f)) / 18f);
-        c = Mix(c, new Color(0.02f, 0f, 0f), door);
-        c = Mix(c, new Color(0.85f, 0.06f, 0.04f), lamp * 0.9f);
-        return Finish(c, x, y, 3, fogAt: 0f);
+        var c = Mix(new Color(0.03f, 0.035f, 0.05f), new Color(0.12f, 0.14f, 0.2f), y / (float)Height);
+        // The flash lights the clouds from behind the house; the bolt forks down to the left.
+        float flash = MathF.Exp(-Vector2.Distance(p, new Vector2(70f, 120f)) / 40f) * 0.55f;
+        c = Mix(c, new Color(0.62f, 0.68f, 0.86f), flash);
+        float bolt = Union(Segment(p, new Vector2(62f, 144f), new Vector2(54f, 112f), 1.6f),
+            Union(Segment(p, new Vector2(54f, 112f), new Vector2(66f, 96f), 1.4f), Segment(p, new Vector2(66f, 96f), new Vector2(48f, 60f), 1.1f)));
+        bolt = Union(bolt, Segment(p, new Vector2(54f, 112f), new Vector2(38f, 94f), 0.8f));
+        c = Mix(c, new Color(0.9f, 0.93f, 1f), Cover(bolt));
+        float ground = p.Y - (18f + 4f * MathF.Sin(p.X * 0.03f));
+        float walls = RoundedBox(p, new Vector2(150f, 52f), new Vector2(44f, 34f), 0.5f);
+        float roof = Triangle(p, new Vector2(150f, 124f), new Vector2(98f, 86f), new Vector2(202f, 86f));
+        float chimney = RoundedBox(p, new Vector2(178f, 108f), new Vector2(5f, 14f), 0.5f);
+        float porch = RoundedBox(p, new Vector2(150f, 24f), new Vector2(16f, 8f), 0.5f);
+        float house = Union(Union(Union(walls, roof), Union(chimney, porch)), ground);
+        c = Mix(c, new Color(0.015f, 0.013f, 0.016f), Cover(house));
+        c = Window(c, p, new Vector2(128f, 66f), new Color(0.95f, 0.62f, 0.28f));
+        c = Window(c, p, new Vector2(172f, 40f), new Color(0.8f, 0.5f, 0.22f));
+        c = Window(c, p, new Vector2(150f, 100f), new Color(0.55f, 0.6f, 0.72f), small: true);
+        // Rain: thin slanted streaks, a few in every column.
+        float streak = (p.X + p.Y * 0.35f) % 9f;
+        float drop = Hash((int)((p.X + p.Y * 0.35f) / 9f), (int)(p.Y / 14f), 7);
+        if (streak < 0.7f && drop > 0.55f) c = Mix(c, new Color(0.5f, 0.55f, 0.65f), 0.25f);
+        return Finish(c, x, y, 3, fogAt: 16f);
+    }
+
+    /// <summary>A window with a cross of bars and its glow.</summary>
+    private static Color Window(Color c, Vector2 p, Vector2 centre, Color light, bool small = false)
+    {
+        var half = small ? new Vector2(5f, 5f) : new Vector2(8f, 10f);
+        float pane = Cover(RoundedBox(p, centre, half, 0.5f));
+        float bars = Cover(Union(Segment(p, centre - new Vector2(half.X, 0f), centre + new Vector2(half.X, 0f), 1.2f),
+            Segment(p, centre - new Vector2(0f, half.Y), centre + new Vector2(0f, half.Y), 1.2f)));
+        float glow = MathF.Exp(-Vector2.Distance(p, centre) / 16f) * 0.3f;
+        c = Mix(c, light, MathF.Max(pane, glow));
+        return Mix(c, new Color(0.02f, 0.015f, 0.01f), bars * pane);
     }
 
     /// <summary>Low fog, darkened corners and grain: the look every thumbnail shares.</summary>

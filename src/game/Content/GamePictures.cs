@@ -26,6 +26,9 @@ public static class GamePictures
     public const string Chapter1 = "pictures/chapter-1";
     public const string Chapter2 = "pictures/chapter-2";
     public const string Chapter3 = "pictures/chapter-3";
+    public const string PhotoMother = "pictures/photo-mother";
+    public const string PhotoFamily = "pictures/photo-family";
+    public const string PhotoChild = "pictures/photo-child";
 
     /// <summary>Registers every game picture under its name; replaces earlier ones of the same name. Call before a scene that names them loads.</summary>
     public static void RegisterAll(AssetCatalog catalog)
@@ -45,6 +48,9 @@ public static class GamePictures
         catalog.Register(new Picture(Lock, IconPictures.Size, IconPictures.Size, IconPictures.Lock));
         catalog.Register(new Picture(Chapter1, ChapterPictures.Width, ChapterPictures.Height, ChapterPictures.Forest));
         catalog.Register(new Picture(Chapter2, ChapterPictures.Width, ChapterPictures.Height, ChapterPictures.Tunnels));
-        catalog.Register(new Picture(Chapter3, ChapterPictures.Width, ChapterPictures.Height, ChapterPictures.Corridor));
+        catalog.Register(new Picture(Chapter3, ChapterPictures.Width, ChapterPictures.Height, ChapterPictures.StormHouse));
+        catalog.Register(new Picture(PhotoMother, PhotoPictures.Width, PhotoPictures.Height, PhotoPictures.Mother));
+        catalog.Register(new Picture(PhotoFamily, PhotoPictures.Width, PhotoPictures.Height, PhotoPictures.Family));
+        catalog.Register(new Picture(PhotoChild, PhotoPictures.Width, PhotoPictures.Height, PhotoPictures.Child));
     }
 }

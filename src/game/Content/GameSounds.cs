@@ -24,6 +24,7 @@ public static class GameSounds
     public const string Monster = "sounds/monster";
     public const string Click = "sounds/click";
     public const string Heartbeat = "sounds/heartbeat";
+    public const string Thunder = "sounds/thunder";
 
     /// <summary>Registers every game sound under its name; replaces earlier ones of the same name.</summary>
     public static void RegisterAll(AssetCatalog catalog)
@@ -34,6 +35,7 @@ public static class GameSounds
         Add(catalog, Scream, CreatureSounds.ScreamSeconds, CreatureSounds.RenderScream);
         Add(catalog, Monster, CreatureSounds.MonsterSeconds, CreatureSounds.RenderMonster);
         Add(catalog, Heartbeat, CreatureSounds.HeartbeatSeconds, CreatureSounds.RenderHeartbeat);
+        Add(catalog, Thunder, WeatherSounds.ThunderSeconds, WeatherSounds.RenderThunder);
         Add(catalog, Typing, InterfaceSounds.TypingSeconds, InterfaceSounds.RenderTyping);
         Add(catalog, Pickup, InterfaceSounds.PickupSeconds, InterfaceSounds.RenderPickup);
         Add(catalog, Mission, InterfaceSounds.MissionSeconds, InterfaceSounds.RenderMission);

@@ -21,18 +21,29 @@ public sealed class LevelsController : Component
     /// <summary>Copy of the stored "level", for the whole run; loaded when a menu is created.</summary>
     public static int CurrentLevel;
 
+    /// <summary>Copy of the stored "chapterThree", for the whole run; loaded when a menu is created.</summary>
+    public static int ChapterThreeSaved;
+
     protected internal override void OnCreated()
     {
         CurrentLevel = Runtime.Store.GetInt(ProgressKeys.Level);
         ChapteroneSaved = Runtime.Store.GetInt(ProgressKeys.ChapterOne);
+        ChapterThreeSaved = Runtime.Store.GetInt(ProgressKeys.ChapterThree);
     }
 
     protected internal override void OnStart() => UnlockChapters();
 
-    /// <summary>Unlocks the frames of chapters 1 to <see cref="CurrentLevel"/> + 1 that exist; never locks one.</summary>
+    /// <summary>
+    /// Unlocks the frames of chapters 1 to <see cref="CurrentLevel"/> + 1 that exist, and marks chapters
+    /// 1 to <see cref="CurrentLevel"/> finished; never locks one.
+    /// </summary>
     public void UnlockChapters()
     {
-        for (int i = 0; i <= CurrentLevel && i < Chapters.Length; i++) Chapters[i].Unlock();
+        for (int i = 0; i <= CurrentLevel && i < Chapters.Length; i++)
+        {
+            Chapters[i].Unlock();
+            if (i < CurrentLevel) Chapters[i].MarkFinished();
+        }
     }
 
     /// <summary>Loads chapter <paramref name="chapter"/> from its start, locked or not.</summary>
@@ -49,11 +60,36 @@ public sealed class LevelsController : Component
         else if (ChapteroneSaved == 1 && CurrentLevel == 0) BlackFade.ToScene(Runtime, SceneNames.ChapterOneSaved, EnterFadeSpeed);
     }
 
+    /// <summary>
+    /// Loads chapter three from its save point while it has been reached and chapter three is not yet
+    /// finished, otherwise from the start; chapter one's rule, without its odd stored values doing nothing.
+    /// </summary>
+    public void EnterToChapterThree()
+    {
+        bool resume = ChapterThreeSaved == 1 && CurrentLevel < 3;
+        BlackFade.ToScene(Runtime, resume ? SceneNames.ChapterThreeSaved : SceneNames.Chapter(3), EnterFadeSpeed);
+    }
+
     /// <summary>Records one more finished chapter (in the copy and the store of <paramref name="runtime"/>).</summary>
     public static void PassLevel(Runtime runtime)
     {
         CurrentLevel++;
         runtime.Store.SetInt(ProgressKeys.Level, CurrentLevel);
+    }
+
+    /// <summary>Raises the stored level to <paramref name="chapter"/> when it is lower; never lowers it.</summary>
+    public static void RecordFinished(Runtime runtime, int chapter)
+    {
+        if (CurrentLevel >= chapter) return;
+        CurrentLevel = chapter;
+        runtime.Store.SetInt(ProgressKeys.Level, CurrentLevel);
+    }
+
+    /// <summary>Records that chapter three's save point was reached.</summary>
+    public static void SaveChapterThree(Runtime runtime)
+    {
+        ChapterThreeSaved = 1;
+        runtime.Store.SetInt(ProgressKeys.ChapterThree, 1);
     }
 
     /// <summary>Records that chapter one's save point was reached, and logs the new value.</summary>
@@ -74,6 +110,7 @@ public sealed class LevelsController : Component
         Runtime.Store.DeleteAll();
         CurrentLevel = 0;
         ChapteroneSaved = 0;
+        ChapterThreeSaved = 0;
     }
 
     /// <summary>Back to a fresh run's copies, for tests that share the process.</summary>
@@ -81,5 +118,6 @@ public sealed class LevelsController : Component
     {
         CurrentLevel = 0;
         ChapteroneSaved = 0;
+        ChapterThreeSaved = 0;
     }
 }

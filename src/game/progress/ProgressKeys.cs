@@ -8,4 +8,7 @@ public static class ProgressKeys
 
     /// <summary>1 once chapter one's save point has been reached.</summary>
     public const string ChapterOne = "chapterOne";
+
+    /// <summary>1 once chapter three's save point has been reached.</summary>
+    public const string ChapterThree = "chapterThree";
 }

@@ -3,7 +3,7 @@ using Hushfield.Platform;
 
 namespace Hushfield.Game.Progress;
 
-/// <summary>Chapter one's save point: records it and shows <see cref="GameSavedTXT"/> for two seconds of game time.</summary>
+/// <summary>A chapter's save point: records it and shows <see cref="GameSavedTXT"/> for two seconds of game time.</summary>
 public sealed class Savegame : Component
 {
     public const string RoutineName = "ShowText";
@@ -17,6 +17,13 @@ public sealed class Savegame : Component
     public void SaveChapter1()
     {
         LevelsController.saveChapterOne(Runtime);
+        StartRoutine(RoutineName, ShowText());
+    }
+
+    /// <summary>Records chapter three's save point and shows the notice (scene-bound on the landing).</summary>
+    public void SaveChapter3()
+    {
+        LevelsController.SaveChapterThree(Runtime);
         StartRoutine(RoutineName, ShowText());
     }
 

@@ -11,6 +11,9 @@ public static class SceneNames
     /// <summary>Chapter one resumed at its save point.</summary>
     public const string ChapterOneSaved = "Chapter-1-saved";
 
+    /// <summary>Chapter three resumed at its save point on the landing.</summary>
+    public const string ChapterThreeSaved = "Chapter-3-saved";
+
     /// <summary>Chapter <paramref name="chapter"/> from its start: "Chapter-" and the number in decimal.</summary>
     public static string Chapter(int chapter) => "Chapter-" + chapter.ToString(CultureInfo.InvariantCulture);
 }

@@ -27,6 +27,8 @@ public enum SurfaceTexture
     Grass,
     Noise,
     Stripes,
+    /// <summary>Old patterned wallpaper: upright bands, pinstripes and a small repeating motif, stained.</summary>
+    Wallpaper,
 }
 
 /// <summary>
@@ -51,6 +53,12 @@ public sealed class MeshRenderer : Component
     public Color color = Color.White;
 
     public SurfaceTexture texture = SurfaceTexture.None;
+
+    /// <summary>
+    /// A painted picture stretched once over each face of the shape (e.g. "pictures/photo-mother" on a
+    /// Quad), in place of <see cref="texture"/>; null uses the texture.
+    /// </summary>
+    public UI.Picture? picture;
 
     /// <summary>Texture repeats per world unit. Textures are laid on in world space, so scaled objects keep the same grain.</summary>
     public float textureScale = 0.5f;

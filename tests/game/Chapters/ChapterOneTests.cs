@@ -1,10 +1,7 @@
-using Hushfield.Game.Content;
 using Hushfield.Game.Progress;
 using Hushfield.Game.Story;
-using Hushfield.Game.Tests.Progress;
 using Hushfield.Platform;
 using Hushfield.Platform.UI;
-using Hushfield.TestKit;
 using Xunit.Abstractions;
 
 namespace Hushfield.Game.Tests.Chapters;
@@ -16,25 +13,24 @@ namespace Hushfield.Game.Tests.Chapters;
 [Collection(ProcessStateCollection.Name)]
 public sealed class ChapterOneTests : IDisposable
 {
-    private readonly RepositoryScenes _scenes = new();
-    private readonly ScriptedPlayer _player;
-    private readonly ChapterOneWalk _walk;
+    private readonly Walkthrough _walk;
 
-    public ChapterOneTests(ITestOutputHelper output)
-    {
-        ProcessStateCollection.Reset();
-        GameSounds.RegisterAll(Rt.Assets);
-        GamePictures.RegisterAll(Rt.Assets);
-        _player = new ScriptedPlayer(Rt, output.WriteLine);
-        _walk = new ChapterOneWalk(_scenes, _player, output.WriteLine);
-    }
+    public ChapterOneTests(ITestOutputHelper output) => _walk = new Walkthrough(output.WriteLine);
 
-    private Runtime Rt => _scenes.Runtime;
+    private Runtime Rt => _walk.Rt;
 
     [Fact]
     public void A_player_finds_all_five_pieces_opens_the_library_saves_and_walks_out_to_chapter_two()
     {
-        _walk.PlayWholeChapter();
+        _walk.StartFromTheMenu(1, "Chapter-1");
+        var missions = Rt.FindObjectOfType<MissionController>()!;
+
+        _walk.SchoolDownstairs();
+        Assert.Equal(3, missions.EvidencyCount);
+        _walk.SchoolSavePoint();
+        Assert.Equal(1, Rt.Store.GetInt(ProgressKeys.ChapterOne));
+
+        _walk.SchoolUpstairsAndOut();
 
         Assert.Equal(1, Rt.Store.GetInt(ProgressKeys.Level));
         Assert.False(Rt.Find("MenuCanvas/Chapters/Chapter2")!.GetComponent<ChapterFrame>()!.Lock.ActiveSelf);
@@ -44,31 +40,22 @@ public sealed class ChapterOneTests : IDisposable
     [Fact]
     public void After_the_save_point_the_menu_resumes_on_the_landing_with_three_pieces_counted()
     {
-        _walk.StartChapterOneFromTheMenu("Chapter-1");
-        _walk.PlayDownstairs();
-        _walk.ClimbToTheSavePoint();
-        _player.WaitForDialogues();
+        _walk.StartFromTheMenu(1, "Chapter-1");
+        _walk.SchoolDownstairs();
+        _walk.SchoolSavePoint();
+        _walk.PauseAndLeave();
 
-        // Pause, and leave for the menu like a player who has had enough for tonight.
-        _scenes.Tap("PauseCanvas/GamePanel/PauseButton");
-        _scenes.Tap("PauseCanvas/PanelPause/MainMenuButton");
-        _scenes.WaitForScene("Main");
-
-        _walk.StartChapterOneFromTheMenu("Chapter-1-saved");
-        _player.Frames(5);
+        _walk.StartFromTheMenu(1, "Chapter-1-saved");
+        _walk.Player.Frames(5);
         var missions = Rt.FindObjectOfType<MissionController>()!;
         Assert.Equal(3, missions.EvidencyCount);
         Assert.Equal("3/5", Rt.Find("MissionPanel/Counter")!.GetComponent<Text>()!.text);
         Assert.Null(Rt.Find("StoryStart/Evidence1"));
         Assert.Null(Rt.Find("Story/LibraryDoor/Shut"));
 
-        _walk.PlayUpstairsAndLeave(missions);
+        _walk.SchoolUpstairsAndOut();
         Assert.Equal(1, Rt.Store.GetInt(ProgressKeys.Level));
     }
 
-    public void Dispose()
-    {
-        _scenes.Dispose();
-        ProcessStateCollection.Reset();
-    }
+    public void Dispose() => _walk.Dispose();
 }

@@ -65,6 +65,22 @@ public sealed class FairnessTests(ITestOutputHelper output)
         Assert.True(figures.GoalShare >= 1f / 3f, figures.ToString());
     }
 
+    [Fact]
+    public void Chapter_three_newcomers_who_flee_when_seen_are_never_caught_while_frozen()
+    {
+        var runs = new List<RunResult>();
+        foreach (int seed in Seeds())
+        {
+            using var game = Chapter("Chapter-3");
+            var run = ChapterRun.ChapterThree(game.Runtime, seed);
+            output.WriteLine($"seed {seed}: {(run.ReachedGoal ? "out" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s (first seen at {run.SeenAt:F1} s from {run.SeenFrom:F1})");
+            runs.Add(run);
+        }
+        var figures = SurvivalFigures.Of(runs);
+        output.WriteLine("chapter three, fleeing: " + figures);
+        Assert.Equal(0, figures.CaughtFrozen);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -91,13 +107,15 @@ public sealed class FairnessTests(ITestOutputHelper output)
         Assert.False(player.CaughtWhileFrozen);
     }
 
-    private static RepositoryScenes ChapterOne()
+    private static RepositoryScenes ChapterOne() => Chapter("Chapter-1");
+
+    private static RepositoryScenes Chapter(string scene)
     {
         var scenes = new RepositoryScenes();
         Hushfield.Game.Player.JoystickLeft.ResetForTests();
         Hushfield.Game.Player.JoystickRight.ResetForTests();
         Hushfield.Game.Progress.LevelsController.ResetForTests();
-        scenes.Runtime.Scenes.LoadNow("Chapter-1");
+        scenes.Runtime.Scenes.LoadNow(scene);
         return scenes;
     }
 

@@ -6,14 +6,15 @@ namespace Hushfield.Game.Tests.Progress;
 [Collection("ProcessState")]
 public class ChapterProgressTests
 {
+    // The third frame has no badge: a frame without one is left alone.
     [Theory]
-    [InlineData(null, "100")]
-    [InlineData(0, "100")]
-    [InlineData(1, "110")]
-    [InlineData(2, "111")]
-    [InlineData(5, "111")]
-    [InlineData(-1, "000")]
-    public void The_menu_unlocks_the_frames_of_chapters_one_to_level_plus_one_that_exist(int? storedLevel, string unlocked)
+    [InlineData(null, "100", "000")]
+    [InlineData(0, "100", "000")]
+    [InlineData(1, "110", "100")]
+    [InlineData(2, "111", "110")]
+    [InlineData(5, "111", "110")]
+    [InlineData(-1, "000", "000")]
+    public void The_menu_unlocks_the_frames_of_chapters_one_to_level_plus_one_and_marks_one_to_level_finished(int? storedLevel, string unlocked, string finished)
     {
         using var g = new ProgressGame();
         if (storedLevel is int level) g.Runtime.Store.SetInt("level", level);
@@ -21,6 +22,7 @@ public class ChapterProgressTests
         g.Load("Main");
 
         Assert.Equal(unlocked, g.UnlockedFrames());
+        Assert.Equal(finished, g.FinishedFrames());
         Assert.Equal(storedLevel ?? 0, LevelsController.CurrentLevel);
     }
 
@@ -53,6 +55,8 @@ public class ChapterProgressTests
     [InlineData("Main", "EnterToChapter 3", "Chapter-3", 0.25f)]
     [InlineData("Main", "EnterToChapterOne", "Chapter-1", 0.25f)]
     [InlineData("Chapter-1", "EndLevel", "Main", 0.5f)]
+    [InlineData("Chapter-2", "EndChapter", "Main", 0.5f)]
+    [InlineData("Main", "EnterToChapterThree", "Chapter-3", 0.25f)]
     public void Scene_changes_fade_through_black_at_their_speed(string from, string call, string target, float alphaAfterHalfSecond)
     {
         using var g = new ProgressGame();
@@ -62,6 +66,8 @@ public class ChapterProgressTests
         {
             case "EndLevel": g.Runtime.FindObjectOfType<EndChapterOne>()!.EndLevel(); break;
             case "EnterToChapterOne": g.Menu.EnterToChapterOne(); break;
+            case "EndChapter": g.Runtime.FindObjectOfType<EndChapter>()!.EndLevel(); break;
+            case "EnterToChapterThree": g.Menu.EnterToChapterThree(); break;
             default: g.Menu.EnterToChapter(int.Parse(call.Split(' ')[1])); break;
         }
         g.Game.RunFor(0.5f);
@@ -162,5 +168,90 @@ public class ChapterProgressTests
         g.Runtime.FindObjectOfType<EndChapterOne>()!.EndLevel();
 
         Assert.Equal(1, g.Runtime.Store.GetInt("level"));
+    }
+
+    // A later chapter's end stores the larger of the stored level and its own number, so a replay
+    // never lowers it; stored files of either age (no "level", or "level" 1 from chapter one) work.
+    [Theory]
+    [InlineData(null, "Chapter-2", 2)]
+    [InlineData(1, "Chapter-2", 2)]
+    [InlineData(-3, "Chapter-2", 2)]
+    [InlineData(3, "Chapter-2", 3)]
+    [InlineData(2, "Chapter-3", 3)]
+    [InlineData(7, "Chapter-3", 7)]
+    public void A_later_chapter_end_raises_the_level_to_its_number_and_never_lowers_it(int? storedLevel, string chapter, int expected)
+    {
+        using var g = new ProgressGame();
+        if (storedLevel is int level) g.Runtime.Store.SetInt("level", level);
+        g.Runtime.Store.SetInt("chapterOne", 1);
+        g.Load("Main");
+
+        g.Load(chapter).Runtime.FindObjectOfType<EndChapter>()!.EndLevel();
+        Assert.Equal(expected, g.Runtime.Store.GetInt("level"));
+        Assert.Equal("Main", g.FinishFade());
+        g.Load(chapter).Runtime.FindObjectOfType<EndChapter>()!.EndLevel();
+
+        Assert.Equal(expected, g.Runtime.Store.GetInt("level"));
+        Assert.Equal(expected, LevelsController.CurrentLevel);
+        Assert.Equal(1, g.Runtime.Store.GetInt("chapterOne"));
+    }
+
+    // Stored ("level", "chapterThree") and what the chapter three button loads.
+    [Theory]
+    [InlineData(2, null, "Chapter-3")]
+    [InlineData(2, 1, "Chapter-3-saved")]
+    [InlineData(3, 1, "Chapter-3")]
+    [InlineData(5, 1, "Chapter-3")]
+    [InlineData(2, 2, "Chapter-3")]
+    public void The_chapter_three_button_offers_the_landing_only_before_chapter_three_is_finished(int level, int? chapterThree, string loads)
+    {
+        using var g = new ProgressGame();
+        g.Runtime.Store.SetInt("level", level);
+        if (chapterThree is int c) g.Runtime.Store.SetInt("chapterThree", c);
+        g.Load("Main");
+
+        g.Menu.EnterToChapterThree();
+
+        Assert.Equal(loads, g.FinishFade());
+    }
+
+    [Fact]
+    public void Chapter_three_save_point_shows_its_notice_and_the_menu_resumes_there_until_the_chapter_is_finished()
+    {
+        using var g = new ProgressGame();
+        g.Runtime.Store.SetInt("level", 2);
+        g.Load("Main").Menu.EnterToChapterThree();
+        Assert.Equal("Chapter-3", g.FinishFade());
+
+        var save = g.Runtime.FindObjectOfType<Savegame>()!;
+        save.SaveChapter3();
+        Assert.True(save.GameSavedTXT.ActiveSelf);
+        g.Game.RunFor(2.05f);
+        Assert.False(save.GameSavedTXT.ActiveSelf);
+        Assert.Equal((1, 0), (g.Runtime.Store.GetInt("chapterThree"), g.Runtime.Store.GetInt("chapterOne")));
+
+        g.Load("Main").Menu.EnterToChapterThree();
+        Assert.Equal("Chapter-3-saved", g.FinishFade());
+        g.Runtime.FindObjectOfType<EndChapter>()!.EndLevel();
+        Assert.Equal("Main", g.FinishFade());
+        g.Game.Frames(1);
+
+        Assert.Equal("111", g.UnlockedFrames());
+        g.Menu.EnterToChapterThree();
+        Assert.Equal("Chapter-3", g.FinishFade());
+    }
+
+    [Fact]
+    public void Clearing_forgets_the_chapter_three_save_point_too()
+    {
+        using var g = new ProgressGame();
+        g.Runtime.Store.SetInt("level", 2);
+        g.Runtime.Store.SetInt("chapterThree", 1);
+        g.Load("Main");
+
+        g.Menu.ClearCache();
+        g.Menu.EnterToChapterThree();
+
+        Assert.Equal("Chapter-3", g.FinishFade());
     }
 }

@@ -8,8 +8,9 @@ namespace Hushfield.Game.Tests.Progress;
 
 /// <summary>
 /// The menu and chapter scenes in miniature: "Main" with three chapter frames (all locked by the
-/// scene), "Chapter-1" with the save point and its end, "Chapter-1-saved" with its end, "Chapter-2"
-/// empty. Each scene brings a fader, as the real ones do; the first one lives on.
+/// scene; the first two with a "finished" badge), "Chapter-1" with the save point and its end,
+/// "Chapter-1-saved" with its end, "Chapter-2" with its end, "Chapter-3" and "Chapter-3-saved" with
+/// a save point and an end. Each scene brings a fader, as the real ones do; the first one lives on.
 /// </summary>
 internal sealed class ProgressGame : IDisposable
 {
@@ -26,11 +27,11 @@ internal sealed class ProgressGame : IDisposable
             - type: LevelsController
               Chapters: [Frame1, Frame2, Frame3]
         - name: Frame1
-          components: [{ type: ChapterFrame, Lock: Frame1/Lock }]
-          children: [{ name: Lock }]
+          components: [{ type: ChapterFrame, Lock: Frame1/Lock, Finished: Frame1/Finished }]
+          children: [{ name: Lock }, { name: Finished, active: false }]
         - name: Frame2
-          components: [{ type: ChapterFrame, Lock: Frame2/Lock }]
-          children: [{ name: Lock }]
+          components: [{ type: ChapterFrame, Lock: Frame2/Lock, Finished: Frame2/Finished }]
+          children: [{ name: Lock }, { name: Finished, active: false }]
         - name: Frame3
           components: [{ type: ChapterFrame, Lock: Frame3/Lock }]
           children: [{ name: Lock }]
@@ -52,6 +53,22 @@ internal sealed class ProgressGame : IDisposable
           components: [{ type: EndChapterOne }]
         """;
 
+    private const string ChapterTwo = Fader + """
+
+        - name: Exit
+          components: [{ type: EndChapter, Chapter: 2 }]
+        """;
+
+    private const string ChapterThree = Fader + """
+
+        - name: SavePoint
+          components: [{ type: Savegame, GameSavedTXT: Notice }]
+        - name: Notice
+          active: false
+        - name: Exit
+          components: [{ type: EndChapter, Chapter: 3 }]
+        """;
+
     public ProgressGame()
     {
         LevelsController.ResetForTests();
@@ -59,7 +76,9 @@ internal sealed class ProgressGame : IDisposable
             .AddScene("Main", Main)
             .AddScene("Chapter-1", ChapterOne)
             .AddScene("Chapter-1-saved", ChapterOneSaved)
-            .AddScene("Chapter-2", Fader));
+            .AddScene("Chapter-2", ChapterTwo)
+            .AddScene("Chapter-3", ChapterThree)
+            .AddScene("Chapter-3-saved", ChapterThree));
     }
 
     public TestGame Game { get; }
@@ -83,6 +102,15 @@ internal sealed class ProgressGame : IDisposable
         var menu = Menu;
         var marks = new char[menu.Chapters.Length];
         for (int i = 0; i < marks.Length; i++) marks[i] = menu.Chapters[i].Lock.ActiveSelf ? '0' : '1';
+        return new string(marks);
+    }
+
+    /// <summary>"1" where a frame shows its "finished" badge, "0" where it does not or has none.</summary>
+    public string FinishedFrames()
+    {
+        var menu = Menu;
+        var marks = new char[menu.Chapters.Length];
+        for (int i = 0; i < marks.Length; i++) marks[i] = menu.Chapters[i].Finished is { ActiveSelf: true } ? '1' : '0';
         return new string(marks);
     }
 

@@ -75,17 +75,18 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
 
     private byte[] RecordChapterOne(out ulong state)
     {
-        ProcessStateCollection.Reset();
-        using var scenes = new RepositoryScenes();
-        var rt = scenes.Runtime;
+        using var walk = new Walkthrough(output.WriteLine);
+        var rt = walk.Rt;
         // The runtime's own seeded ad network, as a headless run has it; the menu's ads answer on its clock.
         rt.Ads.Scheduler = new GameClockAdScheduler(rt.Time, rt.Seed);
         rt.Scenes.LoadNow("Main");
         HuntersCannotKillInChapterOne(rt);
         var recorder = RecordedRuns.Record(rt);
-        var player = new ScriptedPlayer(rt, output.WriteLine);
-        new ChapterOneWalk(scenes, player, output.WriteLine).PlayWholeChapter();
-        player.Frames(30);
+        walk.StartFromTheMenu(1, "Chapter-1");
+        walk.SchoolDownstairs();
+        walk.SchoolSavePoint();
+        walk.SchoolUpstairsAndOut();
+        walk.Player.Frames(30);
         Assert.Equal(1, rt.Store.GetInt(ProgressKeys.Level));
         return RecordedRuns.Finish(recorder, out state);
     }
@@ -114,7 +115,7 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
     // The walk takes the hunters' kill away as each chapter-one scene comes up; a replay does the
     // same at the same point of the frame, since that is part of the run and not an input.
     private static void HuntersCannotKillInChapterOne(Runtime runtime) =>
-        runtime.Scenes.SceneLoaded += scene => { if (scene.Name.StartsWith("Chapter-1", StringComparison.Ordinal)) ChapterOneWalk.HuntersCannotKill(runtime); };
+        runtime.Scenes.SceneLoaded += scene => { if (scene.Name.StartsWith("Chapter-1", StringComparison.Ordinal)) Walkthrough.HuntersCannotKill(runtime); };
 
     private static Runtime FreshRuntime(ReplayHeader header)
     {
