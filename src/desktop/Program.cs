@@ -40,17 +40,29 @@ public static class Program
         using var settings = SettingsSession.Start(options, runtime);
         var limit = new RunLimit(options.Frames, options.Seconds);
         var bench = options.BenchDraw > 0 ? new DrawBench() : null;
+        var split = new FrameSplit();
+        runtime.Stages.UseClock(Stopwatch.GetTimestamp, Stopwatch.Frequency);
+        var route = options.BenchRoute != null ? new RouteRun(runtime, options.BenchRoute) : null;
+        var routeBench = route != null ? new RouteBench(options.Frames) : null;
+        route?.Begin();
         if (options.Headless)
         {
             // The same frames, no window: a fixed step and no raylib call at all.
             while (!limit.Done)
             {
+                split.FrameStart();
                 runtime.Tick(FrameClock.NominalFrameSeconds);
+                split.Ticked();
+                split.Drawn();
+                split.Presented();
                 settings.AfterTick(runtime, null);
                 limit.Count(FrameClock.NominalFrameSeconds);
                 bench?.FrameDone();
+                route?.AfterTick();
+                routeBench?.Record(split, route!.Reloaded);
             }
             bench?.Report(Console.Out, options.BenchDraw, 0, 0);
+            routeBench?.Report(Console.Out, options.BenchRoute!, 0, 0, route!.Log);
             return ExitCodes.Ok;
         }
         using var window = new GameWindow(options.Width, options.Height, options.Fullscreen);
@@ -60,7 +72,7 @@ public static class Program
         renderer.Overlays.Add(new AdLayer());
         using var fader = new FaderLayer(runtime);
         renderer.Fader = fader;
-        var panel = StandardDrawers.AddTo(renderer, runtime, ui);
+        var panel = StandardDrawers.AddTo(renderer, runtime, ui, split);
         panel.Offline = () => runtime.Network.ForceOffline;
         renderer.Debug.OfflineToggled = () => runtime.Network.ForceOffline = !runtime.Network.ForceOffline;
         renderer.Debug.KeysWhileVisible = keys => WaypointAuthoring.Read(runtime, keys);
@@ -73,7 +85,8 @@ public static class Program
         // Loop: tick, draw
         while (!window.ShouldClose && !limit.Done)
         {
-            window.Follow(runtime, settings.Settings);
+            split.FrameStart();
+            window.Follow(runtime, settings.Settings, uncapped: route != null);
             bool focused = window.Focused || limit.Scripted;
             input.Poll(focused);
             double now = stopwatch.Elapsed.TotalSeconds;
@@ -88,15 +101,21 @@ public static class Program
                 renderer.Debug.ReadToggle(runtime.Input, input.Mapping.DebugOverlayTapped);
             }
             settings.Update(now);
+            route?.AfterTick();
+            split.Ticked();
             BeginDrawing();
             renderer.Draw(window.RenderWidth, window.RenderHeight);
+            split.Drawn();
             EndDrawing();
+            split.Presented();
             bench?.FrameDone();
+            routeBench?.Record(split, route!.Reloaded);
             if (seconds == null) WaitTime(0.05); // paused: keep the window alive without spinning
         }
 
         // Shut down
         bench?.Report(Console.Out, options.BenchDraw, window.RenderWidth, window.RenderHeight);
+        routeBench?.Report(Console.Out, options.BenchRoute!, window.RenderWidth, window.RenderHeight, route!.Log);
         if (options.Screenshot != null && !Screenshot.Save(options.Screenshot))
         {
             Console.Error.WriteLine($"Hushfield: could not write the screenshot {options.Screenshot}");

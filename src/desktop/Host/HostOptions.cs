@@ -32,6 +32,11 @@ public sealed class HostOptions
     public bool Help { get; private set; }
     /// <summary>Draw this many lit boxes instead of a scene and report frame rate and allocation; 0 is off.</summary>
     public int BenchDraw { get; private set; }
+    /// <summary>Walk the scripted route through this scene and report the frame times; null is off.</summary>
+    public string? BenchRoute { get; private set; }
+
+    /// <summary>Frames a route bench runs when --frames does not say: the warm-up and 30 seconds at 60 fps.</summary>
+    public const int DefaultRouteFrames = 1920;
 
     public const string Usage = """
         Usage: Hushfield [options]
@@ -50,6 +55,8 @@ public sealed class HostOptions
           --debug             start with the F3 debug overlay on (colliders, navigation mesh, frame figures)
           --check-scenes      check every scene file, print the errors and quit (exit 1 if any)
           --bench-draw N      draw N lit boxes instead of a scene; prints frames per second and bytes per frame
+          --bench-route SCENE walk the scripted route through SCENE, frame cap off, and print the frame-time
+                              distribution and its split: tick, draw submission, present (default 1920 frames)
           --help              this text
         Exit codes: 0 done, 1 a scene or the game failed, 2 no display to open a window on, 64 bad command line.
         """;
@@ -79,11 +86,13 @@ public sealed class HostOptions
                 case "--debug": o.DebugOverlay = true; break;
                 case "--check-scenes": o.CheckScenes = true; break;
                 case "--bench-draw": if (!TryPositiveInt(Value(), out var n)) error = "--bench-draw needs a number of boxes above 0"; else o.BenchDraw = n; break;
+                case "--bench-route": o.BenchRoute = Value(); if (string.IsNullOrEmpty(o.BenchRoute)) error = "--bench-route needs a scene name"; else (o.Scene, o.SceneGiven) = (o.BenchRoute, true); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: error = $"unknown option '{flag}'"; break;
             }
         }
         if (error == null && o.Headless && o.Screenshot != null) error = "--screenshot needs a window; drop --headless";
+        if (error == null && o.BenchRoute != null && o.Frames == 0 && o.Seconds == 0f) o.Frames = DefaultRouteFrames;
         if (error == null && o.Headless && o.Frames == 0 && o.Seconds == 0f) error = "--headless needs --frames or --seconds so that it ends";
         return error == null ? o : null;
     }

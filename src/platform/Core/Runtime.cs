@@ -84,6 +84,9 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Counts every transform edit, so physics can skip its scan for moved transforms when nothing moved.</summary>
     internal int TransformEdits;
 
+    /// <summary>How long each stage of the last frame took, once the host gave a clock.</summary>
+    public FrameStages Stages { get; } = new();
+
     /// <summary>Timed routines running now, over all components.</summary>
     public int RoutineCount => Routines.Count;
 
@@ -101,21 +104,27 @@ public sealed partial class Runtime : IDisposable
     /// </summary>
     public void Tick(float realSeconds)
     {
+        long mark = Stages.Now();
         Time.BeginFrame(realSeconds);
         FrameStarting?.Invoke();
         Lifecycle.RunPendingStarts();
         RunPhysicsSteps();
+        Stages.Lap(FrameStage.Physics, ref mark);
         Input.BeginFrame();
         UI.Dispatch(Input);
         Lifecycle.RunPendingStarts();
         Lifecycle.RunFrame();
+        Stages.Lap(FrameStage.FrameUpdates, ref mark);
         Routines.RunFrame();
+        Stages.Lap(FrameStage.Routines, ref mark);
         Tweens.Advance();
         Navigation.Advance();
         Audio.Advance();
         Ads.Pump();
+        Stages.Lap(FrameStage.TweensAndAgents, ref mark);
         Lifecycle.RunAfterFrame();
         RunDeferredWork();
+        Stages.Lap(FrameStage.AfterFrame, ref mark);
     }
 
     private void RunPhysicsSteps()
