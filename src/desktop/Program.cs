@@ -91,6 +91,8 @@ public static class Program
             input.Poll(focused);
             double now = stopwatch.Elapsed.TotalSeconds;
             float? seconds = clock.Next(now, focused || !settings.Settings.PauseWhenUnfocused);
+            // A route bench steps the game at the nominal rate, so every run walks the same frames and runs compare.
+            if (route != null) seconds = FrameClock.NominalFrameSeconds;
             if (seconds is float dt)
             {
                 runtime.Tick(dt);

@@ -1,6 +1,6 @@
 namespace Hushfield.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources of the scene shader: Lambert with point and spot lights, emission, squared-exponential fog.</summary>
+/// <summary>GLSL 330 sources of the scene shader: Lambert with point and spot lights, emission, a highlight shoulder, squared-exponential fog.</summary>
 internal static class LitShaderSource
 {
     public const string Vertex = """
@@ -17,7 +17,10 @@ internal static class LitShaderSource
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
-            worldNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // The inverse transpose of a rotation times a scale, without a per-vertex matrix inverse:
+            // each column divided by its squared length.
+            mat3 m = mat3(instanceTransform);
+            worldNormal = normalize(mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2])) * vertexNormal);
             gl_Position = mvp * world;
         }
         """;
@@ -45,6 +48,15 @@ internal static class LitShaderSource
         uniform vec2 lightCone[MAX_LIGHTS];
         out vec4 finalColor;
 
+        // Linear below the knee, so the dark and the mid-tones keep their values; above it a soft
+        // shoulder that never reaches white, so a pale surface close in the beam keeps its grain.
+        const float knee = 0.5;
+        vec3 toneMap(vec3 c)
+        {
+            vec3 over = max(c - knee, 0.0);
+            return min(c, knee) + (1.0 - knee) * over / (over + (1.0 - knee));
+        }
+
         // Textures are laid on in world space along the normal's main axis, so scaled boxes keep an even grain.
         vec2 worldUv(vec3 p, vec3 n)
         {
@@ -71,7 +83,7 @@ internal static class LitShaderSource
                 float cone = smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDirection[i]));
                 light += lightColor[i] * lambert * fade * fade * cone;
             }
-            vec3 color = albedo.rgb * light + emission;
+            vec3 color = toneMap(albedo.rgb * light + emission);
             float dist = length(viewPos - worldPosition);
             float fog = fogDensity * dist;
             float visibility = exp(-fog * fog);

@@ -84,6 +84,49 @@ public sealed class SceneRendererTests
         Assert.True(fogged[WindowThread.Width / 2, WindowThread.Height / 2].R < 10);
     }
 
+    // The worst case for burning out: a pale, grainy sheet filling the view at arm's length in the
+    // flashlight as the player rig ships it (warm, 2.4, 18 m, 50 degrees), in chapter one's dark.
+    [WindowFact]
+    public void A_pale_sheet_at_arms_length_in_the_flashlight_keeps_its_grain_and_the_dark_stays_dark()
+    {
+        using var game = new TestGame();
+        var lighting = game.Create("Atmosphere").AddComponent<SceneLighting>();
+        lighting.ambientColor = new Color(0.047f, 0.051f, 0.067f);
+        lighting.fogColor = new Color(0.02f, 0.024f, 0.03f);
+        lighting.fogDensity = 0.075f;
+        var eye = AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
+        eye.GetComponent<Camera>()!.fieldOfView = 65f;
+        var flashlight = eye.AddComponent<Light>();
+        flashlight.lightType = LightType.Spot;
+        flashlight.color = new Color(1f, 0.94f, 0.84f);
+        flashlight.intensity = 2.4f;
+        flashlight.range = 18f;
+        flashlight.spotAngle = 50f;
+        var sheet = game.Create("Sheet");
+        sheet.Transform.LocalPosition = new Vector3(0f, 0f, 0.55f);
+        sheet.Transform.LocalScale = new Vector3(4f, 4f, 0.1f);
+        var surface = sheet.AddComponent<MeshRenderer>();
+        surface.color = new Color(0.91f, 0.89f, 0.82f);
+        surface.texture = SurfaceTexture.Noise;
+        surface.textureScale = 2f;
+
+        var lit = _window.Render(game.Runtime);
+
+        // A channel at 255 has lost the grain there even while the warm light keeps blue below it.
+        int clipped = 0, w = WindowThread.Width, h = WindowThread.Height;
+        foreach (var c in lit) if (c.R == 255 || c.G == 255 || c.B == 255) clipped++;
+        Assert.True(clipped <= w * h / 50, $"{clipped} of {w * h} pixels with a channel at full strength");
+        int darkest = 255, brightest = 0;
+        for (int y = h / 2 - 12; y < h / 2 + 12; y++)
+            for (int x = w / 2 - 12; x < w / 2 + 12; x++)
+            {
+                darkest = Math.Min(darkest, lit[x, y].R);
+                brightest = Math.Max(brightest, lit[x, y].R);
+            }
+        Assert.True(brightest - darkest >= 16, $"the grain in the beam spans only {darkest}..{brightest}");
+        Assert.True(lit[w / 20, h / 2].G < 40, $"outside the beam the sheet is {lit[w / 20, h / 2].G}, not dark");
+    }
+
     [WindowFact]
     public void The_debug_overlay_draws_its_drawers_only_while_it_is_switched_on()
     {
