@@ -12,7 +12,7 @@ namespace Hushfield.Bench.Suite;
 /// <summary>
 /// Runs the BenchmarkDotNet classes of this assembly in process (short iterations in the quick
 /// run) and turns each case into a mean-time and a bytes-per-operation figure; the two frame
-/// benchmarks carry their 1 ms target. In process, BenchmarkDotNet's byte counts include a few
+/// benchmarks carry their 1 ms target, the 40-room bake its 100 ms, and our A* its speed-up over QuikGraph's. In process, BenchmarkDotNet's byte counts include a few
 /// bytes per operation of its own engine (a bare Jitter step shows some), so the frame benchmarks'
 /// 0-byte targets are checked on this thread's own count instead (<see cref="AddSteadyBytes"/>).
 /// </summary>
@@ -22,7 +22,11 @@ internal static class BenchmarkDotNetFigures
     {
         ["EnemyBench.ChaseFrame"] = 1000,
         ["NavAgentsBench.Frame"] = 1000,
+        ["NavBakeBench.Bake40Rooms"] = 100_000,
     };
+
+    /// <summary>Our path search must be at least this many times faster than QuikGraph's A* on the same graph.</summary>
+    private const double PathSpeedUpTarget = 3;
 
     public static void Add(SuiteOptions options, List<Figure> figures, string[] args)
     {
@@ -36,6 +40,7 @@ internal static class BenchmarkDotNetFigures
             .AddColumnProvider(DefaultColumnProviders.Instance)
             .WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "BenchmarkDotNet.Artifacts"));
         var summaries = BenchmarkRunner.Run(typeof(BenchAssembly).Assembly, config, args);
+        var means = new Dictionary<string, double>();
         foreach (var summary in summaries)
         {
             foreach (var report in summary.Reports)
@@ -45,11 +50,14 @@ internal static class BenchmarkDotNetFigures
                 string parameters = bench.HasParameters ? $" ({bench.Parameters.DisplayInfo})" : "";
                 if (report.ResultStatistics is not { } stats) { Console.Error.WriteLine($"// {method}{parameters}: no result"); continue; }
                 bool target = MeanTargetsUs.TryGetValue(method, out double meanTarget);
+                means[method + parameters] = stats.Mean;
                 figures.Add(new Figure($"{method}{parameters} mean", stats.Mean / 1000, "us", target ? meanTarget : null, Note: "BenchmarkDotNet"));
                 if (report.GcStats.GetBytesAllocatedPerOperation(bench) is long bytes)
                     figures.Add(new Figure($"{method}{parameters} allocated", bytes, "B/op", Note: "BenchmarkDotNet, in process"));
             }
         }
+        if (means.TryGetValue("NavAStarComparisonBench.Ours", out double ours) && means.TryGetValue("NavAStarComparisonBench.QuikGraphAStar", out double theirs) && ours > 0)
+            figures.Add(new Figure("Path search speed-up over QuikGraph A*", theirs / ours, "x", PathSpeedUpTarget, AtMost: false, Note: "same polygon graph, 40-room map"));
         AddSteadyBytes(figures);
     }
 

@@ -59,7 +59,7 @@ public static class Program
                 limit.Count(FrameClock.NominalFrameSeconds);
                 bench?.FrameDone();
                 route?.AfterTick();
-                routeBench?.Record(split, route!.Reloaded);
+                routeBench?.Record(split, route!.Loading);
             }
             bench?.Report(Console.Out, options.BenchDraw, 0, 0);
             routeBench?.Report(Console.Out, options.BenchRoute!, 0, 0, route!.Log);
@@ -106,12 +106,13 @@ public static class Program
             route?.AfterTick();
             split.Ticked();
             BeginDrawing();
+            renderer.RenderScale = settings.Settings.RenderScale;
             renderer.Draw(window.RenderWidth, window.RenderHeight);
             split.Drawn();
             EndDrawing();
             split.Presented();
             bench?.FrameDone();
-            routeBench?.Record(split, route!.Reloaded);
+            routeBench?.Record(split, route!.Loading);
             if (seconds == null) WaitTime(0.05); // paused: keep the window alive without spinning
         }
 

@@ -14,7 +14,7 @@ public sealed class RouteRun
 
     private readonly Runtime _runtime;
     private readonly string _scene;
-    private int _frames;
+    private int _frames, _framesSinceLoad = 2;
 
     public RouteRun(Runtime runtime, string scene)
     {
@@ -24,8 +24,12 @@ public sealed class RouteRun
 
     public RouteLog Log { get; } = new();
 
-    /// <summary>True on a frame that loaded the scene again: its time belongs to loading, not play.</summary>
-    public bool Reloaded { get; private set; }
+    /// <summary>
+    /// True unless the last frame was one of the walked scene's played frames: while a kill takes the
+    /// game elsewhere, on the frame that loads the scene again and on the first frame after (the new
+    /// scene's starts, the route's steering bake). Those belong to loading, not play.
+    /// </summary>
+    public bool Loading => _framesSinceLoad < 2 || _runtime.Scenes.ActiveScene.Name != _scene;
 
     /// <summary>Loads the scene now unless it is the active one, and puts the route player in it.</summary>
     public void Begin()
@@ -36,13 +40,13 @@ public sealed class RouteRun
 
     public void AfterTick()
     {
-        Reloaded = false;
+        _framesSinceLoad++;
         if (++_frames % SampleEveryFrames == 0) Log.Sample(_runtime);
         if (_runtime.Scenes.ActiveScene.Name == _scene) return;
         var fader = _runtime.FindObjectOfType<SceneFader>();
         if (fader != null && fader.IsFading) return;
         Log.Kills++;
         Begin();
-        Reloaded = true;
+        _framesSinceLoad = 0;
     }
 }

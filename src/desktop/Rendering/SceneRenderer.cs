@@ -25,6 +25,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly List<Light> _lights = new();
     private readonly ViewCuller _culler = new();
     private readonly DrawBatches _batches = new();
+    private readonly ScaledTarget _scaled = new();
 
     public SceneRenderer(Runtime runtime)
     {
@@ -44,6 +45,9 @@ public sealed partial class SceneRenderer : IDisposable
 
     internal LightSet Lights => _lightSet;
 
+    /// <summary>Share of the window's width and height the 3D view is drawn at (0.5 to 1); the screen layers always get full size.</summary>
+    public float RenderScale { get; set; } = 1f;
+
     /// <summary>Draws one whole frame at the render size in pixels.</summary>
     public void Draw(int width, int height)
     {
@@ -51,7 +55,15 @@ public sealed partial class SceneRenderer : IDisposable
         var lighting = _runtime.FindObjectOfType<SceneLighting>() ?? FallbackLighting;
         ClearBackground(ToColor(lighting.fogColor));
         var camera = _runtime.ViewCamera;
-        if (camera != null) DrawWorld(camera, lighting, view);
+        float scale = Math.Clamp(RenderScale, 0.5f, 1f);
+        if (camera != null && scale < 1f)
+        {
+            _scaled.Begin(width, height, scale);
+            ClearBackground(ToColor(lighting.fogColor));
+            DrawWorld(camera, lighting, new FrameView(_runtime, _scaled.Width, _scaled.Height));
+            _scaled.EndAndStretch(width, height);
+        }
+        else if (camera != null) DrawWorld(camera, lighting, view);
         for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(view);
         Fader?.Draw(view);
         Debug.DrawScreen(view);
@@ -123,6 +135,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         // The materials share the shader and textures, which are unloaded on their own; free only the map arrays.
         for (int i = 0; i < _materials.Length; i++) MemFree(_materials[i].Maps);
+        _scaled.Dispose();
         _shader.Dispose();
         _textures.Dispose();
         _shapes.Dispose();

@@ -28,6 +28,7 @@ internal static class SettingsJson
             w.WriteNumber("frameCap", s.FrameCap);
             w.WriteBoolean("pauseWhenUnfocused", s.PauseWhenUnfocused);
             w.WriteNumber("stickDeadZone", s.StickDeadZone);
+            w.WriteNumber("renderScale", s.RenderScale);
             w.WriteStartObject("bindings");
             for (int i = 0; i < KeyBindings.ControlCount; i++)
             {
@@ -72,6 +73,7 @@ internal static class SettingsJson
             s.FrameCap = (int)Math.Clamp(Number(root, "frameCap", s.FrameCap), -1f, 10_000f);
             s.PauseWhenUnfocused = Flag(root, "pauseWhenUnfocused", s.PauseWhenUnfocused);
             s.StickDeadZone = Number(root, "stickDeadZone", s.StickDeadZone);
+            s.RenderScale = Number(root, "renderScale", s.RenderScale);
             ReadBindings(root, s.Bindings);
             return true;
         }

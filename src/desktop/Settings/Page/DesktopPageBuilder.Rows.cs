@@ -26,8 +26,10 @@ public static partial class DesktopPageBuilder
         ToggleLine(page, obj, s, "VSync", "Vertical sync", row++, x => x.VSync, (x, v) => x.VSync = v);
         FrameCapLine(page, obj, s, row++);
         ToggleLine(page, obj, s, "PauseUnfocused", "Pause when unfocused", row++, x => x.PauseWhenUnfocused, (x, v) => x.PauseWhenUnfocused = v);
-        SliderLine(page, obj, s, "DeadZone", "Stick dead zone", row, 0f, DesktopSettings.MaxDeadZone, false,
+        SliderLine(page, obj, s, "DeadZone", "Stick dead zone", row++, 0f, DesktopSettings.MaxDeadZone, false,
             x => x.StickDeadZone, (x, v) => x.StickDeadZone = v, SettingText.Percent);
+        SliderLine(page, obj, s, "RenderScale", "Render scale", row, DesktopSettings.MinRenderScale, 1f, false,
+            x => x.RenderScale, (x, v) => x.RenderScale = v, SettingText.Percent);
     }
 
     private static void BuildBindings(DesktopPage page, SceneObject obj, DesktopSettings s, RebindPrompt prompt)
