@@ -33,6 +33,23 @@ public sealed class SceneRendererTests
         Assert.InRange(above.Value.X, WindowThread.Width * 0.4f, WindowThread.Width * 0.6f);
     }
 
+    // The scaled view is drawn off-screen and stretched back: a flip or an offset would move the cube.
+    [WindowFact]
+    public void At_half_render_scale_the_view_keeps_its_place_on_screen()
+    {
+        using var game = new TestGame();
+        Unlit(game);
+        AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
+        GlowingCube(game, new Vector3(1.5f, 1f, 6f), new Color(1f, 0f, 0f));
+
+        var full = Pixels.Centroid(_window.Render(game.Runtime), Pixels.Reddish);
+        var half = Pixels.Centroid(_window.Render(game.Runtime, r => r.RenderScale = 0.5f), Pixels.Reddish);
+
+        Assert.NotNull(full);
+        Assert.NotNull(half);
+        Assert.True(Vector2.Distance(full.Value, half.Value) < 3f, $"cube at {full} in full size, at {half} at half scale");
+    }
+
     [WindowFact]
     public void Deactivating_the_drawn_camera_switches_the_view_to_the_other_camera()
     {
