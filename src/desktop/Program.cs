@@ -107,6 +107,7 @@ public static class Program
             split.Ticked();
             BeginDrawing();
             renderer.RenderScale = settings.Settings.RenderScale;
+            renderer.Shadows = settings.Settings.Shadows;
             renderer.Draw(window.RenderWidth, window.RenderHeight);
             split.Drawn();
             EndDrawing();

@@ -9,7 +9,9 @@ internal static class LitShaderSource
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         // Every object is drawn as an instance: its model matrix comes per instance, mvp holds only view and projection.
-        in mat4 instanceTransform;
+        // A fixed location shared by both scene shaders: raylib leaves the per-instance rate set on the
+        // mesh's attribute slots, so the shaders must agree on which slots carry the instance matrix.
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 worldPosition;
         out vec3 worldNormal;
@@ -46,7 +48,32 @@ internal static class LitShaderSource
         uniform float lightRange[MAX_LIGHTS];
         // x: cosine of the cone's outer edge, y: of its inner edge; a point light sends (-2, -1).
         uniform vec2 lightCone[MAX_LIGHTS];
+        // The one light with a shadow map (-1: none), its matrices and the map's texel; softShadow takes four taps.
+        uniform int shadowLight;
+        uniform mat4 lightViewProj;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform int softShadow;
         out vec4 finalColor;
+
+        float lit(vec3 p, vec3 n)
+        {
+            // Pushed off the surface along its normal, so a face does not shadow itself.
+            vec4 clip = lightViewProj * vec4(p + n * 0.04, 1.0);
+            if (clip.w <= 0.0) return 1.0;
+            vec3 ndc = clip.xyz / clip.w;
+            vec2 uv = ndc.xy * 0.5 + 0.5;
+            if (uv.x <= 0.0 || uv.y <= 0.0 || uv.x >= 1.0 || uv.y >= 1.0) return 1.0;
+            float depth = ndc.z * 0.5 + 0.5 - 0.0004;
+            if (softShadow == 0) return depth > textureLod(shadowMap, uv, 0.0).r ? 0.0 : 1.0;
+            float sum = 0.0;
+            for (int i = 0; i < 4; i++)
+            {
+                vec2 offset = vec2(i % 2 == 0 ? -0.5 : 0.5, i < 2 ? -0.5 : 0.5) * shadowTexel * 1.5;
+                sum += depth > textureLod(shadowMap, uv + offset, 0.0).r ? 0.0 : 1.0;
+            }
+            return sum * 0.25;
+        }
 
         // Linear below the knee, so the dark and the mid-tones keep their values; above it a soft
         // shoulder that never reaches white, so a pale surface close in the beam keeps its grain.
@@ -72,6 +99,8 @@ internal static class LitShaderSource
             if (!gl_FrontFacing) n = -n;
             vec4 albedo = texture(texture0, worldUv(worldPosition, n) * textureScale) * colDiffuse;
             vec3 light = ambient;
+            // Sampled once, outside the light loop: the software rasteriser mishandles the map read inside it.
+            float shadow = shadowLight >= 0 ? lit(worldPosition, n) : 1.0;
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 toLight = lightPosition[i] - worldPosition;
@@ -81,7 +110,7 @@ internal static class LitShaderSource
                 float lambert = max(dot(n, l), 0.0);
                 float fade = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
                 float cone = smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDirection[i]));
-                light += lightColor[i] * lambert * fade * fade * cone;
+                light += lightColor[i] * lambert * fade * fade * cone * (i == shadowLight ? shadow : 1.0);
             }
             vec3 color = toneMap(albedo.rgb * light + emission);
             float dist = length(viewPos - worldPosition);

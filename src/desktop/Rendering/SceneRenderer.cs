@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Desktop.Settings;
 using Hushfield.Platform;
 using Hushfield.Platform.Rendering;
 using Raylib_cs;
@@ -26,6 +27,8 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly ViewCuller _culler = new();
     private readonly DrawBatches _batches = new();
     private readonly ScaledTarget _scaled = new();
+    private readonly ShadowMap _shadowMap = new();
+    private bool _shadowed;
 
     public SceneRenderer(Runtime runtime)
     {
@@ -48,6 +51,9 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Share of the window's width and height the 3D view is drawn at (0.5 to 1); the screen layers always get full size.</summary>
     public float RenderScale { get; set; } = 1f;
 
+    /// <summary>How the flashlight's shadows are drawn; off draws none and costs nothing.</summary>
+    public ShadowQuality Shadows { get; set; } = ShadowQuality.Low;
+
     /// <summary>Draws one whole frame at the render size in pixels.</summary>
     public void Draw(int width, int height)
     {
@@ -56,40 +62,61 @@ public sealed partial class SceneRenderer : IDisposable
         ClearBackground(ToColor(lighting.fogColor));
         var camera = _runtime.ViewCamera;
         float scale = Math.Clamp(RenderScale, 0.5f, 1f);
-        if (camera != null && scale < 1f)
+        if (camera != null)
         {
-            _scaled.Begin(width, height, scale);
-            ClearBackground(ToColor(lighting.fogColor));
-            DrawWorld(camera, lighting, new FrameView(_runtime, _scaled.Width, _scaled.Height));
-            _scaled.EndAndStretch(width, height);
+            PrepareWorld(camera, lighting, (float)width / Math.Max(1, height));
+            // The shadow pass has its own target: it runs before the view's target is bound.
+            DrawShadowMap(camera, width, height);
+            if (scale < 1f)
+            {
+                _scaled.Begin(width, height, scale);
+                ClearBackground(ToColor(lighting.fogColor));
+                DrawWorld(camera, lighting, new FrameView(_runtime, _scaled.Width, _scaled.Height));
+                _scaled.EndAndStretch(width, height);
+            }
+            else DrawWorld(camera, lighting, view);
         }
-        else if (camera != null) DrawWorld(camera, lighting, view);
         for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(view);
         Fader?.Draw(view);
         Debug.DrawScreen(view);
     }
 
-    private void DrawWorld(Platform.Rendering.Camera camera, SceneLighting lighting, in FrameView view)
+    private void PrepareWorld(Platform.Rendering.Camera camera, SceneLighting lighting, float aspect)
     {
-        var eye = camera.Transform.Position;
         _lights.Clear();
         _runtime.FindObjectsOfType(_lights);
-        _lightSet.Gather(_lights, eye);
-        _shader.SetView(RenderSpace.ToRender(eye), view.Width, view.Height);
-        _shader.SetAtmosphere(lighting.ambientColor, lighting.fogColor, lighting.fogDensity);
-        _shader.SetLights(_lightSet);
-
-        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
-        BeginMode3D(ToCamera3D(camera));
+        _lightSet.Gather(_lights, camera.Transform.Position);
         _renderers.Clear();
         _runtime.FindObjectsOfType(_renderers);
-        _culler.Cull(_renderers, camera, (float)view.Width / Math.Max(1, view.Height), lighting.fogDensity);
+        _culler.Cull(_renderers, camera, aspect, lighting.fogDensity);
         _batches.Clear();
         for (int i = 0; i < _culler.Count; i++)
         {
             var renderer = _culler[i];
             _batches.Add(renderer, RenderSpace.ToRenderMatrix(_shapes.Base(renderer.mesh), renderer.ShapeMatrix * renderer.Transform.LocalToWorld));
         }
+    }
+
+    private void DrawShadowMap(Platform.Rendering.Camera camera, int width, int height)
+    {
+        int slot = Shadows == ShadowQuality.Off ? -1 : _lightSet.CarriedSpot(camera.Transform.Position);
+        if (slot >= 0)
+        {
+            _shadowMap.Render(_lightSet.Chosen(slot), _batches, _shapes, ShadowMap.SizeFor(Shadows), width, height);
+            _shader.SetShadow(slot, _shadowMap.LightViewProjection, _shadowMap.Texel, Shadows == ShadowQuality.High);
+        }
+        else _shader.SetShadow(-1, Matrix4x4.Identity, 0f, false);
+        _shadowed = slot >= 0;
+    }
+
+    private void DrawWorld(Platform.Rendering.Camera camera, SceneLighting lighting, in FrameView view)
+    {
+        _shader.SetView(RenderSpace.ToRender(camera.Transform.Position), view.Width, view.Height);
+        _shader.SetAtmosphere(lighting.ambientColor, lighting.fogColor, lighting.fogDensity);
+        _shader.SetLights(_lightSet);
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+        BeginMode3D(ToCamera3D(camera));
+        if (_shadowed) _shader.BindShadowMap(_shadowMap.DepthTexture);
         for (int i = 0; i < _batches.Count; i++) DrawBatch(_batches[i]);
         Debug.DrawWorld(view);
         EndMode3D();
@@ -136,6 +163,7 @@ public sealed partial class SceneRenderer : IDisposable
         // The materials share the shader and textures, which are unloaded on their own; free only the map arrays.
         for (int i = 0; i < _materials.Length; i++) MemFree(_materials[i].Maps);
         _scaled.Dispose();
+        _shadowMap.Dispose();
         _shader.Dispose();
         _textures.Dispose();
         _shapes.Dispose();

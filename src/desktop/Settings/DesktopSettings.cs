@@ -28,6 +28,7 @@ public sealed class DesktopSettings
     private bool _pauseWhenUnfocused = true;
     private float _deadZone = DefaultDeadZone;
     private float _renderScale = 1f;
+    private ShadowQuality _shadows = ShadowQuality.Low;
 
     public DesktopSettings() => Bindings.Changed += () => Version++;
 
@@ -83,6 +84,13 @@ public sealed class DesktopSettings
     /// it, 0.5 to 1 in steps of 5 %: fewer pixels to light on a slow renderer. Text and controls stay sharp.
     /// </summary>
     public float RenderScale { get => _renderScale; set => Set(ref _renderScale, MathF.Round(Clamp(value, MinRenderScale, 1f, 1f) * 20f) / 20f); }
+
+    /// <summary>How the flashlight's shadows are drawn; "low" fits the frame budget of a software renderer.</summary>
+    public ShadowQuality Shadows
+    {
+        get => _shadows;
+        set => Set(ref _shadows, Enum.IsDefined(value) ? value : ShadowQuality.Low);
+    }
 
     /// <summary>The index in <see cref="FrameCaps"/> closest to <paramref name="cap"/>; anything at or below 0 is "no cap".</summary>
     public static int NearestFrameCapIndex(int cap)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushfield.Desktop.Rendering;
+using Hushfield.Desktop.Settings;
 using Hushfield.Platform;
 using Hushfield.Platform.Rendering;
 using Hushfield.TestKit;
@@ -142,6 +143,43 @@ public sealed class SceneRendererTests
             }
         Assert.True(brightest - darkest >= 16, $"the grain in the beam spans only {darkest}..{brightest}");
         Assert.True(lit[w / 20, h / 2].G < 40, $"outside the beam the sheet is {lit[w / 20, h / 2].G}, not dark");
+    }
+
+    // A flashlight held off to the right of the eye, a post between it and a wall: the post's shadow
+    // falls on the wall to its left, where the eye can see it; the wall to its right stays lit.
+    [WindowFact]
+    public void The_flashlight_throws_a_shadow_only_while_shadows_are_on()
+    {
+        using var game = new TestGame();
+        Unlit(game);
+        var eye = AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
+        var hand = game.Create("Flashlight", eye);
+        hand.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        var flashlight = hand.AddComponent<Light>();
+        flashlight.lightType = LightType.Spot;
+        flashlight.spotAngle = 70f;
+        flashlight.range = 20f;
+        flashlight.intensity = 2f;
+        var post = game.Create("Post");
+        post.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        post.Transform.LocalScale = new Vector3(0.3f, 3f, 0.3f);
+        post.AddComponent<MeshRenderer>();
+        var wall = game.Create("Wall");
+        wall.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
+        wall.Transform.LocalScale = new Vector3(20f, 20f, 0.1f);
+        wall.AddComponent<MeshRenderer>();
+
+        var off = _window.Render(game.Runtime, r => r.Shadows = ShadowQuality.Off);
+        // The wall half a metre left and right of ahead, seen at 60 degrees across 180 rows.
+        int y = WindowThread.Height / 2, left = (int)(WindowThread.Width / 2 - 0.125f / MathF.Tan(30f * MathF.PI / 180f) * WindowThread.Height / 2);
+        int right = WindowThread.Width - left;
+        Assert.True(off[left, y].R > 40, $"without shadows the wall left of the post is lit ({off[left, y].R})");
+        foreach (var quality in new[] { ShadowQuality.Low, ShadowQuality.High })
+        {
+            var on = _window.Render(game.Runtime, r => r.Shadows = quality);
+            Assert.True(on[left, y].R < off[left, y].R / 4, $"{quality}: the post's shadow is {on[left, y].R} with shadows, {off[left, y].R} without");
+            Assert.InRange(on[right, y].R, off[right, y].R - 8, off[right, y].R + 8);
+        }
     }
 
     [WindowFact]

@@ -28,8 +28,9 @@ public static partial class DesktopPageBuilder
         ToggleLine(page, obj, s, "PauseUnfocused", "Pause when unfocused", row++, x => x.PauseWhenUnfocused, (x, v) => x.PauseWhenUnfocused = v);
         SliderLine(page, obj, s, "DeadZone", "Stick dead zone", row++, 0f, DesktopSettings.MaxDeadZone, false,
             x => x.StickDeadZone, (x, v) => x.StickDeadZone = v, SettingText.Percent);
-        SliderLine(page, obj, s, "RenderScale", "Render scale", row, DesktopSettings.MinRenderScale, 1f, false,
+        SliderLine(page, obj, s, "RenderScale", "Render scale", row++, DesktopSettings.MinRenderScale, 1f, false,
             x => x.RenderScale, (x, v) => x.RenderScale = v, SettingText.Percent);
+        ShadowsLine(page, obj, s, row);
     }
 
     private static void BuildBindings(DesktopPage page, SceneObject obj, DesktopSettings s, RebindPrompt prompt)
@@ -80,6 +81,14 @@ public static partial class DesktopPageBuilder
             () => s.WindowMode = (WindowMode)(((int)s.WindowMode + 1) % 3));
         // The mode names are longer than the other values: this one reaches back over the unused slider space.
         page.Add(new WindowModeRow(RowValue(obj, "WindowMode", ValueX - 120f, row, ValueWidth + 120f)));
+    }
+
+    private static void ShadowsLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)
+    {
+        RowLabel(obj, "Shadows", "Flashlight shadows", LeftColumn, row, LabelWidth);
+        PageWidgets.Button(obj.Runtime, "Shadows", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 46f), 26f,
+            () => s.Shadows = (ShadowQuality)(((int)s.Shadows + 1) % 3));
+        page.Add(new ShadowsRow(RowValue(obj, "Shadows", ValueX, row, ValueWidth)));
     }
 
     private static void FrameCapLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)
