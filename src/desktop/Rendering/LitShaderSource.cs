@@ -15,6 +15,8 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         out vec3 worldPosition;
         out vec3 worldNormal;
+        // The depth pre-pass computes the same position: both must round it alike.
+        invariant gl_Position;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);

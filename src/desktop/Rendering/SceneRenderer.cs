@@ -28,6 +28,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly DrawBatches _batches = new();
     private readonly ScaledTarget _scaled = new();
     private readonly ShadowMap _shadowMap = new();
+    private readonly DepthPrepass _prepass = new();
     private bool _shadowed;
 
     public SceneRenderer(Runtime runtime)
@@ -116,6 +117,7 @@ public sealed partial class SceneRenderer : IDisposable
         _shader.SetLights(_lightSet);
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         BeginMode3D(ToCamera3D(camera));
+        if (Environment.GetEnvironmentVariable("S16_PREPASS") != null) _prepass.Draw(_batches, _shapes);
         if (_shadowed) _shader.BindShadowMap(_shadowMap.DepthTexture);
         for (int i = 0; i < _batches.Count; i++) DrawBatch(_batches[i]);
         Debug.DrawWorld(view);
@@ -164,6 +166,7 @@ public sealed partial class SceneRenderer : IDisposable
         for (int i = 0; i < _materials.Length; i++) MemFree(_materials[i].Maps);
         _scaled.Dispose();
         _shadowMap.Dispose();
+        _prepass.Dispose();
         _shader.Dispose();
         _textures.Dispose();
         _shapes.Dispose();

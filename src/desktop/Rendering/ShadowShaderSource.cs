@@ -1,6 +1,10 @@
 namespace Hushfield.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources of the shadow depth pass: positions through the light's matrices, no colour.</summary>
+/// <summary>
+/// GLSL 330 sources of the depth-only passes: the shadow map (positions through the light's matrices)
+/// and the view's depth pre-pass (through raylib's view and projection, exactly as the scene shader
+/// computes them, so its depths match to the bit and the lit pass shades each pixel once).
+/// </summary>
 internal static class ShadowShaderSource
 {
     public const string DepthVertex = """
@@ -13,6 +17,19 @@ internal static class ShadowShaderSource
         void main()
         {
             gl_Position = lightViewProj * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string PrepassVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        invariant gl_Position;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
         }
         """;
 

@@ -28,6 +28,7 @@ public sealed class HostOptionsTests
     [InlineData("--scene", "--scene")]
     [InlineData("--headless", "--headless needs")]
     [InlineData("--wat", "unknown option")]
+    [InlineData("--bench-route", "--bench-route")]
     public void Mistakes_are_refused_with_the_flag_named(string args, string mentioned)
     {
         var o = HostOptions.Parse(args.Split(' '), out var error);
@@ -39,7 +40,7 @@ public sealed class HostOptionsTests
     [Fact]
     public void The_help_lists_every_flag()
     {
-        foreach (var flag in new[] { "--scene", "--data-dir", "--size", "--fullscreen", "--headless", "--frames", "--seconds", "--screenshot", "--offline", "--mute", "--check-scenes", "--bench-draw" })
+        foreach (var flag in new[] { "--scene", "--data-dir", "--size", "--fullscreen", "--headless", "--frames", "--seconds", "--screenshot", "--offline", "--mute", "--check-scenes", "--bench-draw", "--bench-route" })
             Assert.Contains(flag, HostOptions.Usage);
     }
 }
