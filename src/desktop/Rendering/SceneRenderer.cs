@@ -117,7 +117,7 @@ public sealed partial class SceneRenderer : IDisposable
         _shader.SetLights(_lightSet);
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         BeginMode3D(ToCamera3D(camera));
-        if (Environment.GetEnvironmentVariable("S16_PREPASS") != null) _prepass.Draw(_batches, _shapes);
+        _prepass.Draw(_batches, _shapes);
         if (_shadowed) _shader.BindShadowMap(_shadowMap.DepthTexture);
         for (int i = 0; i < _batches.Count; i++) DrawBatch(_batches[i]);
         Debug.DrawWorld(view);

@@ -82,7 +82,8 @@ internal sealed class DebugPanel : IDebugDrawer
 
     private void Sample()
     {
-        _sampleSeconds = _sampleSeconds == float.MaxValue ? 0f : _sampleSeconds + _runtime.Time.UnscaledDeltaTime;
+        // Real time from the host's split, not the game's step: a bench steps the game at a fixed rate.
+        _sampleSeconds = _sampleSeconds == float.MaxValue ? 0f : _sampleSeconds + (float)(_split.FrameMs / 1000.0);
         _sampleFrames++;
         _tickSum += _split.TickMs;
         _drawSum += _split.DrawMs;
