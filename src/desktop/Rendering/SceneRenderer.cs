@@ -26,6 +26,8 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly List<Light> _lights = new();
     private readonly ViewCuller _culler = new();
     private readonly DrawBatches _batches = new();
+    private readonly DrawBatches _casters = new();
+    private Matrix4x4[] _matrices = new Matrix4x4[256];
     private readonly ScaledTarget _scaled = new();
     private readonly ShadowMap _shadowMap = new();
     private readonly DepthPrepass _prepass = new();
@@ -91,10 +93,12 @@ public sealed partial class SceneRenderer : IDisposable
         _runtime.FindObjectsOfType(_renderers);
         _culler.Cull(_renderers, camera, aspect, lighting.fogDensity);
         _batches.Clear();
+        if (_matrices.Length < _culler.Count) Array.Resize(ref _matrices, _culler.Count * 2);
         for (int i = 0; i < _culler.Count; i++)
         {
             var renderer = _culler[i];
-            _batches.Add(renderer, RenderSpace.ToRenderMatrix(_shapes.Base(renderer.mesh), renderer.ShapeMatrix * renderer.Transform.LocalToWorld));
+            _matrices[i] = RenderSpace.ToRenderMatrix(_shapes.Base(renderer.mesh), renderer.ShapeMatrix * renderer.Transform.LocalToWorld);
+            _batches.Add(renderer, _matrices[i]);
         }
     }
 
@@ -103,11 +107,39 @@ public sealed partial class SceneRenderer : IDisposable
         int slot = Shadows == ShadowQuality.Off ? -1 : _lightSet.CarriedSpot(camera.Transform.Position);
         if (slot >= 0)
         {
-            _shadowMap.Render(_lightSet.Chosen(slot), _batches, _shapes, ShadowMap.SizeFor(Shadows), width, height);
+            var light = _lightSet.Chosen(slot);
+            GatherCasters(light);
+            _shadowMap.Render(light, _casters, _shapes, ShadowMap.SizeFor(Shadows), width, height);
             _shader.SetShadow(slot, _shadowMap.LightViewProjection, _shadowMap.Texel, Shadows == ShadowQuality.High);
         }
         else _shader.SetShadow(-1, Matrix4x4.Identity, 0f, false);
         _shadowed = slot >= 0;
+    }
+
+    // Whatever shades a point in the cone lies in the cone itself, nearer than the light's reach: only
+    // those renderers go into the shadow map. Glowing parts (eyes, lamp shades) are lights, not blockers.
+    private void GatherCasters(Light light)
+    {
+        _casters.Clear();
+        var t = light.Transform;
+        var origin = t.Position;
+        var axis = t.Forward;
+        float half = Math.Clamp(light.spotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
+        for (int i = 0; i < _culler.Count; i++)
+        {
+            var renderer = _culler[i];
+            if (renderer.emissionStrength > 0f && renderer.emission != Platform.Color.Black) continue;
+            float radius = ViewCuller.BoundingSphere(renderer, out var centre);
+            var to = centre - origin;
+            float distance = to.Length();
+            if (distance - radius > light.range) continue;
+            if (distance > radius)
+            {
+                float angle = MathF.Acos(Math.Clamp(Vector3.Dot(to / distance, axis), -1f, 1f));
+                if (angle - MathF.Asin(radius / distance) > half) continue;
+            }
+            _casters.AddShape(renderer.mesh, _matrices[i]);
+        }
     }
 
     private void DrawWorld(Platform.Rendering.Camera camera, SceneLighting lighting, in FrameView view)

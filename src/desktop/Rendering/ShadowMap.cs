@@ -49,7 +49,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     };
 
     /// <summary>
-    /// Draws <paramref name="batches"/> into the depth map as seen by <paramref name="light"/>; call before
+    /// Draws <paramref name="batches"/> (the shadow casters) into the depth map as seen by <paramref name="light"/>; call before
     /// the 3D pass and outside any other render target. Restores the viewport to the window's.
     /// </summary>
     public void Render(Light light, DrawBatches batches, ShapeModels shapes, int size, int windowWidth, int windowHeight)
@@ -73,8 +73,6 @@ internal sealed unsafe class ShadowMap : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            // Glowing parts (eyes, lamp shades) are lights themselves, not blockers.
-            if (batch.Look.Emission != Vector3.Zero) continue;
             DrawMeshInstanced(shapes.Mesh(batch.Look.Mesh), _depthMaterial, batch.Matrices, batch.Count);
         }
         Rlgl.DrawRenderBatchActive();
