@@ -48,7 +48,7 @@ public static class Program
         if (options.Headless)
         {
             // The same frames, no window: a fixed step and no raylib call at all.
-            while (!limit.Done)
+            while (!limit.Done && !runtime.QuitRequested)
             {
                 split.FrameStart();
                 runtime.Tick(FrameClock.NominalFrameSeconds);
@@ -83,7 +83,8 @@ public static class Program
         var stopwatch = Stopwatch.StartNew();
 
         // Loop: tick, draw
-        while (!window.ShouldClose && !limit.Done)
+        // A Quit button ends the loop as closing the window does: the same shutdown saves everything.
+        while (!window.ShouldClose && !limit.Done && !runtime.QuitRequested)
         {
             split.FrameStart();
             window.Follow(runtime, settings.Settings, uncapped: route != null);

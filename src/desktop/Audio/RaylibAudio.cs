@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Hushfield.Platform;
 using Hushfield.Platform.Assets;
 using Hushfield.Platform.Audio;
@@ -12,6 +14,12 @@ namespace Hushfield.Desktop.Audio;
 /// </summary>
 public sealed class RaylibAudio : IDisposable
 {
+    // raylib mixes in stereo floats; it opens the device at the device's own rate, 48 kHz on the usual sound servers.
+    private const int DeviceChannels = 2, DeviceRate = 48000;
+
+    // Read on the device's mixing thread; set before the processor is attached and cleared after it is detached.
+    private static volatile MasterLimiter? s_limiter;
+
     private readonly DebugLog _log;
     private readonly ClipBank? _bank;
     private readonly List<SourceMirror> _active = new();
@@ -54,7 +62,28 @@ public sealed class RaylibAudio : IDisposable
             return new RaylibAudio(log, active: false);
         }
         log.Info("audio: sound device ready");
+        AttachLimiter();
         return new RaylibAudio(log, active: true);
+    }
+
+    private static unsafe void AttachLimiter()
+    {
+        s_limiter = new MasterLimiter(DeviceRate);
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
+    }
+
+    private static unsafe void DetachLimiter()
+    {
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
+        s_limiter = null;
+    }
+
+    // The whole mix, every voice summed, just before it goes to the device.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void LimitMix(void* buffer, uint frames)
+    {
+        var limiter = s_limiter;
+        limiter?.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
     }
 
     /// <summary>Uploads every clip of <paramref name="catalog"/> now, so no first play waits for synthesis. Optional.</summary>
@@ -104,6 +133,7 @@ public sealed class RaylibAudio : IDisposable
         for (int i = 0; i < _active.Count; i++) _active[i].Detach();
         _active.Clear();
         _bank.UnloadAll();
+        DetachLimiter();
         Raylib.CloseAudioDevice();
         _log.Info("audio: sound device closed");
     }

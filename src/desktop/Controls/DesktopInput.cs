@@ -17,7 +17,10 @@ public sealed class DesktopInput
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] _keysHeld = new bool[KeyCount];
+    private readonly bool[] _promptKeys = new bool[KeyCount];
     private readonly TouchTracker _touches = new();
+    private readonly TouchPresence _presence = new();
+    private readonly PadMenuKeys _padMenu = new();
     private readonly VirtualControls _controls;
     private bool _mouseDown;
     private Vector2 _mousePosition;
@@ -34,6 +37,7 @@ public sealed class DesktopInput
     public static DesktopInput For(Runtime runtime, DesktopSettings? settings = null, RebindPrompt? rebind = null) =>
         new(new SceneControlLocator(runtime), settings, rebind)
         {
+            Ui = runtime.UI,
             // A covering interstitial takes clicks like a panel, and its presses never reach the game.
             PanelTakesClicks = () => runtime.UI.HasModalPanel || runtime.Ads.ShowingInterstitial != null,
             ClaimPress = p => Ads.AdOverlayRenderer.HandlePointerDown(runtime, p),
@@ -51,6 +55,9 @@ public sealed class DesktopInput
     /// </summary>
     public Func<bool>? PanelTakesClicks { get; set; }
 
+    /// <summary>The UI told after each <see cref="Apply"/> whether touch is in use, so it draws the touch-only controls only then.</summary>
+    public Hushfield.Platform.UI.UiSystem? Ui { get; set; }
+
     /// <summary>Whether the cursor should be locked to the game after the last <see cref="Apply"/>.</summary>
     public bool CursorLocked { get; private set; }
 
@@ -59,14 +66,18 @@ public sealed class DesktopInput
     /// <summary>The press-to-bind prompt the options page starts.</summary>
     public RebindPrompt Rebind { get; }
 
+    /// <summary>True from the first real finger until the next key, mouse or gamepad input: the host draws the touch-only controls only then.</summary>
+    public bool TouchInUse => _presence.InUse;
+
     /// <summary>True when the debug overlay's binding went down in the last <see cref="Apply"/> (the host flips the overlay).</summary>
     public bool DebugOverlayTapped { get; private set; }
 
     public void Apply(DeviceFrame frame, InputState input)
     {
         bool prompting = Rebind.Update(frame);
-        QueueKeys(frame, input);
-        _touches.Apply(frame, input);
+        QueueKeys(frame, input, prompting);
+        _presence.Update(frame, _touches.Apply(frame, input));
+        if (Ui != null) Ui.TouchInUse = _presence.InUse;
         DebugOverlayTapped = !prompting && VirtualControls.Tapped(frame, Settings.Bindings, DesktopControl.DebugOverlay);
         bool locked = frame.Focused && !(PanelTakesClicks?.Invoke() ?? false);
         if (locked != CursorLocked)
@@ -79,10 +90,15 @@ public sealed class DesktopInput
         }
         if (prompting) return;
         if (locked) _controls.Apply(frame, input);
-        else if (frame.Focused) DriveMouse(frame, input);
+        else if (frame.Focused)
+        {
+            DriveMouse(frame, input);
+            _padMenu.Queue(frame.Pad, input);
+        }
     }
 
-    private void QueueKeys(DeviceFrame frame, InputState input)
+    /// <summary>Every key as a key event; while a rebind prompt waits, the key it takes reaches nothing else (its release still does).</summary>
+    private void QueueKeys(DeviceFrame frame, InputState input, bool prompting)
     {
         // E is the game's own use key; once the player gave E to another control it only does that one.
         bool holdBackE = Settings.Bindings.ControlFor(Binding.Of(Key.E)) is DesktopControl c && c != DesktopControl.Use;
@@ -90,6 +106,13 @@ public sealed class DesktopInput
         {
             bool down = frame.KeysDown[i], tapped = frame.KeysTapped[i];
             if (holdBackE && i == (int)Key.E) down = tapped = false;
+            // A key pressed for the prompt stays the prompt's until it is let go.
+            if (prompting && !_keysHeld[i] && (down || tapped)) _promptKeys[i] = true;
+            if (_promptKeys[i])
+            {
+                _promptKeys[i] = down;
+                down = tapped = false;
+            }
             var key = (Key)i;
             if (tapped && !_keysHeld[i])
             {
@@ -105,6 +128,9 @@ public sealed class DesktopInput
     private void DriveMouse(DeviceFrame frame, InputState input)
     {
         const int id = ControlNames.MousePointer;
+        // Both in one poll while held: the old press ended first, then a new one began.
+        bool releasedFirst = _mouseDown && frame.LeftPressed && frame.LeftReleased;
+        if (releasedFirst) LiftMouse(input);
         if (frame.LeftPressed && !_mouseDown)
         {
             if (ClaimPress?.Invoke(frame.MousePosition) ?? false) return;
@@ -117,7 +143,9 @@ public sealed class DesktopInput
             _mousePosition = frame.MousePosition;
             input.QueuePointer(id, PointerPhase.Move, _mousePosition);
         }
-        if (_mouseDown && (frame.LeftReleased || !frame.LeftDown)) LiftMouse(input);
+        // A press and release within one poll (a tap, a quick click) delivers both, in order.
+        bool released = releasedFirst ? !frame.LeftDown : frame.LeftReleased || !frame.LeftDown;
+        if (_mouseDown && released) LiftMouse(input);
     }
 
     private void LiftMouse(InputState input)

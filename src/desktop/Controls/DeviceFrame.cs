@@ -42,7 +42,8 @@ public sealed class DeviceFrame
         Array.Clear(KeysTapped);
         MouseDelta = Vector2.Zero;
         LeftPressed = LeftReleased = RightPressed = false;
-        Pad.JumpTapped = Pad.UseTapped = Pad.PauseTapped = false;
+        Pad.JumpTapped = Pad.UseTapped = Pad.PauseTapped = Pad.BackTapped = false;
+        Pad.UpTapped = Pad.DownTapped = Pad.LeftTapped = Pad.RightTapped = false;
     }
 
     public void SetKey(Key key, bool down) => KeysDown[(int)key] = down;
@@ -56,7 +57,8 @@ public sealed class DeviceFrame
 
 /// <summary>
 /// One poll of the first gamepad: sticks in [-1, 1] with y up (raw, before the dead zone), triggers
-/// in [0, 1], and the face buttons by what they do: south (A) jumps, west (X) uses, start pauses.
+/// in [0, 1], and the face buttons by what they do: south (A) jumps, west (X) uses, start pauses; in
+/// panels A confirms, east (B) goes back and the d-pad moves the focus.
 /// </summary>
 public sealed class GamepadFrame
 {
@@ -64,5 +66,9 @@ public sealed class GamepadFrame
     public Vector2 LeftStick, RightStick;
     public float LeftTrigger, RightTrigger;
     public bool JumpDown, UseDown;
-    public bool JumpTapped, UseTapped, PauseTapped;
+    public bool JumpTapped, UseTapped, PauseTapped, BackTapped;
+    public bool UpTapped, DownTapped, LeftTapped, RightTapped;
+
+    /// <summary>Any button went down since the last poll.</summary>
+    public bool AnyTapped => JumpTapped || UseTapped || PauseTapped || BackTapped || UpTapped || DownTapped || LeftTapped || RightTapped;
 }

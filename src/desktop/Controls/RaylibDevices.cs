@@ -31,6 +31,7 @@ internal sealed class RaylibDevices
 
     private const int Pad = 0;
 
+    private readonly (int Button, bool Down)[] _buttonEvents = new (int, bool)[32];
     private bool _cursorLocked;
     private bool _skipDelta = true;
 
@@ -55,6 +56,15 @@ internal sealed class RaylibDevices
         frame.LeftReleased = IsMouseButtonReleased(MouseButton.Left);
         frame.RightDown = IsMouseButtonDown(MouseButton.Right);
         frame.RightPressed = IsMouseButtonPressed(MouseButton.Right);
+        // raylib's state misses a press and release within one frame; the recorder saw both.
+        int events = MouseButtonQueue.Drain(_buttonEvents);
+        for (int i = 0; i < events; i++)
+        {
+            var (button, down) = _buttonEvents[i];
+            if (button == MouseButtonQueue.Left && down) frame.LeftPressed = true;
+            else if (button == MouseButtonQueue.Left) frame.LeftReleased = true;
+            else if (button == MouseButtonQueue.Right && down) frame.RightPressed = true;
+        }
         frame.Time = GetTime();
         PollPad(frame.Pad);
         frame.TouchCount = Math.Min(GetTouchPointCount(), DeviceFrame.MaxTouches);
@@ -85,6 +95,11 @@ internal sealed class RaylibDevices
         pad.JumpTapped = IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown);
         pad.UseTapped = IsGamepadButtonPressed(Pad, GamepadButton.RightFaceLeft);
         pad.PauseTapped = IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight);
+        pad.BackTapped = IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight);
+        pad.UpTapped = IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceUp);
+        pad.DownTapped = IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceDown);
+        pad.LeftTapped = IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceLeft);
+        pad.RightTapped = IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceRight);
     }
 
     /// <summary>Hides and pins the cursor while the game has it; shows it again for panels.</summary>

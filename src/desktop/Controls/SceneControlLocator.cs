@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Game.Player;
 using Hushfield.Platform;
 using Hushfield.Platform.UI;
 
@@ -8,9 +9,10 @@ namespace Hushfield.Desktop.Controls;
 /// Finds controls by scene-object name among the active objects and reads their widget rectangle
 /// (<see cref="RectTransform.Rect"/>, screen pixels): the spot is the rectangle's centre and size.
 /// An object without a RectTransform is taken at its position (overlay positions are screen pixels).
-/// Two exceptions: the "Joystick" spot's size is the knob's travel, 4 % of (width + height) from the
-/// base's centre as the game's stick reaches by default, since that is how far a finger pushes; and
-/// the look area is the right half of the screen unless an object named "LookArea" is there.
+/// Two exceptions: the "Joystick" spot's size is the knob's travel, the radius its
+/// <see cref="JoystickLeft"/> computed for its current size setting, since that is how far a finger
+/// must push to walk at full speed; and the look area is the right half of the screen unless an object
+/// named "LookArea" is there.
 /// </summary>
 public sealed class SceneControlLocator : IControlLocator
 {
@@ -36,7 +38,8 @@ public sealed class SceneControlLocator : IControlLocator
         var centre = rect != null ? rect.Rect.Center : Flat(obj.Transform.Position);
         if (controlName == ControlNames.Joystick)
         {
-            float reach = (int)((screen.X + screen.Y) * 4) / 100;
+            var stick = obj.GetComponent<JoystickLeft>();
+            float reach = stick != null ? stick.Radius : rect?.Rect.Size.X * 0.5f ?? 0f;
             spot = new ControlSpot(centre, new Vector2(reach * 2f));
         }
         else if (rect != null) spot = new ControlSpot(centre, rect.Rect.Size);

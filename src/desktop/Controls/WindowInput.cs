@@ -15,6 +15,7 @@ internal sealed class WindowInput
     {
         _runtime = runtime;
         Mapping = DesktopInput.For(runtime, settings, rebind);
+        MouseButtonQueue.TryInstall(runtime.Log);
     }
 
     /// <summary>The mapping: its <see cref="DesktopInput.PanelTakesClicks"/> hook, rebind prompt and debug key.</summary>

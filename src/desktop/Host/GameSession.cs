@@ -1,3 +1,4 @@
+using System.Reflection;
 using Hushfield.Desktop.Bench;
 using Hushfield.Platform;
 using Hushfield.Platform.Scenes;
@@ -19,11 +20,13 @@ internal static class GameSession
             DataFolder = DataFolder.Resolve(options.DataDir),
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            VerboseLog = options.Verbose,
         });
         GameAssets.RegisterAll(runtime.Assets);
         runtime.Network.ForceOffline = options.Offline;
         if (options.BenchDraw > 0)
         {
+            LogRunStart(runtime, "bench hall");
             BenchHall.Build(runtime, options.BenchDraw);
             return runtime;
         }
@@ -34,6 +37,7 @@ internal static class GameSession
             runtime.Dispose();
             return null;
         }
+        LogRunStart(runtime, scene);
         try
         {
             runtime.Scenes.LoadNow(scene);
@@ -47,4 +51,13 @@ internal static class GameSession
             return null;
         }
     }
+
+    /// <summary>The first line of every run, so that a log file shared by many runs shows where each begins.</summary>
+    public static string RunStartLine(string scene, string? dataFolder) =>
+        $"=== Hushfield {Version} started: scene {scene}, data folder {dataFolder ?? "(none: nothing is saved)"}";
+
+    private static string Version =>
+        typeof(GameSession).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    private static void LogRunStart(Runtime runtime, string scene) => runtime.Log.Info(RunStartLine(scene, runtime.Options.DataFolder));
 }

@@ -29,6 +29,8 @@ public sealed class HostOptions
     /// <summary>Start with the F3 debug overlay on.</summary>
     public bool DebugOverlay { get; private set; }
     public bool CheckScenes { get; private set; }
+    /// <summary>Echo every log line to standard error, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Draw this many lit boxes instead of a scene and report frame rate and allocation; 0 is off.</summary>
     public int BenchDraw { get; private set; }
@@ -53,6 +55,7 @@ public sealed class HostOptions
           --offline           play as if there were no internet connection
           --mute              start with the sound off
           --debug             start with the F3 debug overlay on (colliders, navigation mesh, frame figures)
+          --verbose           write every log line to standard error (otherwise warnings and errors only)
           --check-scenes      check every scene file, print the errors and quit (exit 1 if any)
           --bench-draw N      draw N lit boxes instead of a scene; prints frames per second and bytes per frame
           --bench-route SCENE walk the scripted route through SCENE, frame cap off, and print the frame-time
@@ -84,6 +87,7 @@ public sealed class HostOptions
                 case "--offline": o.Offline = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--debug": o.DebugOverlay = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--check-scenes": o.CheckScenes = true; break;
                 case "--bench-draw": if (!TryPositiveInt(Value(), out var n)) error = "--bench-draw needs a number of boxes above 0"; else o.BenchDraw = n; break;
                 case "--bench-route": o.BenchRoute = Value(); if (string.IsNullOrEmpty(o.BenchRoute)) error = "--bench-route needs a scene name"; else (o.Scene, o.SceneGiven) = (o.BenchRoute, true); break;

@@ -33,6 +33,9 @@ public sealed class JoystickLeft : Component
 
     private int stickMovement;
 
+    /// <summary>The radius <see cref="Init"/> computed, in pixels: how far from the base a finger must go for full output.</summary>
+    public int Radius => stickMovement;
+
     /// <summary>Base and knob stay hidden until a finger lands on the sticky area, then appear under it.</summary>
     public bool sticky;
 

@@ -81,14 +81,16 @@ public sealed partial class JoystickRight : Component
         shotButtonStartPosX = rest.X;
         shotButtonStartPosY = rest.Y;
         Init();
-        sensitivity = Runtime.Store.GetFloat(SensitivityKey);
-        if (sensitivity == 0f)
-        {
-            sensitivity = DefaultSensitivity;
-            Runtime.Store.SetFloat(SensitivityKey, DefaultSensitivity);
-        }
-        // Notifies like a player's change would, so a bound SaveSens stores it again.
-        SensivilitySlider.value = sensitivity;
+        float stored = Runtime.Store.GetFloat(SensitivityKey);
+        sensitivity = stored == 0f || !float.IsFinite(stored) ? DefaultSensitivity : stored;
+        if (sensitivity != stored) Runtime.Store.SetFloat(SensitivityKey, sensitivity);
+        // A stored value the slider cannot show (a damaged or hand-edited store) would turn the look
+        // by an amount the player never chose, inverted when negative: keep it within the slider.
+        sensitivity = Math.Clamp(sensitivity, MathF.Min(SensivilitySlider.minValue, SensivilitySlider.maxValue),
+            MathF.Max(SensivilitySlider.minValue, SensivilitySlider.maxValue));
+        Runtime.Store.SetFloat(SensitivityKey, sensitivity);
+        // Read once: showing it must not come back through SaveSens as if the player had moved the slider.
+        SensivilitySlider.SetValueWithoutNotify(sensitivity);
     }
 
     /// <summary>Computes the radius (4 % of width + height, whole pixels) and takes the knob's rectangle.</summary>

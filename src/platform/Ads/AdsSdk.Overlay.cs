@@ -25,6 +25,29 @@ public sealed partial class AdsSdk
         return new ScreenRect((screenWidth - width) / 2f, y, width, height);
     }
 
+    /// <summary>
+    /// The part of a screen of this size in pixels (origin bottom-left, y up) that no banner keeps:
+    /// a banner requested or showing, not hidden, reserves a full-width band as tall as itself along
+    /// its edge, from its request on, so the layout does not jump when the ad arrives. A failed
+    /// request gives the band back. Canvases lay out inside this rectangle, so no control sits under
+    /// a banner. Game thread.
+    /// </summary>
+    public ScreenRect SafeArea(int screenWidth, int screenHeight)
+    {
+        float bottom = 0f, top = 0f;
+        for (int i = 0; i < _bannerViews.Count; i++)
+        {
+            var view = _bannerViews[i];
+            if (view.IsHidden || view.IsDestroyed || !(view.IsLoading || view.IsLoaded)) continue;
+            float height = BannerRect(view, screenWidth, screenHeight).Height;
+            if (view.Position == AdPosition.Bottom) bottom = MathF.Max(bottom, height);
+            else top = MathF.Max(top, height);
+        }
+        // A screen too short for the bands keeps a sliver rather than a negative height.
+        float safeHeight = MathF.Max(1f, screenHeight - bottom - top);
+        return new ScreenRect(0f, MathF.Min(bottom, screenHeight - safeHeight), screenWidth, safeHeight);
+    }
+
     /// <summary>The interstitial's close button in screen pixels (origin bottom-left, y up): the top-right corner.</summary>
     public static ScreenRect CloseButtonRect(int screenWidth, int screenHeight)
     {

@@ -1,8 +1,24 @@
+using System.Globalization;
+using System.Text;
+
 namespace Hushfield.Platform;
 
+/// <summary>Which lines a <see cref="DebugLog"/> copies to standard error; the file always gets every line.</summary>
+public enum LogEcho
+{
+    None,
+    /// <summary>Warnings and errors: what a player at a terminal should notice.</summary>
+    Problems,
+    /// <summary>Every line (the host's --verbose).</summary>
+    All,
+}
+
 /// <summary>
-/// Diagnostic lines for developers: standard error, a rotating file in the data folder, and an
-/// in-memory tail that tests read. Players never see these lines.
+/// Diagnostic lines for developers: a rotating file in the data folder (every line, each with its
+/// wall-clock time), standard error (see <see cref="LogEcho"/>), and an in-memory tail that tests
+/// read. The tail and <see cref="LineWritten"/> carry the lines without times, so that two runs of
+/// the same input give the same lines. A line longer than <see cref="MaxLineBytes"/> is cut and
+/// marked. Players never see these lines.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
@@ -10,30 +26,40 @@ public sealed class DebugLog : IDisposable
     public const long RotateBytes = 1 << 20;
     /// <summary>How many rotated files are kept beside the current one.</summary>
     public const int KeptFiles = 3;
+    /// <summary>The longest line kept, in UTF-8 bytes, its level and the cut mark included; the time stamp is extra.</summary>
+    public const int MaxLineBytes = 4096;
+    /// <summary>Ends a line that was cut to <see cref="MaxLineBytes"/>.</summary>
+    public const string CutMark = " [cut]";
     private const int TailCapacity = 4096;
 
     private readonly object _gate = new();
     private readonly Queue<string> _tail = new();
-    private readonly bool _echo;
+    private readonly LogEcho _echo;
+    private readonly TimeProvider _clock;
+    private readonly TextWriter? _errors;
     private readonly string? _path;
     private StreamWriter? _file;
 
     /// <param name="filePath">The log file, or null for no file.</param>
-    /// <param name="echoToStandardError">Write each line to standard error too.</param>
-    public DebugLog(string? filePath = null, bool echoToStandardError = true)
+    /// <param name="echo">Which lines go to standard error too.</param>
+    /// <param name="clock">Time stamps of the file's lines; the system clock when null.</param>
+    /// <param name="errors">Where echoed lines go; standard error when null.</param>
+    public DebugLog(string? filePath = null, LogEcho echo = LogEcho.Problems, TimeProvider? clock = null, TextWriter? errors = null)
     {
-        _echo = echoToStandardError;
+        _echo = echo;
+        _clock = clock ?? TimeProvider.System;
+        _errors = errors;
         _path = filePath;
         if (_path != null) OpenFile();
     }
 
-    /// <summary>Raised for every line written (on the thread that wrote it).</summary>
+    /// <summary>Raised for every line written, without its time (on the thread that wrote it).</summary>
     public event Action<string>? LineWritten;
 
     /// <summary>Number of lines written at error level since start.</summary>
     public int ErrorCount { get; private set; }
 
-    /// <summary>The most recent lines, oldest first.</summary>
+    /// <summary>The most recent lines without their times, oldest first.</summary>
     public IReadOnlyList<string> Lines
     {
         get { lock (_gate) return _tail.ToArray(); }
@@ -59,22 +85,41 @@ public sealed class DebugLog : IDisposable
         return false;
     }
 
+    /// <summary><paramref name="line"/> itself when it fits in <see cref="MaxLineBytes"/>, else its longest whole-character start that fits with <see cref="CutMark"/>.</summary>
+    public static string Cap(string line)
+    {
+        // Cheap test first: no character takes more than three UTF-8 bytes in a string's UTF-16 unit.
+        if (line.Length * 3 <= MaxLineBytes || Encoding.UTF8.GetByteCount(line) <= MaxLineBytes) return line;
+        int budget = MaxLineBytes - CutMark.Length, bytes = 0, end = 0;
+        while (end < line.Length)
+        {
+            int units = char.IsHighSurrogate(line[end]) && end + 1 < line.Length ? 2 : 1;
+            int size = Encoding.UTF8.GetByteCount(line.AsSpan(end, units));
+            if (bytes + size > budget) break;
+            bytes += size;
+            end += units;
+        }
+        return string.Concat(line.AsSpan(0, end), CutMark);
+    }
+
     private void Write(string level, string message)
     {
-        var line = level == "info" ? message : $"[{level}] {message}";
+        var line = Cap(level == "info" ? message : $"[{level}] {message}");
         lock (_gate)
         {
             if (level == "error") ErrorCount++;
             _tail.Enqueue(line);
             while (_tail.Count > TailCapacity) _tail.Dequeue();
-            if (_echo)
+            if (_echo == LogEcho.All || (_echo == LogEcho.Problems && level != "info"))
             {
-                try { Console.Error.WriteLine(line); } catch (IOException) { }
+                try { (_errors ?? Console.Error).WriteLine(line); } catch (IOException) { }
             }
-            WriteFile(line);
+            if (_file != null) WriteFile(Stamp() + line);
         }
         LineWritten?.Invoke(line);
     }
+
+    private string Stamp() => _clock.GetUtcNow().ToString("yyyy-MM-dd HH:mm:ss.fff'Z' ", CultureInfo.InvariantCulture);
 
     private void WriteFile(string line)
     {
@@ -118,7 +163,7 @@ public sealed class DebugLog : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _file = null;
-            if (_echo) Console.Error.WriteLine($"[warn] log file {_path} unavailable: {e.Message}");
+            if (_echo != LogEcho.None) (_errors ?? Console.Error).WriteLine($"[warn] log file {_path} unavailable: {e.Message}");
         }
     }
 

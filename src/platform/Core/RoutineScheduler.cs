@@ -47,7 +47,9 @@ internal sealed class RoutineScheduler
         ArgumentNullException.ThrowIfNull(body);
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
-            _runtime.Log.Warn($"routine '{name}' of {owner.Describe()} not started: the object is inactive");
+            // Scene bindings reach sleeping objects as a matter of course (a shot calling on a monster
+            // not yet woken): there is nothing to run, which is not a fault.
+            _runtime.Log.Info($"routine '{name}' of {owner.Describe()} not started: the object is inactive");
             return;
         }
         var r = _pool.Count > 0 ? _pool.Pop() : new Routine();

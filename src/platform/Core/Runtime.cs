@@ -29,7 +29,8 @@ public sealed partial class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         Options = options;
-        Log = new DebugLog(options.DataFolder == null ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), options.EchoLog);
+        var echo = !options.EchoLog ? LogEcho.None : options.VerboseLog ? LogEcho.All : LogEcho.Problems;
+        Log = new DebugLog(options.DataFolder == null ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), echo, options.WallClock);
         Store = new PersistentStore(options.DataFolder, Log, options.WallClock);
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         Lifecycle = new Lifecycle(this);
@@ -86,6 +87,12 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>How long each stage of the last frame took, once the host gave a clock.</summary>
     public FrameStages Stages { get; } = new();
+
+    /// <summary>True once the game asked to end the program (a Quit button); the host ends its loop after this frame, as when the window closes.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the program after the current frame, which still runs to its end (so the store is written).</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Timed routines running now, over all components.</summary>
     public int RoutineCount => Routines.Count;

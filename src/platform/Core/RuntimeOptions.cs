@@ -11,10 +11,13 @@ public sealed class RuntimeOptions
     /// <summary>Folder for the persistent store and the log file; null keeps both in memory.</summary>
     public string? DataFolder { get; init; }
 
-    /// <summary>Write log lines to standard error too.</summary>
+    /// <summary>Write the log's warnings and errors to standard error too.</summary>
     public bool EchoLog { get; init; } = true;
 
-    /// <summary>Wall clock for time stamps in file names only; game time never reads it.</summary>
+    /// <summary>With <see cref="EchoLog"/>, write every log line to standard error, information included.</summary>
+    public bool VerboseLog { get; init; }
+
+    /// <summary>Wall clock for time stamps in file names and log lines only; game time never reads it.</summary>
     public TimeProvider WallClock { get; init; } = TimeProvider.System;
 
     /// <summary>Screen size in pixels until the host reports another.</summary>

@@ -4,9 +4,12 @@ namespace Hushfield.Platform.UI;
 
 /// <summary>
 /// Makes its object a screen overlay; put it on a root object (it owns that object's pose). Its children lay out with <see cref="RectTransform"/>
-/// inside a rectangle of <see cref="Size"/> canvas units whose bottom-left corner is the screen's. The
-/// canvas scales its object so that canvas units become pixels: a widget's world position is its screen
-/// position in pixels, z 0. Laid out again whenever the screen size changes (in the input step).
+/// inside a rectangle of <see cref="Size"/> canvas units that covers the screen's safe area (the screen
+/// less the bands banners keep, see <see cref="Ads.AdsSdk.SafeArea"/>). The canvas scales and places
+/// its object so that canvas units become pixels: a widget's world position is its screen position in
+/// pixels, z 0. The scale fits the reference rectangle inside the safe area, so a layout designed
+/// within the reference never runs off screen or under a banner, whatever the window's shape; the
+/// canvas is then at least the reference size in both directions. Laid out again in every input step.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -15,20 +18,17 @@ public sealed class Canvas : Component
 
     public float referenceHeight = 1080;
 
-    /// <summary>0 scales with the screen width, 1 with the height, between them a geometric blend.</summary>
-    public float matchWidthOrHeight = 0.5f;
-
     /// <summary>Canvases with a higher order draw later and are hit first; equal orders keep the order they were enabled in.</summary>
     public int sortOrder;
 
     /// <summary>Pixels per canvas unit, from the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
-    /// <summary>The canvas rectangle in canvas units (screen size divided by <see cref="ScaleFactor"/>).</summary>
+    /// <summary>The canvas rectangle in canvas units (the safe area's size divided by <see cref="ScaleFactor"/>).</summary>
     public Vector2 Size { get; private set; }
 
-    /// <summary>The whole screen, in pixels.</summary>
-    public Rect ScreenRect => new(0, 0, Size.X * ScaleFactor, Size.Y * ScaleFactor);
+    /// <summary>The safe area the canvas covers, in pixels.</summary>
+    public Rect ScreenRect { get; private set; }
 
     internal int EnableOrder;
 
@@ -40,25 +40,24 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisabled() => Runtime.UI.Unregister(this);
 
-    /// <summary>Places and scales the canvas object for the given screen size in pixels.</summary>
-    internal void FitToScreen(int screenWidth, int screenHeight)
+    /// <summary>Places and scales the canvas object over <paramref name="safeArea"/>, in screen pixels.</summary>
+    internal void FitTo(Rect safeArea)
     {
-        float scale = ComputeScale(screenWidth, screenHeight);
+        float scale = ComputeScale(safeArea.Width, safeArea.Height);
         ScaleFactor = scale;
-        Size = new Vector2(screenWidth / scale, screenHeight / scale);
+        ScreenRect = safeArea;
+        Size = new Vector2(safeArea.Width / scale, safeArea.Height / scale);
         var t = Transform;
-        if (t.LocalPosition != Vector3.Zero) t.LocalPosition = Vector3.Zero;
+        var origin = new Vector3(safeArea.X, safeArea.Y, 0f);
+        if (t.LocalPosition != origin) t.LocalPosition = origin;
         if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
         var s = new Vector3(scale, scale, 1f);
         if (t.LocalScale != s) t.LocalScale = s;
     }
 
-    private float ComputeScale(int screenWidth, int screenHeight)
+    private float ComputeScale(float width, float height)
     {
         if (referenceWidth <= 0 || referenceHeight <= 0) return 1f;
-        float match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
-        float logW = MathF.Log2(screenWidth / referenceWidth);
-        float logH = MathF.Log2(screenHeight / referenceHeight);
-        return MathF.Pow(2f, logW + (logH - logW) * match);
+        return MathF.Min(width / referenceWidth, height / referenceHeight);
     }
 }

@@ -36,6 +36,9 @@ public sealed partial class UiSystem
     {
         Layout();
         CancelHiddenPresses();
+        DispatchMenuKeys(input);
+        HideFocusOnPress(input);
+        CancelHiddenPresses();
         var events = input.FramePointers;
         for (int i = 0; i < events.Count; i++)
         {

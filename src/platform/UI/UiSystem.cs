@@ -15,6 +15,13 @@ public sealed partial class UiSystem
 
     internal UiSystem(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>
+    /// True while the player uses a touch screen, set by the host from its devices: then the
+    /// <see cref="TouchOnly"/> controls are drawn and <see cref="DeviceText"/> speaks of taps. False
+    /// (the desktop's start) hides those controls from <see cref="ForEachVisible"/>; they still take presses.
+    /// </summary>
+    public bool TouchInUse { get; set; }
+
     /// <summary>Enabled canvases, back to front.</summary>
     public int CanvasCount => _canvases.Count;
 
@@ -31,14 +38,17 @@ public sealed partial class UiSystem
         for (int i = 0; i < _canvases.Count; i++) LayoutCanvas(_canvases[i]);
     }
 
-    /// <summary>Calls <paramref name="visitor"/> for every visible widget, back to front: canvases by sort order, then parents before children, siblings in order.</summary>
+    /// <summary>
+    /// Calls <paramref name="visitor"/> for every visible widget, back to front: canvases by sort order,
+    /// then parents before children, siblings in order; touch-only controls only while <see cref="TouchInUse"/>.
+    /// </summary>
     public void ForEachVisible(IWidgetVisitor visitor)
     {
         Layout();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsActiveAndEnabled) VisitTree(canvas.Transform, visitor);
+            if (canvas.IsActiveAndEnabled) VisitTree(canvas.Transform, visitor, TouchInUse);
         }
     }
 
@@ -64,9 +74,19 @@ public sealed partial class UiSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    /// <summary>The rectangle canvases lay out in, in screen pixels: the screen less the bands banners keep.</summary>
+    public Rect SafeArea
+    {
+        get
+        {
+            var safe = _runtime.Ads.SafeArea(_runtime.Screen.Width, _runtime.Screen.Height);
+            return new Rect(safe.X, safe.Y, safe.Width, safe.Height);
+        }
+    }
+
     internal void LayoutCanvas(Canvas canvas)
     {
-        canvas.FitToScreen(_runtime.Screen.Width, _runtime.Screen.Height);
+        canvas.FitTo(SafeArea);
         LayoutChildren(canvas.Transform);
     }
 
@@ -83,14 +103,17 @@ public sealed partial class UiSystem
         }
     }
 
-    private static void VisitTree(Transform node, IWidgetVisitor visitor)
+    private static void VisitTree(Transform node, IWidgetVisitor visitor, bool touchInUse)
     {
         var components = node.SceneObject.ComponentList;
+        if (!touchInUse)
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is TouchOnly { Enabled: true }) return;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Graphic { IsVisible: true } g) g.Accept(visitor, g.ScreenRect);
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i].SceneObject.ActiveInHierarchy) VisitTree(children[i], visitor);
+            if (children[i].SceneObject.ActiveInHierarchy) VisitTree(children[i], visitor, touchInUse);
     }
 
     // The last hit in draw order is the topmost.

@@ -13,7 +13,7 @@ public class RaylibAudioStartTests
     [Fact]
     public void Mute_opens_no_device_and_says_so_once()
     {
-        var log = new DebugLog(null, echoToStandardError: false);
+        var log = new DebugLog(null, LogEcho.None);
         using var audio = RaylibAudio.TryStart(log, mute: true);
         Assert.False(audio.IsActive);
         var line = Assert.Single(log.Lines);
@@ -25,7 +25,7 @@ public class RaylibAudioStartTests
     {
         using var game = new TestGame();
         GameSounds.RegisterAll(game.Runtime.Assets);
-        var log = new DebugLog(null, echoToStandardError: false);
+        var log = new DebugLog(null, LogEcho.None);
         using var audio = RaylibAudio.TryStart(log, mute: false);
         var line = Assert.Single(log.Lines);
         if (audio.IsActive) return; // a machine with a sound server: the capture tests cover that case
@@ -51,7 +51,7 @@ public class RaylibAudioStartTests
     [Fact]
     public void An_upload_the_device_refused_never_hands_out_voices()
     {
-        var log = new DebugLog(null, echoToStandardError: false);
+        var log = new DebugLog(null, LogEcho.None);
         using var audio = RaylibAudio.TryStart(log, mute: false);
         if (audio.IsActive) return; // only a refused upload can show this
         var bank = new ClipBank(log);

@@ -20,7 +20,6 @@ public sealed class SceneControlLocatorTests
         Assert.False(locator.TryLocate(ControlNames.JumpButton, out _));
 
         Assert.Equal(new Vector2(240f, 200f), stick.Center);
-        Assert.Equal(120f, stick.Radius); // 4 % of (1920 + 1080), the game stick's default reach
         Assert.Equal(new Vector2(1440f, 540f), look.Center);
         Assert.Equal(new Vector2(960f, 1080f), look.Size);
     }

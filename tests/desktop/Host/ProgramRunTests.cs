@@ -28,6 +28,23 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Contains(message, output);
     }
 
+    [Fact]
+    public void Information_goes_to_the_log_file_with_times_under_a_run_marker_and_to_standard_error_only_when_verbose()
+    {
+        var (quietCode, quietOutput) = Run("--headless --frames 2 --scenes {fixtures}", display: false);
+        var (verboseCode, verboseOutput) = Run("--headless --frames 2 --scenes {fixtures} --verbose", display: false);
+
+        Assert.Equal((0, 0), (quietCode, verboseCode));
+        Assert.DoesNotContain("=== Hushfield", quietOutput);
+        Assert.Contains("=== Hushfield", verboseOutput);
+        var lines = File.ReadAllLines(Path.Combine(_temp, "data", "hushfield.log"));
+        var markers = lines.Where(l => l.Contains("=== Hushfield", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, markers.Length); // one per run, each naming the scene and the data folder
+        Assert.All(markers, m => Assert.Contains($"scene Main, data folder {Path.Combine(_temp, "data")}", m));
+        Assert.StartsWith("=== Hushfield", lines[0][25..]);
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z ", l));
+    }
+
     [WindowFact]
     public void A_windowed_run_saves_a_screenshot_that_shows_the_lit_scene()
     {

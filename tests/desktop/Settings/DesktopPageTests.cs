@@ -102,6 +102,22 @@ public sealed class DesktopPageTests : IDisposable
         Assert.Equal("100%", Value(page, "MasterVolume").text);
         Assert.Equal("70°", Value(page, "FieldOfView").text);
         Assert.Equal("Space", Value(page, "BindJump").text);
+        // Both look factors are on the page: the mouse's own and the chapters' sensitivity (default when none is stored).
+        Assert.Equal("1.00x", Value(page, "MouseSensitivity").text);
+        Assert.StartsWith("1.50", Value(page, "LookSensitivity").text);
+    }
+
+    [Fact]
+    public void The_page_shows_the_stored_look_sensitivity_beside_the_mouse_look_speed()
+    {
+        _game.Runtime.Store.SetFloat("sens", 2.5f);
+        _settings.MouseSensitivity = 2f;
+
+        var page = OpenPage();
+
+        Assert.Equal("2.00x", Value(page, "MouseSensitivity").text);
+        Assert.StartsWith("2.50", Value(page, "LookSensitivity").text);
+        Assert.Contains("times the mouse look speed", Find(page.Transform, "TurningHint")!.GetComponent<Text>()!.text);
     }
 
     [Fact]
@@ -142,6 +158,25 @@ public sealed class DesktopPageTests : IDisposable
         _game.Frames(1);
         Assert.Null(_prompt.Waiting);
         Assert.Equal("Left Shift", Value(page, "BindRun").text);
+    }
+
+    [Fact]
+    public void The_menu_keys_stay_on_the_page_and_Esc_closes_the_page_alone()
+    {
+        var page = OpenPage();
+        var input = _game.Runtime.Input;
+
+        for (int i = 0; i < 30; i++)
+        {
+            input.QueueKeyTap(Key.Tab);
+            _game.Frames(1);
+            Assert.True(_game.Runtime.UI.Focused!.Transform.IsChildOf(page.Transform));
+        }
+        input.QueueKeyTap(Key.Escape);
+        _game.Frames(1);
+
+        Assert.False(page.ActiveSelf);
+        Assert.True(Panel("OptionsPanel").ActiveSelf);
     }
 
     [Fact]

@@ -76,6 +76,32 @@ public sealed class RebindingTests : IDisposable
     }
 
     [Fact]
+    public void A_key_held_down_for_the_prompt_reaches_the_game_only_once_it_was_let_go_and_pressed_again()
+    {
+        var input = _game.Runtime.Input;
+        _input.Rebind.Begin(DesktopControl.Jump);
+        Poll(10.0);
+        var pressed = new List<bool>();
+        // Esc held over three polls: the prompt takes it in the first; the menus must not see it go back.
+        _frame.SetKey(Key.Escape, true);
+        _frame.Tap(Key.Escape);
+        for (int i = 0; i < 3; i++)
+        {
+            Poll(10.1 + i * 0.1);
+            _frame.SetKey(Key.Escape, true);
+            pressed.Add(input.IsKeyDown(Key.Escape));
+        }
+        _frame.SetKey(Key.Escape, false);
+        Poll(10.5);
+        _frame.SetKey(Key.Escape, true);
+        _frame.Tap(Key.Escape);
+        Poll(10.6);
+
+        Assert.Equal([false, false, false], pressed);
+        Assert.True(input.WasKeyPressed(Key.Escape));
+    }
+
+    [Fact]
     public void The_prompt_gives_up_after_its_timeout_with_the_binding_unchanged()
     {
         _input.Rebind.Begin(DesktopControl.Fire);

@@ -8,7 +8,7 @@ namespace Hushfield.Desktop.Tests.Settings;
 public sealed class SettingsFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly DebugLog _log = new(echoToStandardError: false);
+    private readonly DebugLog _log = new(echo: LogEcho.None);
 
     public void Dispose() => _folder.Dispose();
 

@@ -23,7 +23,7 @@ public sealed class SettingsPlaceTests : IDisposable
 
         Assert.Equal(Path.Combine(config, "hushfield"), SettingsFolder.Resolve(null));
         var options = HostOptions.Parse(new[] { "--data-dir", data }, out _)!;
-        var file = SettingsFile.Load(SettingsFolder.Resolve(options.DataDir), new DebugLog(echoToStandardError: false));
+        var file = SettingsFile.Load(SettingsFolder.Resolve(options.DataDir), new DebugLog(echo: LogEcho.None));
         file.Settings.InvertY = true;
         file.Save();
 

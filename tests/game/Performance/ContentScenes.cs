@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Hushfield.Game.Content;
-using Hushfield.Game.Player;
 using Hushfield.Platform;
 using Hushfield.Platform.Scenes;
+using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Performance;
 
@@ -13,12 +12,7 @@ public static class ContentScenes
     public const float FrameSeconds = 1f / 60f;
 
     /// <summary>content/scenes of the checkout these binaries were built from.</summary>
-    public static string Folder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Hushfield.sln"))) return Path.Combine(dir.FullName, "content", "scenes");
-        throw new DirectoryNotFoundException("no Hushfield.sln above " + AppContext.BaseDirectory);
-    }
+    public static string Folder() => ContentRuntime.ScenesFolder();
 
     /// <summary>Scene files named "Chapter-*", in name order: the chapters that exist today.</summary>
     public static string[] Chapters()
@@ -52,22 +46,7 @@ public static class ContentScenes
     }
 
     /// <summary>A runtime over <paramref name="scenes"/> (content/scenes by default) with the game's sounds and pictures registered.</summary>
-    public static Runtime NewRuntime(ISceneSource? scenes = null)
-    {
-        JoystickLeft.ResetForTests();
-        JoystickRight.ResetForTests();
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Scenes = scenes ?? new DirectorySceneSource(Folder()),
-            DataFolder = null,
-            EchoLog = false,
-            ScreenWidth = 1920,
-            ScreenHeight = 1080,
-        });
-        GameSounds.RegisterAll(runtime.Assets);
-        GamePictures.RegisterAll(runtime.Assets);
-        return runtime;
-    }
+    public static Runtime NewRuntime(ISceneSource? scenes = null) => ContentRuntime.Create(scenes: scenes);
 
     /// <summary>Loads <paramref name="scene"/> and adds the <see cref="ScriptedPlayer"/> to it.</summary>
     public static ScriptedPlayer LoadAndPlay(Runtime runtime, string scene)

@@ -50,15 +50,20 @@ public sealed class LookTests
     }
 
     [Theory]
-    // stored "sens" (null: absent), sensitivity, value stored after start
+    // stored "sens" (null: absent), sensitivity, value stored after start; the rig's slider runs 0.1 to 10
     [InlineData(null, 1.5f)]
     [InlineData(0f, 1.5f)]
     [InlineData(2.5f, 2.5f)]
-    public void Sensitivity_comes_from_the_store_with_1_5_for_none(float? stored, float expected)
+    [InlineData(-1_000_000f, 0.1f)]
+    [InlineData(50f, 10f)]
+    public void Sensitivity_comes_from_the_store_with_1_5_for_none_kept_within_the_slider(float? stored, float expected)
     {
         using var rig = new PlayerRig();
         if (stored is { } value) rig.Runtime.Store.SetFloat(JoystickRight.SensitivityKey, value);
+        int notified = 0;
+        rig.RightStick.SensivilitySlider.onValueChanged.AddListener(_ => notified++);
         rig.Game.Frames(1);
+        Assert.Equal(0, notified); // shown, not sent back through SaveSens as a player's change
         Assert.Equal(expected, rig.RightStick.sensitivity);
         Assert.Equal(expected, rig.Runtime.Store.GetFloat(JoystickRight.SensitivityKey));
         Assert.Equal(expected, rig.RightStick.SensivilitySlider.value);

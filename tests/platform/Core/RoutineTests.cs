@@ -50,6 +50,21 @@ public class RoutineTests
         Assert.Equal(new[] { "c0@1", "frame@2", "c1@2", "frame@3", "c2@3" }, host.Journal);
     }
 
+    [Fact]
+    public void A_routine_started_on_an_inactive_object_runs_nothing_and_is_no_warning()
+    {
+        var (game, host) = Make();
+        using var _ = game;
+        host.SceneObject.SetActive(false);
+
+        host.StartRoutine("ShootedTimer", host.Counter("c", 0));
+        game.Frames(2);
+
+        Assert.Empty(host.Journal);
+        Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.StartsWith("[warn]", StringComparison.Ordinal));
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("'ShootedTimer'", StringComparison.Ordinal));
+    }
+
     [Theory]
     // wait seconds, frame seconds, frames run, steps expected (including the first)
     [InlineData(0.5f, 0.1f, 4, 1)]

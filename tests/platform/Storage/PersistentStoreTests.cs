@@ -6,7 +6,7 @@ namespace Hushfield.Platform.Tests.Storage;
 public sealed class PersistentStoreTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("hushfield-store-").FullName;
-    private readonly DebugLog _log = new(echoToStandardError: false);
+    private readonly DebugLog _log = new(echo: LogEcho.None);
 
     public void Dispose()
     {

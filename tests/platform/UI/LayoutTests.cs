@@ -7,30 +7,29 @@ public class LayoutTests
 {
     private const float Tolerance = 0.01f;
 
-    public static TheoryData<int, int, float, float, float, float[], float[]> Cases => new()
+    public static TheoryData<int, int, float, float, float[], float[]> Cases => new()
     {
-        // screen, reference (0 = unscaled), match; widget {anchorMin xy, anchorMax xy, pivot xy, size xy, anchored xy}; expected rect
-        { 1280, 720, 0, 0, 0.5f, [0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 100, 100, 0, 0], [590, 310, 100, 100] },
-        { 1280, 720, 0, 0, 0.5f, [1, 1, 1, 1, 1, 1, 200, 100, -10, -10], [1070, 610, 200, 100] },
-        { 1280, 720, 0, 0, 0.5f, [0, 0, 1, 1, 0.5f, 0.5f, -20, -20, 0, 0], [10, 10, 1260, 700] },
-        { 1280, 720, 0, 0, 0.5f, [0, 0, 1, 0, 0.5f, 0, 0, 50, 0, 5], [0, 5, 1280, 50] },
-        { 1280, 720, 0, 0, 0.5f, [0, 0, 0, 0, 0, 0, 100, 100, 30, 40], [30, 40, 100, 100] },
+        // screen, reference (0 = unscaled); widget {anchorMin xy, anchorMax xy, pivot xy, size xy, anchored xy}; expected rect
+        { 1280, 720, 0, 0, [0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 100, 100, 0, 0], [590, 310, 100, 100] },
+        { 1280, 720, 0, 0, [1, 1, 1, 1, 1, 1, 200, 100, -10, -10], [1070, 610, 200, 100] },
+        { 1280, 720, 0, 0, [0, 0, 1, 1, 0.5f, 0.5f, -20, -20, 0, 0], [10, 10, 1260, 700] },
+        { 1280, 720, 0, 0, [0, 0, 1, 0, 0.5f, 0, 0, 50, 0, 5], [0, 5, 1280, 50] },
+        { 1280, 720, 0, 0, [0, 0, 0, 0, 0, 0, 100, 100, 30, 40], [30, 40, 100, 100] },
         // 2/3 scale from 1920x1080: sizes and offsets shrink, anchors stay on the screen.
-        { 1280, 720, 1920, 1080, 0.5f, [0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 300, 150, 150, 0], [640, 310, 200, 100] },
-        // A wide screen: matching the width keeps scale 1, matching the height halves it.
-        { 1920, 540, 1920, 1080, 0f, [1, 1, 1, 1, 1, 1, 100, 100, 0, 0], [1820, 440, 100, 100] },
-        { 1920, 540, 1920, 1080, 1f, [1, 1, 1, 1, 1, 1, 100, 100, 0, 0], [1870, 490, 50, 50] },
-        { 1920, 540, 1920, 1080, 0.5f, [0, 0, 0, 0, 0, 0, 100, 100, 0, 0], [0, 0, 70.71f, 70.71f] },
+        { 1280, 720, 1920, 1080, [0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 300, 150, 150, 0], [640, 310, 200, 100] },
+        // A wide screen fits the reference's height (scale 1/2), a tall one its width: the reference always fits.
+        { 1920, 540, 1920, 1080, [1, 1, 1, 1, 1, 1, 100, 100, 0, 0], [1870, 490, 50, 50] },
+        { 960, 1600, 1920, 1080, [0.5f, 1, 0.5f, 1, 0.5f, 1, 1920, 100, 0, 0], [0, 1550, 960, 50] },
         // Stretched with a scale: the rectangle follows the screen, the margins scale.
-        { 1280, 720, 1920, 1080, 0.5f, [0, 0, 1, 1, 0.5f, 0.5f, -60, -60, 0, 0], [20, 20, 1240, 680] },
+        { 1280, 720, 1920, 1080, [0, 0, 1, 1, 0.5f, 0.5f, -60, -60, 0, 0], [20, 20, 1240, 680] },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Widget_rect_follows_anchors_pivot_and_reference_resolution(int screenW, int screenH, float refW, float refH, float match, float[] w, float[] expected)
+    public void Widget_rect_follows_anchors_pivot_and_reference_resolution(int screenW, int screenH, float refW, float refH, float[] w, float[] expected)
     {
         using var ui = new UiFixture(screenW, screenH);
-        var canvas = ui.Canvas(refW, refH, match);
+        var canvas = ui.Canvas(refW, refH);
         var rect = ui.Widget(canvas, "W", new(w[6], w[7]), new(w[8], w[9]), new(w[0], w[1]), new(w[2], w[3]), new(w[4], w[5]));
 
         AssertRect(new Rect(expected[0], expected[1], expected[2], expected[3]), rect.Rect);
@@ -59,7 +58,7 @@ public class LayoutTests
     public void Resizing_the_screen_keeps_anchored_offsets_and_scales_with_the_reference()
     {
         using var ui = new UiFixture(1920, 1080);
-        var canvas = ui.Canvas(1920, 1080, 0.5f);
+        var canvas = ui.Canvas(1920, 1080);
         var corner = ui.Widget(canvas, "Corner", new(100, 100), new(-50, -50), new(1, 1));
         var hidden = ui.Widget(canvas, "Hidden", new(100, 100), new(50, 50), Vector2.Zero);
         hidden.SceneObject.SetActive(false);

@@ -16,13 +16,12 @@ internal sealed class UiFixture : IDisposable
 
     public Runtime Runtime => Game.Runtime;
 
-    public Canvas Canvas(float referenceWidth = 0, float referenceHeight = 0, float match = 0.5f, int sortOrder = 0, string name = "Canvas")
+    public Canvas Canvas(float referenceWidth = 0, float referenceHeight = 0, int sortOrder = 0, string name = "Canvas")
     {
         var obj = Game.Create(name);
         var canvas = obj.AddComponent<Canvas>();
         canvas.referenceWidth = referenceWidth;
         canvas.referenceHeight = referenceHeight;
-        canvas.matchWidthOrHeight = match;
         canvas.sortOrder = sortOrder;
         Runtime.UI.Layout();
         return canvas;

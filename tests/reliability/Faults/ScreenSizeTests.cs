@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushfield.Platform;
+using Hushfield.Platform.Ads;
 using Hushfield.Platform.Network;
 using Hushfield.Platform.UI;
 using Hushfield.Reliability.Tests.Fuzz;
@@ -78,6 +79,10 @@ public sealed class ScreenSizeTests
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         runtime.Scenes.LoadNow(scene);
         runtime.Tick(Frame);
+        // The ads manager is one per process, so only the first runtime's scene gets its banner; give
+        // the other one its own, so that both keep the same band through the resizes.
+        if (runtime.Ads.BannerViews.Count == 0)
+            runtime.Ads.CreateBannerView(AdsSdk.TestBannerUnitId, AdSize.Banner, AdPosition.Bottom).LoadAd(new AdRequest());
         return runtime;
     }
 

@@ -45,9 +45,9 @@ public sealed class HudInputFuzzTests(ITestOutputHelper output)
             runtime.Tick(Frame);
             frames++;
             run.CheckLimits();
-            if (runtime.Scenes.ActiveScene.Name != scene || LeavingScene(runtime, scene))
+            if (runtime.Scenes.ActiveScene != run.Loaded || LeavingScene(runtime, scene))
             {
-                // A button left the scene (the pause menu's way out, a restart): let go, check, come back.
+                // A button left the scene (the pause menu's way out, the options' restart): let go, check, come back.
                 run.ReleaseAndCheck(settleFrames: 2);
                 run.Reload();
                 reloads++;

@@ -1,6 +1,7 @@
 using Hushfield.Game.Player;
 using Hushfield.Platform;
 using Hushfield.Platform.Effects;
+using Hushfield.Platform.Scenes;
 using Hushfield.Platform.UI;
 using Hushfield.Reliability.Tests.Kit;
 using Xunit.Sdk;
@@ -13,6 +14,9 @@ internal sealed class HudInvariants(Runtime runtime, string scene, int seed, Inp
     private const float Frame = 1f / 60f;
 
     private JoystickRight? _look;
+
+    /// <summary>The scene as <see cref="Reload"/> loaded it; another instance under the same name means a restart replaced it.</summary>
+    public Scene? Loaded { get; private set; }
     private List<Button> _buttons = new();
 
     public void Reload()
@@ -20,6 +24,7 @@ internal sealed class HudInvariants(Runtime runtime, string scene, int seed, Inp
         // Fade out a departure first, so the fader is idle in the reloaded scene.
         for (int i = 0; i < 600 && runtime.FindObjectOfType<SceneFader>() is { IsFading: true }; i++) runtime.Tick(Frame);
         runtime.Scenes.LoadNow(scene);
+        Loaded = runtime.Scenes.ActiveScene;
         // The stick values outlive scene loads on purpose; a control destroyed mid-press left them set.
         JoystickLeft.ResetForTests();
         JoystickRight.ResetForTests();
@@ -49,7 +54,7 @@ internal sealed class HudInvariants(Runtime runtime, string scene, int seed, Inp
         for (int i = 0; i < settleFrames; i++) runtime.Tick(Frame);
         CheckLimits();
         if (runtime.UI.PressCount != 0) Fail($"{runtime.UI.PressCount} presses are still held with every finger up");
-        if (runtime.Scenes.ActiveScene.Name != scene) return; // the scene's own controls are gone
+        if (runtime.Scenes.ActiveScene != Loaded) return; // the scene's own controls are gone (left, or restarted)
         foreach (var b in _buttons)
             if (!b.IsDestroyed && b.IsPressed) Fail($"the button {b.SceneObject.Path} stays pressed with every finger up");
         if (JoystickRight.shot) Fail("the fire control stays held with every finger up");

@@ -24,7 +24,7 @@ public sealed class StoreFuzzTests
         {
             var bytes = n % 3 == 0 ? RandomBytes(random) : Edited(random);
             File.WriteAllBytes(path, bytes);
-            var log = new DebugLog(null, echoToStandardError: false);
+            var log = new DebugLog(null, LogEcho.None);
             PersistentStore store;
             try
             {

@@ -17,6 +17,8 @@ public sealed class UiRenderer : IScreenLayer, IWidgetVisitor, IDisposable
     /// <summary>Layouts of texts not drawn for this many frames are dropped (the widget was hidden or destroyed).</summary>
     private const int ForgetAfterFrames = 120;
 
+    private static readonly Raylib_cs.Color FocusColor = new(200, 176, 112, 255);
+
     private readonly Runtime _runtime;
     private readonly FontSet _fonts;
     private readonly PictureTextures _pictures = new();
@@ -45,7 +47,19 @@ public sealed class UiRenderer : IScreenLayer, IWidgetVisitor, IDisposable
         _runtime.UI.ForEachVisible(_scan);
         _fonts.ApplyPending();
         _runtime.UI.ForEachVisible(this);
+        DrawFocus();
         if (_frame % ForgetAfterFrames == 0) ForgetUnused();
+    }
+
+    /// <summary>A frame around the widget the menu keys focused, drawn over everything so it shows on any panel.</summary>
+    private void DrawFocus()
+    {
+        var ui = _runtime.UI;
+        if (!ui.FocusShown || ui.Focused?.GetComponent<RectTransform>() is not RectTransform rect) return;
+        var box = ScreenFlip.ToRaylib(rect.Rect, _screenHeight);
+        float thickness = MathF.Max(3f, MathF.Min(box.Width, box.Height) * 0.06f);
+        var around = new Rectangle(box.X - thickness, box.Y - thickness, box.Width + 2f * thickness, box.Height + 2f * thickness);
+        DrawRectangleLinesEx(around, thickness, FocusColor);
     }
 
     public void VisitImage(Image image, in Rect screenRect)

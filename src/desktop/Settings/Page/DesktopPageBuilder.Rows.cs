@@ -15,8 +15,11 @@ public static partial class DesktopPageBuilder
         SliderLine(page, obj, s, "MasterVolume", "Master volume", row++, 0f, 1f, false, x => x.MasterVolume, (x, v) => x.MasterVolume = v, SettingText.Percent);
         SliderLine(page, obj, s, "MusicVolume", "Music and ambience", row++, 0f, 1f, false, x => x.MusicVolume, (x, v) => x.MusicVolume = v, SettingText.Percent);
         SliderLine(page, obj, s, "EffectsVolume", "Effects volume", row++, 0f, 1f, false, x => x.EffectsVolume, (x, v) => x.EffectsVolume = v, SettingText.Percent);
-        SliderLine(page, obj, s, "MouseSensitivity", "Mouse sensitivity", row++, DesktopSettings.MinSensitivity, DesktopSettings.MaxSensitivity, false,
+        // Two factors turn the view: this page's mouse speed (mouse and right stick) and the chapter's look
+        // sensitivity (every input). Both are shown here, with how they combine on the right.
+        SliderLine(page, obj, s, "MouseSensitivity", "Mouse look speed", row++, DesktopSettings.MinSensitivity, DesktopSettings.MaxSensitivity, false,
             x => x.MouseSensitivity, (x, v) => x.MouseSensitivity = v, SettingText.Multiplier);
+        LookSensitivityLine(page, obj, row++);
         ToggleLine(page, obj, s, "InvertY", "Invert Y", row++, x => x.InvertY, (x, v) => x.InvertY = v);
         SliderLine(page, obj, s, "FieldOfView", "Field of view", row++, DesktopSettings.MinFieldOfView, DesktopSettings.MaxFieldOfView, true,
             x => x.FieldOfView, (x, v) => x.FieldOfView = v, SettingText.Degrees);
@@ -52,6 +55,16 @@ public static partial class DesktopPageBuilder
             "Gamepad: left stick walks, right stick looks, RT fire, LT run, A jump, X use, Start pause.",
             new Vector2(RightColumn + 375f, RowY(reset + 1) - 14f), new Vector2(750f, 84f), 24f, Platform.UI.TextAlignment.TopLeft, PageWidgets.DimTextColor);
         pad.wrapping = true;
+        var turning = PageWidgets.Label(runtime, "TurningHint", obj, SettingText.TurningHint,
+            new Vector2(RightColumn + 375f, RowY(reset + 2) - 30f), new Vector2(750f, 84f), 24f, Platform.UI.TextAlignment.TopLeft, PageWidgets.DimTextColor);
+        turning.wrapping = true;
+    }
+
+    // Read-only: the look sensitivity belongs to the chapters' own options, where the touch player sets it too.
+    private static void LookSensitivityLine(DesktopPage page, SceneObject obj, int row)
+    {
+        RowLabel(obj, "LookSensitivity", "Look sensitivity", LeftColumn, row, LabelWidth);
+        page.Add(new LookSensitivityRow(obj.Runtime, RowValue(obj, "LookSensitivity", ControlX, row, ValueX + ValueWidth - ControlX, Platform.UI.TextAlignment.Left)));
     }
 
     private static void SliderLine(DesktopPage page, SceneObject obj, DesktopSettings s, string name, string label, int row,

@@ -1,3 +1,5 @@
+using Hushfield.Game.Player;
+using Hushfield.Platform;
 using Hushfield.Platform.UI;
 
 namespace Hushfield.Desktop.Settings.Page;
@@ -91,5 +93,21 @@ internal sealed class BindingRow : PageRow
         bool waiting = prompt.Waiting == _control;
         Value.color = waiting ? PageWidgets.AccentColor : PageWidgets.TextColor;
         Show(waiting ? SettingText.PressAKey : settings.Bindings[_control].DisplayName);
+    }
+}
+
+/// <summary>The look sensitivity the chapter's right stick turns with, or the stored one the next chapter will read.</summary>
+internal sealed class LookSensitivityRow : PageRow
+{
+    private readonly Runtime _runtime;
+
+    public LookSensitivityRow(Runtime runtime, Text value) : base(value) => _runtime = runtime;
+
+    public override void Refresh(DesktopSettings settings, RebindPrompt prompt)
+    {
+        var stick = _runtime.FindObjectOfType<JoystickRight>();
+        float stored = _runtime.Store.GetFloat(JoystickRight.SensitivityKey);
+        float shown = stick?.sensitivity ?? (stored == 0f ? JoystickRight.DefaultSensitivity : stored);
+        Show(SettingText.LookSensitivity(shown));
     }
 }

@@ -45,4 +45,10 @@ internal static class SettingText
     };
 
     public const string PressAKey = "Press a key...";
+
+    public const string TurningHint =
+        "The view turns by the look sensitivity (a chapter's Options; touch, mouse and pad) times the mouse look speed (mouse and right stick only).";
+
+    /// <summary>The look sensitivity as the chapters use it, and where it is changed.</summary>
+    public static string LookSensitivity(float value) => value.ToString("0.00", CultureInfo.InvariantCulture) + "  (chapter Options)";
 }

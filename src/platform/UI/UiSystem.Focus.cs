@@ -1,0 +1,157 @@
+using System.Numerics;
+using Hushfield.Platform.Input;
+
+namespace Hushfield.Platform.UI;
+
+/// <summary>
+/// Panels by keyboard (and a gamepad the host turns into these keys): Esc goes back from the topmost
+/// panel; Tab, Shift+Tab and the arrows move a focus through its buttons, sliders and toggles, top to
+/// bottom and left to right; Left and Right move a focused slider; Enter or Space presses a focused
+/// button or toggle as a click at its centre would. Only widgets a pointer could press at their centre
+/// take the focus, so a locked chapter card under its overlay stays out of reach. While the keys are in
+/// use, a panel that comes up starts with its first widget focused. Any pointer press hides the focus
+/// until the next menu key.
+/// </summary>
+public sealed partial class UiSystem
+{
+    /// <summary>The pointer id of the press that Enter makes on a focused widget.</summary>
+    public const int FocusPointer = -2;
+
+    private readonly List<Component> _focusables = new();
+    private ModalPanel? _focusPanel;
+
+    /// <summary>The focused button, slider or toggle of the topmost panel, or null.</summary>
+    public Component? Focused { get; private set; }
+
+    /// <summary>True once a menu key moved the focus, until the next pointer press: the host draws the focus only then.</summary>
+    public bool FocusShown { get; private set; }
+
+    /// <summary>Back and focus keys of this frame, before its pointer events (so the key that opened a panel never also closes it).</summary>
+    private void DispatchMenuKeys(InputState input)
+    {
+        var top = TopPanel;
+        if (top != _focusPanel)
+        {
+            _focusPanel = top;
+            Focused = null;
+            // Playing by keys, a panel that comes up (or back) starts with its first widget focused.
+            if (top != null && FocusShown) MoveFocus(1);
+        }
+        if (top == null) return;
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            top.Back();
+            return;
+        }
+        if (Focused != null && !IsFocusable(Focused)) Focused = null;
+        bool shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
+        if (input.WasKeyPressed(Key.Tab)) MoveFocus(shift ? -1 : 1);
+        if (input.WasKeyPressed(Key.Down)) MoveFocus(1);
+        if (input.WasKeyPressed(Key.Up)) MoveFocus(-1);
+        if (input.WasKeyPressed(Key.Right)) Sideways(1);
+        if (input.WasKeyPressed(Key.Left)) Sideways(-1);
+        // Alt+Enter belongs to the window (full screen).
+        bool alt = input.IsKeyDown(Key.LeftAlt) || input.IsKeyDown(Key.RightAlt);
+        if ((input.WasKeyPressed(Key.Enter) && !alt) || input.WasKeyPressed(Key.Space)) Press();
+    }
+
+    private void MoveFocus(int step)
+    {
+        FocusShown = true;
+        CollectFocusables(_focusPanel!.Transform);
+        if (_focusables.Count == 0)
+        {
+            Focused = null;
+            return;
+        }
+        SortByPlace(_focusables);
+        int at = Focused == null ? -1 : _focusables.IndexOf(Focused);
+        // The first key only shows where the focus starts.
+        if (at < 0) Focused = _focusables[step > 0 ? 0 : _focusables.Count - 1];
+        else Focused = _focusables[(at + step + _focusables.Count) % _focusables.Count];
+        _focusables.Clear();
+    }
+
+    private void Sideways(int step)
+    {
+        if (Focused is Slider slider && FocusShown)
+        {
+            float range = MathF.Abs(slider.maxValue - slider.minValue);
+            slider.value += step * (slider.wholeNumbers ? 1f : range / 20f) * MathF.Sign(slider.maxValue - slider.minValue);
+            return;
+        }
+        MoveFocus(step);
+    }
+
+    private void Press()
+    {
+        if (Focused == null || !FocusShown)
+        {
+            MoveFocus(1);
+            return;
+        }
+        if (Focused is Slider) return;
+        var centre = Focused.GetComponent<RectTransform>()!.Rect.Center;
+        PointerDown(FocusPointer, centre);
+        PointerUp(FocusPointer, centre);
+    }
+
+    private void CollectFocusables(Transform node)
+    {
+        var components = node.SceneObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (IsFocusable(components[i])) _focusables.Add(components[i]);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveInHierarchy) CollectFocusables(children[i]);
+    }
+
+    private bool IsFocusable(Component c)
+    {
+        bool interactable = c switch
+        {
+            Button b => b.interactable,
+            Slider s => s.interactable,
+            Toggle t => t.interactable,
+            _ => false,
+        };
+        if (!interactable || !c.IsActiveAndEnabled || c.IsDestroyed) return false;
+        if (_focusPanel == null || !c.Transform.IsChildOf(_focusPanel.Transform)) return false;
+        var rect = c.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        return HandlerObjectOf(Raycast(rect.Rect.Center)) == c.SceneObject;
+    }
+
+    // Reading order: rows from the top down (centres within half a row count as one row), then left to right.
+    private static void SortByPlace(List<Component> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, list[j]))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Component a, Component b)
+    {
+        Rect ra = a.GetComponent<RectTransform>()!.Rect, rb = b.GetComponent<RectTransform>()!.Rect;
+        Vector2 ca = ra.Center, cb = rb.Center;
+        float rowTolerance = MathF.Min(ra.Height, rb.Height) * 0.5f;
+        if (MathF.Abs(ca.Y - cb.Y) > rowTolerance) return ca.Y > cb.Y;
+        return ca.X < cb.X;
+    }
+
+    /// <summary>A pointer press hides the focus: the player went back to the mouse or a finger.</summary>
+    private void HideFocusOnPress(InputState input)
+    {
+        var events = input.FramePointers;
+        for (int i = 0; i < events.Count; i++)
+            if (events[i].Phase == PointerPhase.Down && events[i].PointerId != FocusPointer) FocusShown = false;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Hushfield.Desktop.Controls;
+using Hushfield.Desktop.Tests.Settings;
+using Hushfield.Game.Player;
+using Hushfield.Platform;
+using Hushfield.Platform.Input;
+using Hushfield.Platform.UI;
+using Hushfield.TestKit;
+
+namespace Hushfield.Desktop.Tests.Controls;
+
+[Collection(EnvironmentCollection.Name)] // the stick outputs are process-wide
+public sealed class StickReachTests
+{
+    [Theory]
+    // the options panel's stick size (radius as a percentage of width + height), the walking key, the push it must give
+    [InlineData(1, Key.W, 0f, 1f)]
+    [InlineData(5, Key.W, 0f, 1f)]
+    [InlineData(10, Key.W, 0f, 1f)]
+    [InlineData(10, Key.A, -1f, 0f)]
+    public void A_walking_key_pushes_the_stick_to_its_own_rim_whatever_its_size(int size, Key key, float x, float y)
+    {
+        using var runtime = ContentRuntime.Create(1280, 720);
+        runtime.Scenes.LoadNow("Sandbox");
+        var options = runtime.Find("HUD")!.Transform.Find("OptionsPanel")!.SceneObject;
+        options.SetActive(true);
+        var sizeSlider = options.Transform.Find("StickSize")!.SceneObject.GetComponent<Slider>()!;
+        sizeSlider.value = size;
+        options.SetActive(false);
+        runtime.Tick(TestGame.FrameSeconds);
+        var stick = runtime.Find(ControlNames.Joystick)!.GetComponent<JoystickLeft>()!;
+        Assert.Equal((1280 + 720) * size / 100, stick.Radius);
+
+        var input = DesktopInput.For(runtime);
+        var frame = new DeviceFrame();
+        frame.SetKey(key, true);
+        for (int i = 0; i < 3; i++)
+        {
+            input.Apply(frame, runtime.Input);
+            runtime.Tick(TestGame.FrameSeconds);
+            frame.BeginPoll();
+        }
+
+        Assert.Equal(x, JoystickLeft.positionX, 3);
+        Assert.Equal(y, JoystickLeft.positionY, 3);
+    }
+}
