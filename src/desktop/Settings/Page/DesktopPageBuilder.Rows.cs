@@ -44,12 +44,12 @@ public static partial class DesktopPageBuilder
             var control = (DesktopControl)i;
             string name = "Bind" + control;
             RowLabel(obj, name, SettingText.Control(control), RightColumn, i, BindLabelWidth);
-            PageWidgets.Button(runtime, name, obj, "Change", new Vector2(ChangeX + ChangeWidth / 2f, RowY(i)), new Vector2(ChangeWidth, 46f), 26f,
+            PageWidgets.Button(runtime, name, obj, "Change", new Vector2(ChangeX + ChangeWidth / 2f, RowY(i)), new Vector2(ChangeWidth, 42f), 26f,
                 () => prompt.Begin(control));
             page.Add(new BindingRow(control, RowValue(obj, name, BindValueX, i, BindValueWidth, Platform.UI.TextAlignment.Left)));
         }
         int reset = KeyBindings.ControlCount;
-        PageWidgets.Button(runtime, "ResetKeys", obj, "Reset keys", new Vector2(RightColumn + 130f, RowY(reset)), new Vector2(260f, 50f), 28f,
+        PageWidgets.Button(runtime, "ResetKeys", obj, "Reset keys", new Vector2(RightColumn + 130f, RowY(reset)), new Vector2(260f, 42f), 28f,
             () => { prompt.Cancel(); s.Bindings.ResetToDefaults(); });
         var pad = PageWidgets.Label(runtime, "GamepadHint", obj,
             "Gamepad: left stick walks, right stick looks, RT fire, LT run, A jump, X use, Start pause.",
@@ -90,7 +90,7 @@ public static partial class DesktopPageBuilder
     private static void WindowModeLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)
     {
         RowLabel(obj, "WindowMode", "Window mode", LeftColumn, row, LabelWidth);
-        PageWidgets.Button(obj.Runtime, "WindowMode", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 46f), 26f,
+        PageWidgets.Button(obj.Runtime, "WindowMode", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 42f), 26f,
             () => s.WindowMode = (WindowMode)(((int)s.WindowMode + 1) % 3));
         // The mode names are longer than the other values: this one reaches back over the unused slider space.
         page.Add(new WindowModeRow(RowValue(obj, "WindowMode", ValueX - 120f, row, ValueWidth + 120f)));
@@ -99,7 +99,7 @@ public static partial class DesktopPageBuilder
     private static void ShadowsLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)
     {
         RowLabel(obj, "Shadows", "Flashlight shadows", LeftColumn, row, LabelWidth);
-        PageWidgets.Button(obj.Runtime, "Shadows", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 46f), 26f,
+        PageWidgets.Button(obj.Runtime, "Shadows", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 42f), 26f,
             () => s.Shadows = (ShadowQuality)(((int)s.Shadows + 1) % 3));
         page.Add(new ShadowsRow(RowValue(obj, "Shadows", ValueX, row, ValueWidth)));
     }
