@@ -81,15 +81,8 @@ public sealed class SceneRendererTests
         lighting.fogColor = Color.Black;
         lighting.fogDensity = 0.02f;
         var eye = AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
-        var flashlight = eye.AddComponent<Light>();
-        flashlight.lightType = LightType.Spot;
-        flashlight.spotAngle = 30f;
-        flashlight.range = 100f;
-        flashlight.intensity = 3f;
-        var wall = game.Create("Wall");
-        wall.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
-        wall.Transform.LocalScale = new Vector3(40f, 40f, 0.1f);
-        wall.AddComponent<MeshRenderer>();
+        AddFlashlight(eye, spotAngle: 30f, range: 100f, intensity: 3f);
+        Slab(game, "Wall", new Vector3(0f, 0f, 4f), new Vector3(40f, 40f, 0.1f));
 
         var near = _window.Render(game.Runtime);
         lighting.fogDensity = 1f;
@@ -114,16 +107,8 @@ public sealed class SceneRendererTests
         lighting.fogDensity = 0.075f;
         var eye = AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
         eye.GetComponent<Camera>()!.fieldOfView = 65f;
-        var flashlight = eye.AddComponent<Light>();
-        flashlight.lightType = LightType.Spot;
-        flashlight.color = new Color(1f, 0.94f, 0.84f);
-        flashlight.intensity = 2.4f;
-        flashlight.range = 18f;
-        flashlight.spotAngle = 50f;
-        var sheet = game.Create("Sheet");
-        sheet.Transform.LocalPosition = new Vector3(0f, 0f, 0.55f);
-        sheet.Transform.LocalScale = new Vector3(4f, 4f, 0.1f);
-        var surface = sheet.AddComponent<MeshRenderer>();
+        AddFlashlight(eye, spotAngle: 50f, range: 18f, intensity: 2.4f).color = new Color(1f, 0.94f, 0.84f);
+        var surface = Slab(game, "Sheet", new Vector3(0f, 0f, 0.55f), new Vector3(4f, 4f, 0.1f));
         surface.color = new Color(0.91f, 0.89f, 0.82f);
         surface.texture = SurfaceTexture.Noise;
         surface.textureScale = 2f;
@@ -155,19 +140,9 @@ public sealed class SceneRendererTests
         var eye = AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
         var hand = game.Create("Flashlight", eye);
         hand.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
-        var flashlight = hand.AddComponent<Light>();
-        flashlight.lightType = LightType.Spot;
-        flashlight.spotAngle = 70f;
-        flashlight.range = 20f;
-        flashlight.intensity = 2f;
-        var post = game.Create("Post");
-        post.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
-        post.Transform.LocalScale = new Vector3(0.3f, 3f, 0.3f);
-        post.AddComponent<MeshRenderer>();
-        var wall = game.Create("Wall");
-        wall.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
-        wall.Transform.LocalScale = new Vector3(20f, 20f, 0.1f);
-        wall.AddComponent<MeshRenderer>();
+        AddFlashlight(hand, spotAngle: 70f, range: 20f, intensity: 2f);
+        Slab(game, "Post", new Vector3(0f, 0f, 2f), new Vector3(0.3f, 3f, 0.3f));
+        Slab(game, "Wall", new Vector3(0f, 0f, 4f), new Vector3(20f, 20f, 0.1f));
 
         var off = _window.Render(game.Runtime, r => r.Shadows = ShadowQuality.Off);
         // The wall half a metre left and right of ahead, seen at 60 degrees across 180 rows.
@@ -221,6 +196,25 @@ public sealed class SceneRendererTests
         obj.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         obj.AddComponent<Camera>().fieldOfView = 60f;
         return obj;
+    }
+
+    private static Light AddFlashlight(SceneObject holder, float spotAngle, float range, float intensity)
+    {
+        var light = holder.AddComponent<Light>();
+        light.lightType = LightType.Spot;
+        light.spotAngle = spotAngle;
+        light.range = range;
+        light.intensity = intensity;
+        return light;
+    }
+
+    /// <summary>A plain box drawn at <paramref name="position"/>, sized <paramref name="size"/>.</summary>
+    private static MeshRenderer Slab(TestGame game, string name, Vector3 position, Vector3 size)
+    {
+        var obj = game.Create(name);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = size;
+        return obj.AddComponent<MeshRenderer>();
     }
 
     private static SceneObject GlowingCube(TestGame game, Vector3 position, Color glow)
