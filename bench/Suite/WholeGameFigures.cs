@@ -37,7 +37,8 @@ internal static class WholeGameFigures
             var (stats, log) = PlayedScene.PlayRoute(scene, options.WarmUpFrames, options.PlayFrames);
             Console.WriteLine($"// {scene} route: {log}");
             double medianTarget = scene == "Chapter-1-saved" ? SavedChapterMedianTargetMs : MedianTargetMs;
-            AddFrames(figures, name, stats, options.PlayFrames, medianTarget, P99TargetMs, $"route: {log}; ");
+            // The frames a kill spends fading out and reloading are not play: the route counts them out, it does not leave.
+            AddFrames(figures, name, stats, stats.Frames, medianTarget, P99TargetMs, $"route: {log}, {stats.Frames} of {options.PlayFrames} frames in play");
             figures.Add(new Figure($"{scene} route distance walked", log.DistanceWalked, "m", RouteLog.MinDistance, AtMost: false));
             figures.Add(new Figure($"{scene} route monsters awake (most at once)", log.MostAwake, "", 1, AtMost: false));
         }
