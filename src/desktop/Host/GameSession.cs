@@ -12,16 +12,23 @@ internal static class GameSession
     /// <summary>Creates the runtime and loads the start scene; null after printing why it could not.</summary>
     public static Runtime? Start(HostOptions options, TextWriter errors)
     {
+        var dataFolder = DataFolder.Resolve(options.DataDir, out var noFolder);
+        if (dataFolder == null)
+        {
+            errors.WriteLine(noFolder);
+            return null;
+        }
         var folder = ContentFolder.ScenesFor(options);
         var source = new DirectorySceneSource(folder);
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = source,
-            DataFolder = DataFolder.Resolve(options.DataDir),
+            DataFolder = dataFolder,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             VerboseLog = options.Verbose,
         });
+        CrashLog.Watch(runtime.Log);
         GameAssets.RegisterAll(runtime.Assets);
         runtime.Network.ForceOffline = options.Offline;
         if (options.BenchDraw > 0)
@@ -47,6 +54,14 @@ internal static class GameSession
         {
             errors.WriteLine($"Hushfield could not load the scene '{scene}' from {source.Folder}:");
             errors.WriteLine(e.Message);
+            runtime.Dispose();
+            return null;
+        }
+        catch (Exception e)
+        {
+            // A file the checks passed that still fails to build: refuse it as a broken scene, with the cause in the log.
+            runtime.Log.Error($"the scene '{scene}' failed while it was built", e);
+            errors.WriteLine($"Hushfield could not load the scene '{scene}' from {source.Folder}: {e.GetType().Name}: {e.Message}");
             runtime.Dispose();
             return null;
         }

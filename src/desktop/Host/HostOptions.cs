@@ -7,6 +7,14 @@ public sealed class HostOptions
 {
     public const string DefaultScene = "Main";
 
+    // Every number a flag takes is bounded: a window the display and the graphics driver can make, runs
+    // that end within days, a bench hall that fits in memory.
+    public const int MinWindowSide = 64;
+    public const int MaxWindowSide = 8192;
+    public const int MaxFrames = 100_000_000;
+    public const float MaxSeconds = 360_000f;
+    public const int MaxBenchBoxes = 100_000;
+
     public string Scene { get; private set; } = DefaultScene;
     /// <summary>True when --scene named the start scene; otherwise "Main" is used if it exists, else the first scene.</summary>
     public bool SceneGiven { get; private set; }
@@ -46,22 +54,24 @@ public sealed class HostOptions
           --scenes DIR        read the scene files from DIR instead (level work, test fixtures)
           --data-dir DIR      folder for the saved progress, the log and settings.json (default: progress and log
                               in $XDG_DATA_HOME/hushfield, settings in $XDG_CONFIG_HOME/hushfield)
-          --size WxH          window size in pixels (default 1280x720)
+          --size WxH          window size in pixels, each side 64 to 8192 (default 1280x720)
           --fullscreen        start in borderless full screen (F11 toggles it, Alt+Enter exclusive full screen)
           --headless          run the frames without a window (needs --frames or --seconds)
-          --frames N          quit after N frames
-          --seconds S         quit after S seconds
+          --frames N          quit after N frames (1 to 100000000)
+          --seconds S         quit after S seconds (above 0, at most 360000)
           --screenshot FILE   after the last frame, save the screen as a PNG (needs a window)
           --offline           play as if there were no internet connection
           --mute              start with the sound off
           --debug             start with the F3 debug overlay on (colliders, navigation mesh, frame figures)
           --verbose           write every log line to standard error (otherwise warnings and errors only)
           --check-scenes      check every scene file, print the errors and quit (exit 1 if any)
-          --bench-draw N      draw N lit boxes instead of a scene; prints frames per second and bytes per frame
+          --bench-draw N      draw N lit boxes (1 to 100000) instead of a scene; prints frames per second and bytes per frame
           --bench-route SCENE walk the scripted route through SCENE, frame cap off, and print the frame-time
                               distribution and its split: tick, draw submission, present (default 1920 frames)
           --help              this text
-        Exit codes: 0 done, 1 a scene or the game failed, 2 no display to open a window on, 64 bad command line.
+        A value never starts with "--": "--scene --headless" is a missing scene name.
+        Exit codes: 0 done, 1 a scene or the game failed or no data folder was found, 2 no display to open a window on,
+        64 bad command line.
         """;
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and says why in <paramref name="error"/>.</summary>
@@ -72,24 +82,29 @@ public sealed class HostOptions
         for (int i = 0; i < args.Count && error == null; i++)
         {
             string flag = args[i];
-            string? Value() => i + 1 < args.Count ? args[++i] : null;
+            // A flag is never another flag's value: "--scene --headless" lacks the scene's name.
+            string? Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             switch (flag)
             {
                 case "--scene": o.Scene = Value() ?? ""; o.SceneGiven = true; if (o.Scene.Length == 0) error = "--scene needs a name"; break;
                 case "--scenes": o.ScenesDir = Value(); if (string.IsNullOrEmpty(o.ScenesDir)) error = "--scenes needs a folder"; break;
                 case "--data-dir": o.DataDir = Value(); if (string.IsNullOrEmpty(o.DataDir)) error = "--data-dir needs a folder"; break;
-                case "--size": if (!TryParseSize(Value(), out var w, out var h)) error = "--size needs WIDTHxHEIGHT, e.g. 1280x720"; else (o.Width, o.Height) = (w, h); break;
+                case "--size":
+                    if (!TryParseSize(Value(), out var w, out var h))
+                        error = $"--size needs WIDTHxHEIGHT, each from {MinWindowSide} to {MaxWindowSide}, e.g. 1280x720";
+                    else (o.Width, o.Height) = (w, h);
+                    break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--headless": o.Headless = true; break;
-                case "--frames": if (!TryPositiveInt(Value(), out var f)) error = "--frames needs a whole number above 0"; else o.Frames = f; break;
-                case "--seconds": if (!TryPositiveFloat(Value(), out var s)) error = "--seconds needs a number above 0"; else o.Seconds = s; break;
+                case "--frames": if (!TryInt(Value(), 1, MaxFrames, out var f)) error = $"--frames needs a whole number from 1 to {MaxFrames}"; else o.Frames = f; break;
+                case "--seconds": if (!TrySeconds(Value(), out var s)) error = $"--seconds needs a number above 0 and at most {MaxSeconds}"; else o.Seconds = s; break;
                 case "--screenshot": o.Screenshot = Value(); if (string.IsNullOrEmpty(o.Screenshot)) error = "--screenshot needs a file name"; break;
                 case "--offline": o.Offline = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--debug": o.DebugOverlay = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--check-scenes": o.CheckScenes = true; break;
-                case "--bench-draw": if (!TryPositiveInt(Value(), out var n)) error = "--bench-draw needs a number of boxes above 0"; else o.BenchDraw = n; break;
+                case "--bench-draw": if (!TryInt(Value(), 1, MaxBenchBoxes, out var n)) error = $"--bench-draw needs a number of boxes from 1 to {MaxBenchBoxes}"; else o.BenchDraw = n; break;
                 case "--bench-route": o.BenchRoute = Value(); if (string.IsNullOrEmpty(o.BenchRoute)) error = "--bench-route needs a scene name"; else (o.Scene, o.SceneGiven) = (o.BenchRoute, true); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: error = $"unknown option '{flag}'"; break;
@@ -105,13 +120,12 @@ public sealed class HostOptions
     {
         width = height = 0;
         var parts = text?.Split('x', 'X');
-        return parts is { Length: 2 } && TryPositiveInt(parts[0], out width) && TryPositiveInt(parts[1], out height)
-            && width >= 64 && height >= 64;
+        return parts is { Length: 2 } && TryInt(parts[0], MinWindowSide, MaxWindowSide, out width) && TryInt(parts[1], MinWindowSide, MaxWindowSide, out height);
     }
 
-    private static bool TryPositiveInt(string? text, out int value) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+    private static bool TryInt(string? text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 
-    private static bool TryPositiveFloat(string? text, out float value) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value > 0f;
+    private static bool TrySeconds(string? text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value > 0f && value <= MaxSeconds;
 }

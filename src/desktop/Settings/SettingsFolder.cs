@@ -8,14 +8,7 @@ namespace Hushfield.Desktop.Settings;
 /// </summary>
 public static class SettingsFolder
 {
-    public static string Resolve(string? explicitFolder)
-    {
-        if (!string.IsNullOrWhiteSpace(explicitFolder)) return Path.GetFullPath(explicitFolder);
-        var env = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        // The XDG rules say a relative value is to be ignored.
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "hushfield");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config", "hushfield");
-    }
+    /// <returns>The folder, or null (with the reason in <paramref name="problem"/>) when no usable one is set.</returns>
+    public static string? Resolve(string? explicitFolder, out string? problem) =>
+        XdgFolder.Resolve(explicitFolder, "XDG_CONFIG_HOME", ".config", out problem);
 }

@@ -29,7 +29,11 @@ internal sealed class SettingsSession : IDisposable
     /// <summary>Loads the settings of <paramref name="options"/>' folder; --fullscreen asks for borderless full screen, and that choice is kept.</summary>
     public static SettingsSession Start(HostOptions options, Runtime runtime)
     {
-        var file = SettingsFile.Load(SettingsFolder.Resolve(options.DataDir), runtime.Log);
+        var folder = SettingsFolder.Resolve(options.DataDir, out var problem);
+        if (folder == null) runtime.Log.Warn($"{problem} The desktop settings are kept for this run only.");
+        // A second game on the data folder leaves the settings to the first, as it leaves the store.
+        bool readOnly = folder == null || runtime.DataFolderShared;
+        var file = SettingsFile.Load(folder ?? runtime.Options.DataFolder ?? ".", runtime.Log, readOnly: readOnly);
         if (options.Fullscreen && file.Settings.WindowMode == WindowMode.Windowed) file.Settings.WindowMode = WindowMode.Borderless;
         return new SettingsSession(file, runtime);
     }

@@ -24,14 +24,19 @@ public sealed partial class Runtime : IDisposable
     private readonly List<(SceneObject Target, double At)> _timedDestroys = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private readonly DataFolderLock? _folderLock;
 
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
         Options = options;
-        var echo = !options.EchoLog ? LogEcho.None : options.VerboseLog ? LogEcho.All : LogEcho.Problems;
-        Log = new DebugLog(options.DataFolder == null ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), echo, options.WallClock);
-        Store = new PersistentStore(options.DataFolder, Log, options.WallClock);
+        _folderLock = options.DataFolder == null ? null : DataFolderLock.Take(options.DataFolder);
+        bool shared = DataFolderShared = _folderLock?.HeldElsewhere == true;
+        // A second game on the folder writes no log file, so the owner's stays whole; its problems still reach standard error.
+        var echo = !options.EchoLog && !shared ? LogEcho.None : options.VerboseLog ? LogEcho.All : LogEcho.Problems;
+        Log = new DebugLog(options.DataFolder == null || shared ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), echo, options.WallClock);
+        if (shared) Log.Warn($"another Hushfield is using the data folder {options.DataFolder}: this one reads the saved progress but saves nothing and writes no log file");
+        Store = new PersistentStore(options.DataFolder, Log, options.WallClock, readOnly: shared, steadySeconds: () => Time.UnscaledTime);
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -50,6 +55,9 @@ public sealed partial class Runtime : IDisposable
     public GameTime Time { get; } = new();
 
     public DebugLog Log { get; }
+
+    /// <summary>True when another game owns the data folder: this one saves nothing and writes no log file.</summary>
+    public bool DataFolderShared { get; }
 
     public PersistentStore Store { get; }
 
@@ -245,5 +253,6 @@ public sealed partial class Runtime : IDisposable
         Network.Dispose();
         Physics.Dispose();
         Log.Dispose();
+        _folderLock?.Dispose();
     }
 }

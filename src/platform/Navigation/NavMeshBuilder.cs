@@ -12,12 +12,21 @@ namespace Hushfield.Platform.Navigation;
 /// </summary>
 public static partial class NavMeshBuilder
 {
+    /// <summary>
+    /// Most heightfield columns one bake fills (500 m by 500 m at the default cell size). A wider level
+    /// is baked with cells coarse enough to fit, rather than taking gigabytes; the mesh's settings then
+    /// carry the cell size used.
+    /// </summary>
+    public const long MaxColumns = 4_000_000;
+
     /// <summary>Bakes <paramref name="sources"/> (world space) with <paramref name="settings"/>; an empty mesh when nothing is walkable.</summary>
     public static NavMesh Bake(IReadOnlyList<NavSource> sources, NavBakeSettings settings)
     {
         settings = settings.Clone();
         if (!Bounds(sources, out var min, out var max)) return NavMesh.Empty(settings);
         float cs = settings.cellSize;
+        double columns = ((max.X - min.X) / cs + 3) * ((max.Z - min.Z) / cs + 3);
+        if (columns > MaxColumns) settings.cellSize = cs *= (float)Math.Sqrt(columns / MaxColumns) * 1.01f;
         // One spare cell around the shapes so the map's outer edge reads as a border.
         float originX = min.X - cs, originZ = min.Z - cs;
         int width = (int)MathF.Ceiling((max.X - originX) / cs) + 1;

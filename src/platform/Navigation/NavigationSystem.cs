@@ -67,5 +67,7 @@ public sealed class NavigationSystem
         _sources.Clear();
         GeometryProvider?.CollectSources(scene, _sources);
         Mesh = NavMeshBuilder.Bake(_sources, BakeSettings);
+        if (Mesh.Settings.cellSize != BakeSettings.cellSize)
+            _runtime.Log.Warn(FormattableString.Invariant($"navigation: the level of '{scene.Name}' is too wide to bake in cells of {BakeSettings.cellSize} m; baked in cells of {Mesh.Settings.cellSize:G3} m instead"));
     }
 }

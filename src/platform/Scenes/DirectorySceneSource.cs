@@ -1,3 +1,5 @@
+using Hushfield.Platform.Storage;
+
 namespace Hushfield.Platform.Scenes;
 
 /// <summary>
@@ -32,15 +34,12 @@ public sealed class DirectorySceneSource : ISceneSource
         displayPath = "";
         if (!files.TryGetValue(name, out var path)) return false;
         displayPath = path;
-        try
-        {
-            text = File.ReadAllText(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SceneFileException(new[] { new SceneFileError(path, 0, 0, $"cannot read the file: {e.Message}") });
-        }
+        var read = BoundedFile.TryRead(path, SceneLimits.MaxFileBytes, out var bytes, out var problem);
+        if (read == BoundedRead.Missing) problem = "the file is gone";
+        if (read != BoundedRead.Read) throw new SceneFileException(new[] { new SceneFileError(path, 0, 0, $"cannot read the file: {problem}") });
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        text = reader.ReadToEnd();
+        return true;
     }
 
     private static Dictionary<string, string> List(string folder)

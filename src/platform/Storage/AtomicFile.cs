@@ -4,8 +4,9 @@ namespace Hushfield.Platform.Storage;
 
 /// <summary>
 /// The file habits the store and the host settings share: a write goes to a temporary file that is
-/// flushed to disk and then renamed over the old one, so a crash mid-write leaves the old file whole;
-/// a damaged file is renamed aside with a time stamp rather than overwritten.
+/// flushed to disk and then renamed over the old one, and the folder is flushed after the rename, so
+/// neither a crash mid-write nor a power cut after it loses the file; a damaged file is renamed aside
+/// with a time stamp rather than overwritten.
 /// </summary>
 public static class AtomicFile
 {
@@ -16,17 +17,16 @@ public static class AtomicFile
     public static bool TryWrite(string path, byte[] bytes, out string? error)
     {
         var temp = TemporaryPath(path);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes, 0, bytes.Length);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
-            error = null;
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -34,15 +34,24 @@ public static class AtomicFile
             error = e.Message;
             return false;
         }
+        // Until the folder's entries reach the disk, a power cut can bring back the old file or none.
+        error = UnixFiles.FlushFolder(folder) ? null : $"the folder {folder} could not be flushed to disk";
+        return error == null;
     }
 
-    /// <summary>Renames a damaged file to <c>PATH.damaged-yyyyMMdd-HHmmss</c>; returns the new path, or null (with the reason) when it could not.</summary>
+    /// <summary>
+    /// Renames a damaged file to <c>PATH.damaged-yyyyMMdd-HHmmss</c> (with <c>-2</c>, <c>-3</c>... when
+    /// one of that second is already there, so each copy is kept); returns the new path, or null (with
+    /// the reason) when it could not.
+    /// </summary>
     public static string? KeepAside(string path, TimeProvider clock, out string? error)
     {
-        var aside = $"{path}.damaged-{clock.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var stamp = $"{path}.damaged-{clock.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var aside = stamp;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{stamp}-{n}";
         try
         {
-            File.Move(path, aside, overwrite: true);
+            File.Move(path, aside, overwrite: false);
             error = null;
             return aside;
         }

@@ -6,13 +6,7 @@ public static class DataFolder
     public const string EnvironmentVariable = "HUSHFIELD_DATA_DIR";
 
     /// <param name="explicitFolder">A folder given on the command line, or null.</param>
-    public static string Resolve(string? explicitFolder = null)
-    {
-        if (!string.IsNullOrWhiteSpace(explicitFolder)) return Path.GetFullPath(explicitFolder);
-        var env = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "hushfield");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "hushfield");
-    }
+    /// <returns>The folder, or null (with the reason in <paramref name="problem"/>) when no usable one is set.</returns>
+    public static string? Resolve(string? explicitFolder, out string? problem) =>
+        XdgFolder.Resolve(explicitFolder, "XDG_DATA_HOME", Path.Combine(".local", "share"), out problem);
 }

@@ -7,29 +7,44 @@ namespace Hushfield.Platform.Storage;
 /// Integer and float values by key, kept in one JSON file in the data folder. An absent key reads 0.
 /// Changes are written at the end of the frame that made them (and at exit), atomically: a temporary
 /// file is written and flushed, then renamed over the old one. A damaged file is moved aside and the
-/// game starts from an empty store; a failed write is logged and leaves the previous file intact.
+/// game starts from an empty store; a failed write is logged and leaves the previous file intact. A
+/// file that could not be read at all (no permission, a read error, not a regular file) is never
+/// overwritten: the game plays on with what it has and saves nothing.
 /// </summary>
 public sealed class PersistentStore
 {
     /// <summary>The store's file name inside the data folder.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>The largest store file read; the game's own is a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly DebugLog _log;
     private readonly TimeProvider _clock;
+    private readonly RepeatedFailure _writeFailure = new();
+    private readonly Func<double> _steadySeconds;
 
     /// <param name="folder">The data folder, or null for a store that lives in memory only.</param>
-    public PersistentStore(string? folder, DebugLog log, TimeProvider? clock = null)
+    /// <param name="clock">The wall clock, only for a damaged file's time stamp.</param>
+    /// <param name="readOnly">Read the file but never write it (another game owns the folder).</param>
+    /// <param name="steadySeconds">Seconds on a steady clock (the runtime's unscaled time), which spaces out repeated write-failure lines.</param>
+    public PersistentStore(string? folder, DebugLog log, TimeProvider? clock = null, bool readOnly = false, Func<double>? steadySeconds = null)
     {
         _log = log;
         _clock = clock ?? TimeProvider.System;
+        _steadySeconds = steadySeconds ?? (static () => 0);
         FilePath = folder == null ? null : Path.Combine(folder, FileName);
+        Saves = FilePath != null && !readOnly;
         Load();
     }
 
     /// <summary>The file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
+
+    /// <summary>False when changes stay in memory: no file, another game owns the folder, or the file could not be read.</summary>
+    public bool Saves { get; private set; }
 
     /// <summary>True when there are changes not yet written.</summary>
     public bool IsDirty { get; private set; }
@@ -78,21 +93,27 @@ public sealed class PersistentStore
         IsDirty = true;
     }
 
-    /// <summary>Writes pending changes now. Returns false (after a log line) when the write failed.</summary>
+    /// <summary>
+    /// Writes pending changes now. Returns false when the write failed; a failure that goes on is
+    /// logged once, then at most once a minute of the steady clock, and once when it ends.
+    /// </summary>
     public bool Flush()
     {
         if (!IsDirty) return true;
-        if (FilePath == null)
+        if (!Saves)
         {
             IsDirty = false;
             return true;
         }
-        if (AtomicFile.TryWrite(FilePath, Serialize(), out var error))
+        if (AtomicFile.TryWrite(FilePath!, Serialize(), out var error))
         {
             IsDirty = false;
+            if (_writeFailure.Succeeded()) _log.Info($"store: {FilePath} is written again");
             return true;
         }
-        _log.Error($"store: could not write {FilePath}; the previous file is kept: {error}");
+        if (_writeFailure.Failed(_steadySeconds(), out int untold))
+            _log.Error($"store: could not write {FilePath}; the previous file is kept: {error}" +
+                (untold > 0 ? $" ({untold} more failed tries since the last line)" : ""));
         return false;
     }
 
@@ -117,29 +138,35 @@ public sealed class PersistentStore
     {
         if (FilePath == null) return;
         // A temporary file left by a process killed mid-write is not the store: the old file still is.
-        AtomicFile.TryDelete(AtomicFile.TemporaryPath(FilePath));
-        if (!File.Exists(FilePath)) return;
-        string text;
-        try
+        if (Saves) AtomicFile.TryDelete(AtomicFile.TemporaryPath(FilePath));
+        var read = BoundedFile.TryRead(FilePath, MaxFileBytes, out var bytes, out var problem);
+        if (read == BoundedRead.Missing) return;
+        if (read is BoundedRead.NotRegular or BoundedRead.Failed)
         {
-            text = File.ReadAllText(FilePath, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"store: could not read {FilePath}; starting from an empty store: {e.Message}");
+            Saves = false;
+            _log.Error($"store: could not read {FilePath} ({problem}); playing on without saving, so the file is not overwritten");
             return;
         }
         try
         {
-            Parse(text);
+            if (read == BoundedRead.TooLarge) throw new FormatException(problem);
+            using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            Parse(reader.ReadToEnd());
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             _ints.Clear();
             _floats.Clear();
-            var aside = AtomicFile.KeepAside(FilePath, _clock, out var moveError);
-            if (aside != null) _log.Error($"store: {FilePath} is damaged ({e.Message}); kept as {aside}, starting from an empty store");
-            else _log.Error($"store: {FilePath} is damaged ({e.Message}) and could not be moved aside ({moveError}); starting from an empty store");
+            string? moveError = null;
+            var aside = Saves ? AtomicFile.KeepAside(FilePath, _clock, out moveError) : null;
+            if (aside != null)
+            {
+                _log.Error($"store: {FilePath} is damaged ({e.Message}); kept as {aside}, starting from an empty store");
+                return;
+            }
+            // A damaged file that stays where it is must not be overwritten either: it may still be mended by hand.
+            Saves = false;
+            _log.Error($"store: {FilePath} is damaged ({e.Message}) and was not moved aside{(moveError != null ? $" ({moveError})" : "")}; playing on from an empty store without saving");
         }
     }
 

@@ -28,7 +28,17 @@ public sealed class HostOptionsTests
     [InlineData("--scene", "--scene")]
     [InlineData("--headless", "--headless needs")]
     [InlineData("--wat", "unknown option")]
+    [InlineData("--size 65535x65535", "from 64 to 8192")]
+    [InlineData("--size 40000x40000", "from 64 to 8192")]
+    [InlineData("--size 8193x720", "from 64 to 8192")]
+    [InlineData("--bench-draw 100000000", "from 1 to 100000")]
+    [InlineData("--frames 99999999999", "from 1 to 100000000")]
+    [InlineData("--seconds 1e30", "at most 360000")]
+    [InlineData("--scene --headless", "--scene needs a name")]
+    [InlineData("--data-dir --mute", "--data-dir needs a folder")]
+    [InlineData("--headless --frames --seconds 3", "--frames needs")]
     [InlineData("--bench-route", "--bench-route")]
+    [InlineData("--bench-route --headless", "--bench-route needs a scene name")]
     public void Mistakes_are_refused_with_the_flag_named(string args, string mentioned)
     {
         var o = HostOptions.Parse(args.Split(' '), out var error);

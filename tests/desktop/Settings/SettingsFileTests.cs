@@ -157,4 +157,23 @@ public sealed class SettingsFileTests : IDisposable
         Assert.True(File.Exists(SettingsPath));
         Assert.Contains("\"masterVolume\": 0.96", Encoding.UTF8.GetString(File.ReadAllBytes(SettingsPath)));
     }
+
+    [Fact]
+    public void A_write_that_keeps_failing_is_logged_once_a_minute_and_once_when_it_works_again()
+    {
+        var file = SettingsFile.Load(_folder.Path, _log);
+        var blocker = Directory.CreateDirectory(SettingsPath + ".tmp");
+        // A change each second for 61 seconds, each written once it rests: 61 failed writes.
+        for (int frame = 0; frame <= 61 * 60; frame++)
+        {
+            if (frame % 60 == 0) file.Settings.MasterVolume = (frame / 60 % 10) / 10f;
+            file.Update(frame / 60.0);
+        }
+        Assert.Equal(2, _log.Lines.Count(l => l.Contains("settings: could not write", StringComparison.Ordinal)));
+
+        blocker.Delete();
+        file.Settings.MasterVolume = 0.25f;
+        Assert.True(file.Save());
+        Assert.Single(_log.Lines, l => l.Contains("is written again", StringComparison.Ordinal));
+    }
 }

@@ -21,15 +21,35 @@ public sealed class SettingsPlaceTests : IDisposable
         var data = Path.Combine(_folder.Path, "play-test");
         using var env = new EnvironmentOverride(("XDG_CONFIG_HOME", config), (DataFolder.EnvironmentVariable, null));
 
-        Assert.Equal(Path.Combine(config, "hushfield"), SettingsFolder.Resolve(null));
+        Assert.Equal(Path.Combine(config, "hushfield"), SettingsFolder.Resolve(null, out _));
         var options = HostOptions.Parse(new[] { "--data-dir", data }, out _)!;
-        var file = SettingsFile.Load(SettingsFolder.Resolve(options.DataDir), new DebugLog(echo: LogEcho.None));
+        var file = SettingsFile.Load(SettingsFolder.Resolve(options.DataDir, out _)!, new DebugLog(echo: LogEcho.None));
         file.Settings.InvertY = true;
         file.Save();
 
         Assert.True(File.Exists(Path.Combine(data, SettingsFile.FileName)));
         Assert.False(Directory.Exists(config));
-        Assert.Equal(DataFolder.Resolve(options.DataDir), Path.GetDirectoryName(file.FilePath));
+        Assert.Equal(DataFolder.Resolve(options.DataDir, out _), Path.GetDirectoryName(file.FilePath));
+    }
+
+    // HOME and the XDG variables as a player's session may leave them; "{home}" is an existing folder.
+    [Theory]
+    [InlineData("{home}", null, null, "{home}/.local/share/hushfield", "{home}/.config/hushfield")]
+    [InlineData("{home}", "relative/data", "relative/config", "{home}/.local/share/hushfield", "{home}/.config/hushfield")]
+    [InlineData(null, "{home}/xdg-data", null, "{home}/xdg-data/hushfield", null)]
+    [InlineData(null, null, null, null, null)]
+    [InlineData("{home}/gone", null, null, null, null)]
+    [InlineData(".", null, null, null, null)]
+    public void Folders_follow_the_xdg_rules_and_never_land_under_the_working_folder(
+        string? home, string? xdgData, string? xdgConfig, string? data, string? settings)
+    {
+        string? Fill(string? v) => v?.Replace("{home}", _folder.Path);
+        using var env = new EnvironmentOverride(("HOME", Fill(home)), ("XDG_DATA_HOME", Fill(xdgData)),
+            ("XDG_CONFIG_HOME", Fill(xdgConfig)), (DataFolder.EnvironmentVariable, null));
+
+        Assert.Equal(Fill(data), DataFolder.Resolve(null, out var dataProblem));
+        Assert.Equal(Fill(settings), SettingsFolder.Resolve(null, out _));
+        if (data == null) Assert.Contains("--data-dir", dataProblem);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Hushfield.Platform.Effects;
 using Hushfield.Platform.Navigation;
 using Hushfield.Platform.Rendering;
 using Hushfield.Platform.UI;
+using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Chapters;
 
@@ -56,36 +57,40 @@ public class Chapter2Tests : IDisposable
     }
 
     [Fact]
-    public void The_sleeper_wakes_after_five_seconds_and_types_its_line()
+    public void The_sleeper_stirs_near_the_ladder_wakes_five_seconds_later_and_types_its_line()
     {
         var rt = _game.Runtime;
-        var sleeper = rt.FindObjectOfType<SumpjawEnemy>()!.SceneObject;
+        var sleeper = SceneComponents.All<SumpjawEnemy>(rt)[0].SceneObject;
         var ai = sleeper.GetComponent<NextBotsAI>()!;
         var stomp = sleeper.Transform.Find("Stomp")!.SceneObject;
         var dialog = rt.FindObjectOfType<DialogController>()!;
         var line = dialog.DialogTMP!.SceneObject;
         string monsterLine = dialog.Dialogs[4];
-        _game.RunUntil(0.1f);
-        var start = sleeper.Transform.Position;
+        _game.RunUntil(8f);
+        Assert.False(sleeper.ActiveSelf, "the sleeper stirred before the player came near the ladder");
 
-        _game.RunUntil(4.9f);
+        _game.Get("Story/Stirring").GetComponent<missionTrigger>()!.ShowEvent();
+        float stirred = rt.Time.Time;
+        _game.RunUntil(stirred + 0.1f);
+        var start = sleeper.Transform.Position;
+        _game.RunUntil(stirred + 4.9f);
         Assert.False(ai.Enabled);
         Assert.False(stomp.ActiveSelf);
         Assert.Equal(start, sleeper.Transform.Position);
         // The opening line is over by now, so nothing stands in the way of the sleeper's.
         Assert.False(dialog.Busy);
 
-        _game.RunUntil(5.1f);
+        _game.RunUntil(stirred + 5.1f);
         Assert.True(ai.Enabled);
         Assert.True(stomp.ActiveSelf);
         Assert.True(sleeper.GetComponent<Animator>()!.GetBool("run"));
         Assert.True(dialog.Busy, "the wake did not start the monster scene");
 
         // Its line types after a one-second hold, a little more each second.
-        _game.RunUntil(8f);
+        _game.RunUntil(stirred + 8f);
         Assert.True(line.ActiveSelf);
         string early = line.GetComponent<Text>()!.text;
-        _game.RunUntil(10f);
+        _game.RunUntil(stirred + 10f);
         string later = line.GetComponent<Text>()!.text;
         Assert.InRange(RichText.CountVisible(early), 1, RichText.CountVisible(later) - 1);
         int shown = RichText.CountVisible(later);
@@ -110,15 +115,8 @@ public class Chapter2Tests : IDisposable
         Assert.Equal("Main", rt.FindObjectOfType<SceneFader>()!.TargetScene);
     }
 
-    // The sleeper's chaser is switched off until it wakes, so the hunters are found by their agents.
-    private List<NextBotsAI> Hunters()
-    {
-        var agents = new List<NavMeshAgent>();
-        _game.Runtime.FindObjectsOfType(agents);
-        var hunters = new List<NextBotsAI>();
-        foreach (var agent in agents) hunters.Add(agent.GetComponent<NextBotsAI>()!);
-        return hunters;
-    }
+    // Two of the hunters sleep on inactive objects until the player comes by.
+    private List<NextBotsAI> Hunters() => SceneComponents.All<NextBotsAI>(_game.Runtime);
 
     public void Dispose() => _game.Dispose();
 }

@@ -8,6 +8,7 @@ using Hushfield.Game.Tests.Progress;
 using Hushfield.Platform;
 using Hushfield.Platform.Effects;
 using Hushfield.Platform.UI;
+using Hushfield.TestKit;
 using Xunit.Abstractions;
 
 namespace Hushfield.Game.Tests.Chapters;
@@ -86,6 +87,9 @@ public sealed class ChapterOneTests : IDisposable
         }
         _scenes.Tap("MenuCanvas/Chapters/Chapter1/Card");
         WaitForScene(expectedScene);
+        // This walk checks the story's wiring, not the chase (FairnessTests plays that): the
+        // hunters still wake and hunt but cannot kill.
+        foreach (var kill in SceneComponents.All<Hushfield.Game.Threats.KillPlayerAnimation>(Rt)) kill.Enabled = false;
     }
 
     private void PlayDownstairs()

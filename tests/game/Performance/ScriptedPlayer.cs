@@ -12,7 +12,7 @@ namespace Hushfield.Game.Tests.Performance;
 /// A tight circle keeps steady frames steady: after the first lap the body meets only surfaces it
 /// has met before (the physics engine allocates its bookkeeping for a body pair's first contact).
 /// Events are queued after each frame for the next frame's input step; a scene without the
-/// sticks (a menu) gets no input. Fingers use the desktop host's ids.
+/// sticks (a menu) gets no look input, and the stick is pressed once it is on screen. Fingers use the desktop host's ids.
 /// </summary>
 public sealed class ScriptedPlayer : Component
 {
@@ -23,7 +23,8 @@ public sealed class ScriptedPlayer : Component
     private SceneObject? _stick;
     private RectTransform? _lookArea;
     private Vector2 _stickCentre, _lookStart;
-    private int _frame;
+    private int _frame, _stickFrame;
+    private bool _stickShown;
 
     protected internal override void OnStart()
     {
@@ -33,7 +34,16 @@ public sealed class ScriptedPlayer : Component
 
     protected internal override void OnAfterFrame()
     {
-        if (_stick != null) Stick();
+        // A chapter may open on a line that hides the sticks, which lets go of the finger: press
+        // the stick again each time it shows.
+        _stick ??= Runtime.Find("Joystick");
+        if (_stick != null)
+        {
+            bool shown = _stick.ActiveInHierarchy;
+            if (shown && !_stickShown) _stickFrame = 0;
+            _stickShown = shown;
+            if (shown) Stick();
+        }
         if (_lookArea != null) Look();
         _frame++;
     }
@@ -47,14 +57,16 @@ public sealed class ScriptedPlayer : Component
 
     private void Stick()
     {
-        if (_frame == 0)
+        int frame = _stickFrame++;
+        if (frame == 0)
         {
             var at = _stick!.Transform.Position;
             _stickCentre = new Vector2(at.X, at.Y);
+            Runtime.Input.QueuePointer(StickFinger, PointerPhase.Up, _stickCentre);
             Runtime.Input.QueuePointer(StickFinger, PointerPhase.Down, _stickCentre);
         }
-        else if (_frame == 1) Runtime.Input.QueuePointer(StickFinger, PointerPhase.Move, _stickCentre + new Vector2(0, 60));
-        else if (_frame == 2) Runtime.Input.QueuePointer(StickFinger, PointerPhase.Move, _stickCentre + new Vector2(0, 200));
+        else if (frame == 1) Runtime.Input.QueuePointer(StickFinger, PointerPhase.Move, _stickCentre + new Vector2(0, 60));
+        else if (frame == 2) Runtime.Input.QueuePointer(StickFinger, PointerPhase.Move, _stickCentre + new Vector2(0, 200));
     }
 
     private void Look()

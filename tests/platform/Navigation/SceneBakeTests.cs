@@ -38,4 +38,25 @@ public class SceneBakeTests
         nav.CalculatePath(new Vector3(-5, 0, -5), new Vector3(5, 0, -5), path);
         Assert.Equal(NavPathStatus.Complete, path.Status);
     }
+
+    [Fact]
+    public void A_level_wider_than_the_bake_can_hold_is_baked_in_coarser_cells_with_a_warning()
+    {
+        using var game = new TestGame();
+        // 1,990 m square: inside the scene limits, but 63 million columns at the default cell size.
+        game.LoadYaml("Field", """
+            - name: Floor
+              position: [0, -0.5, 0]
+              components:
+                - type: BoxCollider
+                  size: [1990, 1, 1990]
+            """);
+        var nav = game.Runtime.Navigation;
+
+        Assert.True(nav.Mesh.Settings.cellSize > 0.9f, $"cell size {nav.Mesh.Settings.cellSize}");
+        Assert.Equal(0.25f, nav.BakeSettings.cellSize);
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("too wide to bake", StringComparison.Ordinal));
+        Assert.True(nav.SamplePosition(new Vector3(900, 0, -900), 1f, out var hit));
+        Assert.Equal(0f, hit.Position.Y, 1);
+    }
 }

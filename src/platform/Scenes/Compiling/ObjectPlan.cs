@@ -23,6 +23,10 @@ internal sealed class ObjectPlan
     public Vector3 Scale = Vector3.One;
     public readonly List<ComponentPlan> Components = new();
     public readonly List<ObjectPlan> Children = new();
+    /// <summary>Where the entry that made this object is, for errors found after reading.</summary>
+    public string File = "";
+    public int Line;
+    public int Column;
 
     public string Path => Parent == null ? Name : $"{Parent.Path}/{Name}";
 }
@@ -40,6 +44,9 @@ internal sealed class ComponentPlan
     public ObjectPlan Owner { get; }
     public bool Enabled = true;
     public readonly List<FieldAssignment> Fields = new();
+    public string File = "";
+    public int Line;
+    public int Column;
 
     /// <summary>Sets a field, replacing an earlier value for it (a prefab override) in place.</summary>
     public void Assign(SceneMember field, ValuePlan value)

@@ -17,6 +17,8 @@ internal sealed partial class SceneCompiler
             Report(file, entry, $"an object entry is a mapping with {ObjectKeys}; found {SceneValueConverters.Describe(entry)}");
             return null;
         }
+        // A placement's object is counted once, as the prefab's root.
+        if (!MayBuildObject(map, parent, file, count: Child(map, "prefab") == null)) return null;
         ObjectPlan? plan = null;
         if (Child(map, "prefab") is { } prefabNode)
         {
@@ -30,6 +32,7 @@ internal sealed partial class SceneCompiler
             Report(file, map, "an object needs a name");
         }
         plan ??= new ObjectPlan("", parent);
+        (plan.File, plan.Line, plan.Column) = (file, (int)map.Start.Line, (int)map.Start.Column);
 
         YamlNode? overrides = null;
         foreach (var (keyNode, value) in map.Children)
@@ -94,6 +97,24 @@ internal sealed partial class SceneCompiler
         return plan;
     }
 
+    private int _objects;
+
+    /// <summary>False (with one error) for an object past the scene's object count or tree depth.</summary>
+    private bool MayBuildObject(YamlMappingNode map, ObjectPlan? parent, string file, bool count)
+    {
+        int depth = 1;
+        for (var p = parent; p != null; p = p.Parent) depth++;
+        if (depth > SceneLimits.MaxObjectDepth)
+        {
+            Report(file, map, $"too deep: objects are nested more than {SceneLimits.MaxObjectDepth} levels (prefab placements included)");
+            return false;
+        }
+        if (count) _objects++;
+        if (_objects == SceneLimits.MaxObjects + 1 && count)
+            Report(file, map, $"too large: the scene builds more than {SceneLimits.MaxObjects:N0} objects (prefab copies included)");
+        return _objects <= SceneLimits.MaxObjects;
+    }
+
     private void ReadScale(YamlNode value, string file, ObjectPlan plan)
     {
         if (value is YamlScalarNode)
@@ -126,7 +147,7 @@ internal sealed partial class SceneCompiler
             Report(file, typeNode, typeError);
             return null;
         }
-        var plan = new ComponentPlan(type, owner);
+        var plan = new ComponentPlan(type, owner) { File = file, Line = (int)map.Start.Line, Column = (int)map.Start.Column };
         foreach (var (keyNode, value) in map.Children)
         {
             var key = Text(keyNode) ?? "";

@@ -22,9 +22,9 @@ internal sealed partial class SceneCompiler
         }
         if (!_prefabFiles.TryGetValue(name, out var prefab))
         {
-            if (!_source.TryReadPrefab(name, out var text, out var file))
+            if (!TryRead(_source.TryReadPrefab, name, out var text, out var file, out bool unreadable))
             {
-                Report(atFile, at, $"unknown prefab '{name}' (no prefabs/{name}.yaml)");
+                if (!unreadable) Report(atFile, at, $"unknown prefab '{name}' (no prefabs/{name}.yaml)");
                 return null;
             }
             prefab = (file, Parse(text, file));

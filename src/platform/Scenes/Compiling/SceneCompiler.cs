@@ -42,8 +42,9 @@ internal sealed partial class SceneCompiler
     public List<ObjectPlan> CompileScene(string sceneName)
     {
         var roots = new List<ObjectPlan>();
-        if (!_source.TryReadScene(sceneName, out var text, out var file))
+        if (!TryRead(_source.TryReadScene, sceneName, out var text, out var file, out bool unreadable))
         {
+            if (unreadable) return roots;
             Report($"{sceneName}.yaml", 0, 0, $"scene '{sceneName}' does not exist");
             return roots;
         }
@@ -64,27 +65,49 @@ internal sealed partial class SceneCompiler
             Report(file, root, "a scene file is a list of objects (each entry starting with '- name:')");
         }
         ConvertPending();
+        CheckWorldBounds(roots);
         return roots;
     }
 
     /// <summary>Checks a prefab file on its own, as if a scene placed it once without overrides.</summary>
     public void CompilePrefab(string prefabName)
     {
-        InstancePrefab(prefabName, null, null, "");
+        var plan = InstancePrefab(prefabName, null, null, "");
         ConvertPending();
+        if (plan != null) CheckWorldBounds(new List<ObjectPlan> { plan });
+    }
+
+    private delegate bool Reader(string name, out string text, out string file);
+
+    /// <summary>Reads a scene or prefab text; a file that exists but cannot be read becomes its errors.</summary>
+    private bool TryRead(Reader read, string name, out string text, out string file, out bool unreadable)
+    {
+        unreadable = false;
+        try
+        {
+            return read(name, out text, out file);
+        }
+        catch (SceneFileException e)
+        {
+            foreach (var error in e.Errors) Report(error.File, error.Line, error.Column, error.Message);
+            (text, file, unreadable) = ("", "", true);
+            return false;
+        }
     }
 
     private YamlNode? Parse(string text, string file)
     {
         var stream = new YamlStream();
-        var parser = new Parser(new StringReader(text));
+        var parser = new BoundedYamlParser(new Parser(new StringReader(text)));
         try
         {
             stream.Load(parser);
         }
         catch (YamlException e)
         {
-            Report(file, (int)e.Start.Line, (int)e.Start.Column, $"YAML syntax: {Innermost(e).Message}");
+            var inner = Innermost(e);
+            if (inner is YamlLimitException) Report(file, (int)inner.Start.Line, (int)inner.Start.Column, inner.Message);
+            else Report(file, (int)e.Start.Line, (int)e.Start.Column, $"YAML syntax: {inner.Message}");
             return null;
         }
         catch (InvalidOperationException)
@@ -100,7 +123,7 @@ internal sealed partial class SceneCompiler
         return SceneValueConverters.IsNull(root) ? null : root;
     }
 
-    private static Exception Innermost(Exception e)
+    private static YamlException Innermost(YamlException e)
     {
         while (e.InnerException is YamlException inner) e = inner;
         return e;

@@ -1,30 +1,33 @@
 using System.Numerics;
 using Hushfield.Game.Player;
 using Hushfield.Game.Story;
+using Hushfield.Game.Threats;
 using Hushfield.Platform;
 using Hushfield.Platform.Input;
 using Hushfield.Platform.Navigation;
 using Hushfield.Platform.UI;
 
-namespace Hushfield.Game.Tests.Chapters;
+namespace Hushfield.TestKit;
 
 /// <summary>
 /// A player made of touches: it walks by holding the left stick forward, turns by dragging on the
 /// look area and uses items with E, steering along navigation-mesh corners toward each goal. It
 /// reads the world only to decide where to steer; every change it makes goes through input events.
+/// <see cref="Newcomer"/> plays with the same fingers, less exactly.
 /// </summary>
-internal sealed class ScriptedPlayer
+public sealed class ScriptedPlayer
 {
     private const int StickFinger = 1;
     private const int LookFinger = 2;
-    private const float Frame = 1f / 60f;
+    private const int RunFinger = 3;
+    private const float Frame = TestGame.FrameSeconds;
     // Yaw error (degrees) under which the player keeps walking while it corrects.
     private const float WalkingTurnLimit = 30f;
 
     private readonly Runtime _rt;
     private readonly NavPath _path = new();
     private readonly Action<string> _log;
-    private bool _stickHeld;
+    private bool _stickHeld, _runHeld;
 
     public ScriptedPlayer(Runtime runtime, Action<string> log)
     {
@@ -32,7 +35,7 @@ internal sealed class ScriptedPlayer
         _log = log;
     }
 
-    public SceneObject Body => _rt.FindWithTag("Player") ?? throw new Xunit.Sdk.XunitException("no player in " + _rt.Scenes.ActiveScene.Name);
+    public SceneObject Body => _rt.FindWithTag("Player") ?? throw new ScriptedPlayerException("no player in " + _rt.Scenes.ActiveScene.Name);
 
     public Vector3 Position => Body.Transform.Position;
 
@@ -72,7 +75,7 @@ internal sealed class ScriptedPlayer
         int lastCheckFrame = 0, unsticks = 0;
         while (Flat(goal - Position).Length() > arrive)
         {
-            if (++frames > limit) throw new Xunit.Sdk.XunitException($"could not reach {goal} from {Position} in {maxSeconds} s ({_rt.Scenes.ActiveScene.Name})");
+            if (++frames > limit) throw new ScriptedPlayerException($"could not reach {goal} from {Position} in {maxSeconds} s ({_rt.Scenes.ActiveScene.Name})");
             if (!HudUp())
             {
                 // A dialogue froze the player and hid the sticks: wait it out like a player would.
@@ -88,7 +91,8 @@ internal sealed class ScriptedPlayer
             if (MathF.Abs(error) > 2f) Turn(error);
             if (MathF.Abs(error) <= WalkingTurnLimit) HoldStick(0f, 1f);
             Frames(1);
-            if (Position.Y < -3f) throw new Xunit.Sdk.XunitException($"fell out of the map on the way to {goal}");
+            if (Position.Y < -3f) throw new ScriptedPlayerException($"fell out of the map on the way to {goal}");
+            if (Killer() is { } killer) throw new ScriptedPlayerException($"caught by {killer.Path} at {Position} on the way to {goal}, {_rt.Time.Time:F1} s in");
             // Pushed by a monster or caught on a corner: back off sideways and try again.
             if (frames - lastCheckFrame >= 60)
             {
@@ -141,13 +145,13 @@ internal sealed class ScriptedPlayer
             // Something stands between: step closer and look again.
             WalkTo(item.Transform.Position, 1.1f, 10f);
         }
-        throw new Xunit.Sdk.XunitException($"the crosshair never found {item.Path} from {Position}");
+        throw new ScriptedPlayerException($"the crosshair never found {item.Path} from {Position}");
     }
 
     /// <summary>One drag across the look area turning the view by about <paramref name="degrees"/> (positive right).</summary>
-    private void Turn(float degrees)
+    public void Turn(float degrees)
     {
-        var area = _rt.Find("HUD/LookArea")!.GetComponent<RectTransform>()!.Rect;
+        var area = _rt.Find("LookArea")!.GetComponent<RectTransform>()!.Rect;
         // The drag's first move only primes the stick; the turn comes from the moves after it.
         float pixels = Math.Clamp(degrees / DegreesPerPixel(), -area.Width * 0.8f, area.Width * 0.8f);
         float startX = pixels > 0 ? area.X + area.Width * 0.08f : area.X + area.Width * 0.92f;
@@ -166,11 +170,12 @@ internal sealed class ScriptedPlayer
         return 10f * JoystickRightSensitivity() / radius;
     }
 
-    private float JoystickRightSensitivity() => _rt.Find("HUD/LookArea")!.GetComponent<JoystickRight>()!.sensitivity;
+    private float JoystickRightSensitivity() => _rt.Find("LookArea")!.GetComponent<JoystickRight>()!.sensitivity;
 
-    private void HoldStick(float x, float y)
+    /// <summary>Holds the left stick at (<paramref name="x"/>, <paramref name="y"/>) of its radius, pressing it first if needed.</summary>
+    public void HoldStick(float x, float y)
     {
-        var centre = _rt.Find("HUD/Joystick/Base")!.GetComponent<RectTransform>()!.Rect.Center;
+        var centre = _rt.Find("Joystick")!.Transform.Find("Base")!.SceneObject.GetComponent<RectTransform>()!.Rect.Center;
         if (!_stickHeld)
         {
             _rt.Input.QueuePointer(StickFinger, PointerPhase.Down, centre);
@@ -180,14 +185,42 @@ internal sealed class ScriptedPlayer
         _rt.Input.QueuePointer(StickFinger, PointerPhase.Move, centre + new Vector2(x, y) * 200f);
     }
 
-    private void ReleaseStick()
+    public void ReleaseStick()
     {
         if (!_stickHeld) return;
         _rt.Input.QueuePointer(StickFinger, PointerPhase.Up, _rt.Input.HeldPointers.TryGetValue(StickFinger, out var at) ? at : Vector2.Zero);
         _stickHeld = false;
     }
 
-    private bool HudUp() => _rt.Find("HUD/Joystick") != null;
+    /// <summary>Holds or lets go of the run button, the way a thumb rests on it.</summary>
+    public void HoldRun(bool run)
+    {
+        if (run == _runHeld) return;
+        var button = _rt.Find("RunButton")?.GetComponent<RectTransform>();
+        if (button == null) return;
+        _rt.Input.QueuePointer(RunFinger, run ? PointerPhase.Down : PointerPhase.Up, button.Rect.Center);
+        _runHeld = run;
+    }
+
+    /// <summary>True while the sticks are on screen: no dialogue or kill has taken them away.</summary>
+    public bool HudUp() => _rt.Find("Joystick") != null;
+
+    /// <summary>The monster whose kill has begun, if any.</summary>
+    public SceneObject? Killer()
+    {
+        _killers.Clear();
+        _rt.FindObjectsOfType(_killers);
+        foreach (var k in _killers)
+            if (k.playerKilled) return k.SceneObject;
+        _chasers.Clear();
+        _rt.FindObjectsOfType(_chasers);
+        foreach (var c in _chasers)
+            if (c.playerKilled) return c.SceneObject;
+        return null;
+    }
+
+    private readonly List<KillPlayerAnimation> _killers = new();
+    private readonly List<NextBotsAI> _chasers = new();
 
     // The movement's front probe stops the body about 0.6 units short of a wall, so the player
     // steers on a mesh kept that much further from walls than the monsters' one.
@@ -195,7 +228,8 @@ internal sealed class ScriptedPlayer
     private NavMesh? _steering;
     private Platform.Scenes.Scene? _steeringScene;
 
-    private NavMesh Steering()
+    /// <summary>The navigation mesh the player steers on, baked for its own radius from the world as it is.</summary>
+    public NavMesh Steering()
     {
         if (_steering != null && _steeringScene == _rt.Scenes.ActiveScene) return _steering;
         var sources = new List<NavSource>();
@@ -206,7 +240,8 @@ internal sealed class ScriptedPlayer
         return _steering;
     }
 
-    private Vector3 NextCorner(Vector3 goal)
+    /// <summary>The next corner of the steering path toward <paramref name="goal"/>.</summary>
+    public Vector3 NextCorner(Vector3 goal)
     {
         var from = Position;
         var mesh = Steering();
@@ -220,13 +255,15 @@ internal sealed class ScriptedPlayer
         return goal;
     }
 
-    private float Bearing(Vector3 point)
+    /// <summary>Yaw in degrees toward <paramref name="point"/> from the body, as <see cref="Yaw"/> counts it.</summary>
+    public float Bearing(Vector3 point)
     {
         var d = Flat(point - Position);
         return MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
     }
 
-    private static float Delta(float to, float from)
+    /// <summary>The signed turn in degrees from <paramref name="from"/> to <paramref name="to"/>, in (-180, 180].</summary>
+    public static float Delta(float to, float from)
     {
         float d = (to - from) % 360f;
         if (d > 180f) d -= 360f;
@@ -234,5 +271,8 @@ internal sealed class ScriptedPlayer
         return d;
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
+
+/// <summary>A scripted player could not do what it was asked: stuck, lost, caught or out of the map.</summary>
+public sealed class ScriptedPlayerException(string message) : Exception(message);

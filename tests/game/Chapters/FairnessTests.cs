@@ -1,0 +1,103 @@
+using Hushfield.Game.Tests.Progress;
+using Hushfield.TestKit;
+using Xunit.Abstractions;
+
+namespace Hushfield.Game.Tests.Chapters;
+
+/// <summary>
+/// Whether the shipped chapters can be survived and still kill: newcomers over a table of seeds.
+/// HUSHFIELD_FAIRNESS_SEEDS=N plays seeds 1..N instead of the short table (the README's figures use 20).
+/// </summary>
+[Collection(ProcessStateCollection.Name)]
+public sealed class FairnessTests(ITestOutputHelper output)
+{
+    private static readonly int[] ShortSeeds = { 1, 2, 3, 4, 5, 6 };
+    // Seen from the edge of sight (15 units) at a run of 4 units a second, with time to turn.
+    private const float KillWithinSeconds = 8f;
+
+    [Fact]
+    public void Chapter_two_newcomers_who_keep_moving_mostly_reach_the_ladder_and_none_is_caught_while_frozen()
+    {
+        var runs = new List<RunResult>();
+        foreach (int seed in Seeds())
+        {
+            using var game = new ChapterTwoGame();
+            var run = ChapterRun.ChapterTwo(game.Runtime, seed, moving: true);
+            output.WriteLine($"seed {seed}: {(run.ReachedGoal ? "ladder" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s");
+            runs.Add(run);
+        }
+        var figures = SurvivalFigures.Of(runs);
+        output.WriteLine("chapter two, moving: " + figures);
+        Assert.Equal(0, figures.CaughtFrozen);
+        Assert.True(figures.MedianSeconds >= 60f || figures.GoalShare >= 0.5f, figures.ToString());
+    }
+
+    [Fact]
+    public void Chapter_two_kills_a_player_who_stands_still_but_only_after_the_opening_line_lets_them_go()
+    {
+        using var game = new ChapterTwoGame();
+        var run = ChapterRun.ChapterTwo(game.Runtime, 1, moving: false, limitSeconds: 90f);
+        output.WriteLine($"standing still: caught at {run.Seconds:F1} s, free to move from {run.FreedAt:F1} s");
+        Assert.True(run.Caught, "a player who never moves lived 90 s");
+        Assert.False(run.CaughtWhileFrozen);
+        Assert.True(run.FreedAt > 0f, "the opening line never froze the player");
+        // Time enough after the line to turn and run.
+        Assert.True(run.Seconds - run.FreedAt >= 3f, $"caught {run.Seconds - run.FreedAt:F1} s after the opening line let go");
+    }
+
+    [Fact]
+    public void Chapter_one_newcomers_who_flee_when_seen_are_never_caught_while_frozen()
+    {
+        var runs = new List<RunResult>();
+        foreach (int seed in Seeds())
+        {
+            using var game = ChapterOne();
+            var run = ChapterRun.ChapterOne(game.Runtime, seed);
+            output.WriteLine($"seed {seed}: {(run.ReachedGoal ? "out" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s (first seen at {run.SeenAt:F1} s from {run.SeenFrom:F1})");
+            runs.Add(run);
+        }
+        var figures = SurvivalFigures.Of(runs);
+        output.WriteLine("chapter one, fleeing: " + figures);
+        Assert.Equal(0, figures.CaughtFrozen);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_chapter_one_hunter_that_sees_a_player_who_does_not_flee_kills_them(int seed)
+    {
+        using var game = ChapterOne();
+        var rt = game.Runtime;
+        var player = new Newcomer(rt, seed) { Flees = false };
+        // The first dialogue wakes the canteen's hunter; then into the canteen, until it has seen us.
+        Assert.Equal(WalkOutcome.Reached, player.WalkTo(rt.Find("Spots/Trigger1")!.Transform.Position));
+        player.StandStill(12f);
+        var canteen = rt.Find("Spots/EnemySpawn1")!.Transform.Position;
+        // Short steps, so the player stops the moment it is seen.
+        for (int step = 0; step < 240 && player.SeenAt == null && player.CaughtAt == null; step++)
+            player.WalkTo(canteen, 1f, 0.1f);
+        Assert.NotNull(player.SeenAt);
+        // Seen: stand there, as if frozen with fright.
+        player.StandStill(KillWithinSeconds);
+        output.WriteLine($"seed {seed}: seen from {player.SeenFrom:F1} units, caught {player.CaughtAt - player.SeenAt:F1} s later");
+        Assert.NotNull(player.CaughtAt);
+        Assert.False(player.CaughtWhileFrozen);
+    }
+
+    private static RepositoryScenes ChapterOne()
+    {
+        var scenes = new RepositoryScenes();
+        Hushfield.Game.Player.JoystickLeft.ResetForTests();
+        Hushfield.Game.Player.JoystickRight.ResetForTests();
+        Hushfield.Game.Progress.LevelsController.ResetForTests();
+        scenes.Runtime.Scenes.LoadNow("Chapter-1");
+        return scenes;
+    }
+
+    private static IEnumerable<int> Seeds()
+    {
+        var full = Environment.GetEnvironmentVariable("HUSHFIELD_FAIRNESS_SEEDS");
+        return int.TryParse(full, out int n) && n > 0 ? Enumerable.Range(1, n) : ShortSeeds;
+    }
+}
