@@ -15,6 +15,9 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         out vec3 worldPosition;
         out vec3 worldNormal;
+        // The shadow map's coordinates, per vertex: a matrix product per pixel is dear on a software rasteriser.
+        uniform mat4 lightViewProj;
+        out vec4 lightClip;
         // The depth pre-pass computes the same position: both must round it alike.
         invariant gl_Position;
         void main()
@@ -26,6 +29,8 @@ internal static class LitShaderSource
             mat3 m = mat3(instanceTransform);
             worldNormal = normalize(mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2])) * vertexNormal);
             gl_Position = mvp * world;
+            // Pushed off the surface along its normal, so a face does not shadow itself.
+            lightClip = lightViewProj * vec4(world.xyz + worldNormal * 0.04, 1.0);
         }
         """;
 
@@ -52,16 +57,14 @@ internal static class LitShaderSource
         uniform vec2 lightCone[MAX_LIGHTS];
         // The one light with a shadow map (-1: none), its matrices and the map's texel; softShadow takes four taps.
         uniform int shadowLight;
-        uniform mat4 lightViewProj;
+        in vec4 lightClip;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform int softShadow;
         out vec4 finalColor;
 
-        float lit(vec3 p, vec3 n)
+        float lit(vec4 clip)
         {
-            // Pushed off the surface along its normal, so a face does not shadow itself.
-            vec4 clip = lightViewProj * vec4(p + n * 0.04, 1.0);
             if (clip.w <= 0.0) return 1.0;
             vec3 ndc = clip.xyz / clip.w;
             vec2 uv = ndc.xy * 0.5 + 0.5;
@@ -102,7 +105,7 @@ internal static class LitShaderSource
             vec4 albedo = texture(texture0, worldUv(worldPosition, n) * textureScale) * colDiffuse;
             vec3 light = ambient;
             // Sampled once, outside the light loop: the software rasteriser mishandles the map read inside it.
-            float shadow = shadowLight >= 0 ? lit(worldPosition, n) : 1.0;
+            float shadow = shadowLight >= 0 ? lit(lightClip) : 1.0;
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 toLight = lightPosition[i] - worldPosition;
