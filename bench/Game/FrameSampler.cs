@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hushfield.Desktop.Bench;
 using Hushfield.Platform;
 
 namespace Hushfield.Bench.Game;
@@ -10,15 +11,20 @@ internal readonly record struct FrameStats(int Frames, double MedianMs, double P
 
 /// <summary>
 /// Times single 60 Hz frames of a runtime with the stopwatch, after a warm-up, and counts the
-/// bytes each allocates. Stops at a scene change: the loading frame belongs to the load time.
+/// bytes each allocates. Stops at a scene change: the loading frame belongs to the load time. With
+/// a route, the route brings the player back after a kill instead, and the reloading frame is left out.
 /// </summary>
 internal static class FrameSampler
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static FrameStats Sample(Runtime runtime, int warmUpFrames, int frames)
+    public static FrameStats Sample(Runtime runtime, int warmUpFrames, int frames, RouteRun? route = null)
     {
-        for (int i = 0; i < warmUpFrames; i++) runtime.Tick(FrameSeconds);
+        for (int i = 0; i < warmUpFrames; i++)
+        {
+            runtime.Tick(FrameSeconds);
+            route?.AfterTick();
+        }
         // Garbage left by the load and the warm-up is collected now, not inside a timed frame.
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -31,9 +37,15 @@ internal static class FrameSampler
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             runtime.Tick(FrameSeconds);
-            ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            ms[measured] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            if (runtime.Scenes.ActiveScene != scene) break;
+            if (route != null)
+            {
+                route.AfterTick();
+                if (route.Loading) continue;
+                scene = runtime.Scenes.ActiveScene;
+            }
+            else if (runtime.Scenes.ActiveScene != scene) break;
             measured++;
             if (bytes == 0) continue;
             total += bytes;

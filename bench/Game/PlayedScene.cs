@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hushfield.Desktop.Bench;
 using Hushfield.Game.Tests.Performance;
 using Hushfield.Platform.Scenes;
 
@@ -18,6 +19,24 @@ internal static class PlayedScene
         if (runtime.Log.ErrorCount > 0)
             Console.Error.WriteLine($"// {scene}: {runtime.Log.ErrorCount} errors in the log, first: {FirstError(runtime.Log.Lines)}");
         return stats;
+    }
+
+    /// <summary>
+    /// Frames of <paramref name="scene"/> while the route player walks its route with the monsters up,
+    /// brought back after each kill. Refuses to give a figure unless that was play: some monster awake
+    /// and more than <see cref="RouteLog.MinDistance"/> m walked.
+    /// </summary>
+    public static (FrameStats Stats, RouteLog Log) PlayRoute(string scene, int warmUpFrames, int frames)
+    {
+        using var runtime = ContentScenes.NewRuntime(ContentScenes.PlayableScenes(scene, out _));
+        var route = new RouteRun(runtime, scene);
+        route.Begin();
+        var stats = FrameSampler.Sample(runtime, warmUpFrames, frames, route);
+        if (route.Log.ProblemWithPlay() is { } problem)
+            throw new InvalidOperationException($"{scene}: the route did not play the level ({route.Log}): {problem}");
+        if (runtime.Log.ErrorCount > 0)
+            Console.Error.WriteLine($"// {scene}: {runtime.Log.ErrorCount} errors in the log, first: {FirstError(runtime.Log.Lines)}");
+        return (stats, route.Log);
     }
 
     /// <summary>Milliseconds of <c>LoadNow</c> (scene file, objects, navigation bake) in a fresh runtime: the first load and the median of the next <paramref name="repeats"/>.</summary>

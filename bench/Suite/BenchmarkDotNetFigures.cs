@@ -12,7 +12,7 @@ namespace Hushfield.Bench.Suite;
 /// <summary>
 /// Runs the BenchmarkDotNet classes of this assembly in process (short iterations in the quick
 /// run) and turns each case into a mean-time and a bytes-per-operation figure; the two frame
-/// benchmarks carry their 1 ms target. In process, BenchmarkDotNet's byte counts include a few
+/// benchmarks carry their 1 ms target, the 40-room bake its 100 ms, and our A* its speed-up over QuikGraph's. In process, BenchmarkDotNet's byte counts include a few
 /// bytes per operation of its own engine (a bare Jitter step shows some), so the frame benchmarks'
 /// 0-byte targets are checked on this thread's own count instead (<see cref="AddSteadyBytes"/>).
 /// </summary>
@@ -22,7 +22,11 @@ internal static class BenchmarkDotNetFigures
     {
         ["EnemyBench.ChaseFrame"] = 1000,
         ["NavAgentsBench.Frame"] = 1000,
+        ["NavBakeBench.Bake40Rooms"] = 100_000,
     };
+
+    /// <summary>Our path search must be at least this many times faster than QuikGraph's A* on the same graph.</summary>
+    private const double PathSpeedUpTarget = 3;
 
     public static void Add(SuiteOptions options, List<Figure> figures, string[] args)
     {
@@ -53,6 +57,8 @@ internal static class BenchmarkDotNetFigures
             }
         }
         AddRecordingOverhead(figures, means);
+        if (means.TryGetValue("NavAStarComparisonBench.Ours", out double ours) && means.TryGetValue("NavAStarComparisonBench.QuikGraphAStar", out double theirs) && ours > 0)
+            figures.Add(new Figure("Path search speed-up over QuikGraph A*", theirs / ours, "x", PathSpeedUpTarget, AtMost: false, Note: "same polygon graph, 40-room map"));
         AddSteadyBytes(figures);
     }
 

@@ -1,4 +1,5 @@
 using Hushfield.Bench.Game;
+using Hushfield.Desktop.Bench;
 using Hushfield.Game.Tests.Performance;
 
 namespace Hushfield.Bench.Suite;
@@ -9,6 +10,8 @@ internal static class WholeGameFigures
     public const string StressScene = "Stress";
     public const int StressMonsters = 100, StressChasers = 10;
     private const double MedianTargetMs = 0.5, P99TargetMs = 2, StressMedianTargetMs = 3.3, LoadTargetMs = 200;
+    // The saved chapter is the hunters' busiest start (both awake on the landing): its frame has the tighter budget.
+    private const double SavedChapterMedianTargetMs = 0.35;
 
     /// <summary>Sandbox and Main, then every "Chapter-*" scene in content/scenes.</summary>
     public static List<string> PlayScenes()
@@ -23,9 +26,21 @@ internal static class WholeGameFigures
         foreach (var scene in PlayScenes())
         {
             Console.WriteLine($"// playing {scene}");
-            var stats = PlayedScene.Play(scene, options.WarmUpFrames, options.PlayFrames);
             ContentScenes.PlayableScenes(scene, out bool playerAdded);
-            AddFrames(figures, playerAdded ? $"{scene} (+ player rig at PlayerStart)" : scene, stats, options.PlayFrames, MedianTargetMs, P99TargetMs);
+            string name = playerAdded ? $"{scene} (+ player rig at PlayerStart)" : scene;
+            if (!IsChapter(scene))
+            {
+                AddFrames(figures, name, PlayedScene.Play(scene, options.WarmUpFrames, options.PlayFrames), options.PlayFrames, MedianTargetMs, P99TargetMs);
+                continue;
+            }
+            // A chapter's figure is play: its route walked with the monsters awake, checked before it counts.
+            var (stats, log) = PlayedScene.PlayRoute(scene, options.WarmUpFrames, options.PlayFrames);
+            Console.WriteLine($"// {scene} route: {log}");
+            double medianTarget = scene == "Chapter-1-saved" ? SavedChapterMedianTargetMs : MedianTargetMs;
+            // The frames a kill spends fading out and reloading are not play: the route counts them out, it does not leave.
+            AddFrames(figures, name, stats, stats.Frames, medianTarget, P99TargetMs, $"route: {log}, {stats.Frames} of {options.PlayFrames} frames in play");
+            figures.Add(new Figure($"{scene} route distance walked", log.DistanceWalked, "m", RouteLog.MinDistance, AtMost: false));
+            figures.Add(new Figure($"{scene} route monsters awake (most at once)", log.MostAwake, "", 1, AtMost: false));
         }
         Console.WriteLine("// playing the stress arena");
         var stress = PlayedScene.Play(StressScene, options.WarmUpFrames, options.PlayFrames, StressArena.Source(StressScene, StressMonsters, StressChasers));
@@ -41,9 +56,11 @@ internal static class WholeGameFigures
         figures.Add(new Figure($"{StressScene} load with navigation bake", stressLoad, "ms", Note: $"median of {options.LoadRepeats}"));
     }
 
-    private static void AddFrames(List<Figure> figures, string name, FrameStats stats, int asked, double medianTarget, double? p99Target)
+    private static bool IsChapter(string scene) => scene.StartsWith("Chapter-", StringComparison.Ordinal);
+
+    private static void AddFrames(List<Figure> figures, string name, FrameStats stats, int asked, double medianTarget, double? p99Target, string how = "")
     {
-        figures.Add(new Figure($"{name} frame median", stats.MedianMs, "ms", medianTarget));
+        figures.Add(new Figure($"{name} frame median", stats.MedianMs, "ms", medianTarget, Note: how));
         figures.Add(new Figure($"{name} frame p99", stats.P99Ms, "ms", p99Target));
         string where = FrameNotes.Of(stats, asked);
         figures.Add(new Figure($"{name} allocated per frame", stats.BytesPerFrame, "B", 0, Note: where));

@@ -47,18 +47,30 @@ public static class Program
         using var recording = recorder;
         var limit = new RunLimit(options.Frames, options.Seconds);
         var bench = options.BenchDraw > 0 ? new DrawBench() : null;
+        var split = new FrameSplit();
+        runtime.Stages.UseClock(Stopwatch.GetTimestamp, Stopwatch.Frequency);
+        var route = options.BenchRoute != null ? new RouteRun(runtime, options.BenchRoute) : null;
+        var routeBench = route != null ? new RouteBench(options.Frames) : null;
+        route?.Begin();
         if (options.Headless)
         {
             // The same frames, no window: a fixed step (or the recorded ones) and no raylib call at all.
             while ((replay != null ? !replay.Replay.Done : !limit.Done) && !runtime.QuitRequested)
             {
                 float dt = replay?.Replay.PrepareFrame() ?? FrameClock.NominalFrameSeconds;
+                split.FrameStart();
                 runtime.Tick(dt);
+                split.Ticked();
+                split.Drawn();
+                split.Presented();
                 settings.AfterTick(runtime, null);
                 limit.Count(dt);
                 bench?.FrameDone();
+                route?.AfterTick();
+                routeBench?.Record(split, route!.Loading);
             }
             bench?.Report(Console.Out, options.BenchDraw, 0, 0);
+            routeBench?.Report(Console.Out, options.BenchRoute!, 0, 0, route!.Log);
             return Finish(runtime, recorder, replay, stoppedEarly: false);
         }
         using var window = new GameWindow(options.Width, options.Height, options.Fullscreen);
@@ -68,7 +80,7 @@ public static class Program
         renderer.Overlays.Add(new AdLayer());
         using var fader = new FaderLayer(runtime);
         renderer.Fader = fader;
-        var panel = StandardDrawers.AddTo(renderer, runtime, ui);
+        var panel = StandardDrawers.AddTo(renderer, runtime, ui, split);
         panel.Offline = () => runtime.Network.ForceOffline;
         renderer.Debug.OfflineToggled = () => runtime.Network.ForceOffline = !runtime.Network.ForceOffline;
         renderer.Debug.KeysWhileVisible = keys => WaypointAuthoring.Read(runtime, keys);
@@ -87,11 +99,14 @@ public static class Program
         // A Quit button ends the loop as closing the window does: the same shutdown saves everything.
         while (!window.ShouldClose && !limit.Done && !runtime.QuitRequested)
         {
-            window.Follow(runtime, settings.Settings);
+            split.FrameStart();
+            window.Follow(runtime, settings.Settings, uncapped: route != null);
             bool focused = window.Focused || limit.Scripted;
             input.Poll(focused);
             double now = stopwatch.Elapsed.TotalSeconds;
             float? seconds = clock.Next(now, focused || !settings.Settings.PauseWhenUnfocused);
+            // A route bench steps the game at the nominal rate, so every run walks the same frames and runs compare.
+            if (route != null) seconds = FrameClock.NominalFrameSeconds;
             if (seconds is float dt)
             {
                 runtime.Tick(dt);
@@ -103,15 +118,23 @@ public static class Program
                 ReplaySaveKey.Read(renderer.Debug.Visible, runtime.Input, recorder, runtime);
             }
             settings.Update(now);
+            route?.AfterTick();
+            split.Ticked();
             BeginDrawing();
+            renderer.RenderScale = settings.Settings.RenderScale;
+            renderer.Shadows = settings.Settings.Shadows;
             renderer.Draw(window.RenderWidth, window.RenderHeight);
+            split.Drawn();
             EndDrawing();
+            split.Presented();
             bench?.FrameDone();
+            routeBench?.Record(split, route!.Loading);
             if (seconds == null) WaitTime(0.05); // paused: keep the window alive without spinning
         }
 
         // Shut down
         bench?.Report(Console.Out, options.BenchDraw, window.RenderWidth, window.RenderHeight);
+        routeBench?.Report(Console.Out, options.BenchRoute!, window.RenderWidth, window.RenderHeight, route!.Log);
         if (options.Screenshot != null && !Screenshot.Save(options.Screenshot))
         {
             Console.Error.WriteLine($"Hushfield: could not write the screenshot {options.Screenshot}");

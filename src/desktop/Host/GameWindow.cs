@@ -45,18 +45,22 @@ internal sealed class GameWindow : IDisposable
 
     public int RenderHeight => GetRenderHeight();
 
-    /// <summary>Before a frame: the player's window mode and pacing, then the game's screen takes the render size.</summary>
-    public void Follow(Runtime runtime, DesktopSettings settings)
+    /// <summary>
+    /// Before a frame: the player's window mode and pacing (none when <paramref name="uncapped"/>: a bench
+    /// measures what a frame costs, not the cap), then the game's screen takes the render size.
+    /// </summary>
+    public void Follow(Runtime runtime, DesktopSettings settings, bool uncapped = false)
     {
-        FollowSettings(runtime, settings);
+        FollowSettings(runtime, settings, uncapped);
         runtime.Screen.Resize(RenderWidth, RenderHeight);
     }
 
     /// <summary>The player's window mode and pacing only; a replay sets the game's screen from the recording instead.</summary>
-    public void FollowSettings(Runtime runtime, DesktopSettings settings)
+    public void FollowSettings(Runtime runtime, DesktopSettings settings, bool uncapped = false)
     {
         ApplyMode(settings.WindowMode);
-        ApplyPacing(FramePacing.Choose(settings.VSync, settings.FrameCap, runtime.Time.TargetFrameRate, GetMonitorRefreshRate(GetCurrentMonitor())));
+        ApplyPacing(uncapped ? new FramePacing(false, 0)
+            : FramePacing.Choose(settings.VSync, settings.FrameCap, runtime.Time.TargetFrameRate, GetMonitorRefreshRate(GetCurrentMonitor())));
     }
 
     /// <summary>A windowed replay: the window takes the recorded screen size, so the drawing matches the layout.</summary>

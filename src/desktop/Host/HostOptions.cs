@@ -48,6 +48,11 @@ public sealed class HostOptions
     public string? Replay { get; private set; }
     /// <summary>The run's seed; a replay takes the recording's.</summary>
     public int Seed { get; private set; }
+    /// <summary>Walk the scripted route through this scene and report the frame times; null is off.</summary>
+    public string? BenchRoute { get; private set; }
+
+    /// <summary>Frames a route bench runs when --frames does not say: the warm-up and 30 seconds at 60 fps.</summary>
+    public const int DefaultRouteFrames = 1920;
 
     public const string Usage = """
         Usage: Hushfield [options]
@@ -70,6 +75,8 @@ public sealed class HostOptions
           --seed N            the run's seed (default 0): the monsters' wander and, headless, the ad network's delays
           --record FILE       write every input of the run to FILE; prints "state HASH" at the end
           --replay FILE       play a recording again (with --headless, or in the window: Esc stops); prints "state HASH"
+          --bench-route SCENE walk the scripted route through SCENE, frame cap off, and print the frame-time
+                              distribution and its split: tick, draw submission, present (default 1920 frames)
           --help              this text
         A value never starts with "--": "--scene --headless" is a missing scene name.
         Exit codes: 0 done, 1 a scene or the game failed or no data folder was found, 2 no display to open a window on,
@@ -110,12 +117,14 @@ public sealed class HostOptions
                 case "--seed": if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) error = "--seed needs a whole number"; else o.Seed = seed; break;
                 case "--record": o.Record = Value(); if (string.IsNullOrEmpty(o.Record)) error = "--record needs a file name"; break;
                 case "--replay": o.Replay = Value(); if (string.IsNullOrEmpty(o.Replay)) error = "--replay needs a recording file"; break;
+                case "--bench-route": o.BenchRoute = Value(); if (string.IsNullOrEmpty(o.BenchRoute)) error = "--bench-route needs a scene name"; else (o.Scene, o.SceneGiven) = (o.BenchRoute, true); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: error = $"unknown option '{flag}'"; break;
             }
         }
         if (error == null && o.Headless && o.Screenshot != null) error = "--screenshot needs a window; drop --headless";
         if (error == null && o.Replay != null) error = ReplayConflict(o);
+        if (error == null && o.BenchRoute != null && o.Frames == 0 && o.Seconds == 0f) o.Frames = DefaultRouteFrames;
         if (error == null && o.Headless && o.Replay == null && o.Frames == 0 && o.Seconds == 0f) error = "--headless needs --frames or --seconds so that it ends";
         return error == null ? o : null;
     }
@@ -127,6 +136,7 @@ public sealed class HostOptions
         if (o.SceneGiven) return "--replay starts in the recording's scene; drop --scene";
         if (o.Frames > 0 || o.Seconds > 0f) return "--replay plays the whole recording; drop --frames and --seconds";
         if (o.BenchDraw > 0) return "--replay and --bench-draw cannot be used together";
+        if (o.BenchRoute != null) return "--replay and --bench-route cannot be used together";
         return null;
     }
 

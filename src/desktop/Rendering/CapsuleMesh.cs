@@ -4,14 +4,16 @@ namespace Hushfield.Desktop.Rendering;
 
 /// <summary>
 /// Vertices of a capsule along y, radius 0.5 and 2 tall, as plain arrays (raylib has no capsule
-/// generator). Two hemispheres joined by a straight band; counter-clockwise front faces.
+/// generator). Two hemispheres joined by a straight band; counter-clockwise front faces. With no
+/// straight band it is a sphere of diameter 1, indexed: raylib's own sphere repeats every vertex of
+/// every triangle, eight times the vertex work for a software renderer.
 /// </summary>
 internal sealed class CapsuleMesh
 {
     public const float Radius = 0.5f;
-    public const float HalfStraight = 0.5f;
+    public const float CapsuleHalfStraight = 0.5f;
 
-    public CapsuleMesh(int slices = 24, int ringsPerCap = 8)
+    public CapsuleMesh(int slices = 20, int ringsPerCap = 7, float halfStraight = CapsuleHalfStraight)
     {
         // Rings from the top pole to the bottom pole; the two equator rings are duplicated so the band is straight.
         int rings = ringsPerCap * 2 + 2;
@@ -25,7 +27,7 @@ internal sealed class CapsuleMesh
             int capRing = upper ? ring : ring - 1;
             float polar = MathF.PI * capRing / (ringsPerCap * 2);
             float y = MathF.Cos(polar), ringRadius = MathF.Sin(polar);
-            float offset = upper ? HalfStraight : -HalfStraight;
+            float offset = upper ? halfStraight : -halfStraight;
             for (int column = 0; column < columns; column++)
             {
                 float azimuth = 2f * MathF.PI * column / slices;

@@ -26,8 +26,12 @@ internal sealed class DrawBatches
     /// <summary>Adds a renderer with its raylib model matrix to the batch of its look, opening one if needed.</summary>
     public void Add(MeshRenderer renderer, in Matrix4x4 renderMatrix)
     {
-        var look = new Look(renderer.mesh, renderer.texture, renderer.picture, renderer.color,
-            LitShader.Rgb(renderer.emission) * MathF.Max(0f, renderer.emissionStrength), renderer.textureScale);
+        Add(new Look(renderer.mesh, renderer.texture, renderer.picture, renderer.color,
+            LitShader.Rgb(renderer.emission) * MathF.Max(0f, renderer.emissionStrength), renderer.textureScale), renderMatrix);
+    }
+
+    private void Add(in Look look, in Matrix4x4 renderMatrix)
+    {
         for (int i = 0; i < Count; i++)
             if (_batches[i].Look == look)
             {
@@ -40,6 +44,9 @@ internal sealed class DrawBatches
         batch.Append(renderMatrix);
         Count++;
     }
+
+    /// <summary>Adds a bare shape, batched by shape alone: depth passes need nothing else.</summary>
+    public void AddShape(MeshShape mesh, in Matrix4x4 renderMatrix) => Add(new Look(mesh, SurfaceTexture.None, null, default, Vector3.Zero, 0f), renderMatrix);
 
     internal readonly record struct Look(MeshShape Mesh, SurfaceTexture Texture, Platform.UI.Picture? Picture, Color Color, Vector3 Emission, float TextureScale);
 

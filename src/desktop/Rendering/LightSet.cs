@@ -23,6 +23,17 @@ internal sealed class LightSet
     /// <summary>The light in slot <paramref name="index"/> (for the debug overlay).</summary>
     public Light Chosen(int index) => _chosen[index]!;
 
+    /// <summary>The slot of a spot light carried at <paramref name="eye"/> (within arm's reach: the flashlight), or -1.</summary>
+    public int CarriedSpot(Vector3 eye)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            var light = _chosen[i]!;
+            if (light.lightType == LightType.Spot && Vector3.DistanceSquared(light.Transform.Position, eye) < 0.6f * 0.6f) return i;
+        }
+        return -1;
+    }
+
     /// <summary>Keeps the nearest lights to <paramref name="viewPosition"/> (game frame) that give any light.</summary>
     public void Gather(List<Light> lights, Vector3 viewPosition)
     {

@@ -11,6 +11,7 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _viewPos, _screenSize, _ambient, _fogColor, _fogDensity, _emission, _textureScale, _onShape;
     private readonly int _lightCount, _lightPosition, _lightDirection, _lightColor, _lightRange, _lightCone;
+    private readonly int _shadowLight, _lightViewProj, _shadowTexel, _softShadow, _shadowMap;
 
     public LitShader()
     {
@@ -32,6 +33,33 @@ internal sealed unsafe class LitShader : IDisposable
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _lightRange = GetShaderLocation(Shader, "lightRange");
         _lightCone = GetShaderLocation(Shader, "lightCone");
+        _shadowLight = GetShaderLocation(Shader, "shadowLight");
+        _lightViewProj = GetShaderLocation(Shader, "lightViewProj");
+        _shadowTexel = GetShaderLocation(Shader, "shadowTexel");
+        _softShadow = GetShaderLocation(Shader, "softShadow");
+        _shadowMap = GetShaderLocation(Shader, "shadowMap");
+    }
+
+    // A unit of its own, clear of the ones raylib binds material maps to on each draw.
+    private const int ShadowUnit = 7;
+
+    /// <summary>Binds the shadow depth texture for the draws that follow; call after <see cref="SetShadow"/> with a light.</summary>
+    public void BindShadowMap(uint depthTexture)
+    {
+        Rlgl.ActiveTextureSlot(ShadowUnit);
+        Rlgl.EnableTexture(depthTexture);
+        Rlgl.ActiveTextureSlot(0);
+        SetShaderValue(Shader, _shadowMap, ShadowUnit, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>The light slot that has the shadow map (-1 for none), with the map's matrices and texel size.</summary>
+    public void SetShadow(int lightSlot, in Matrix4x4 lightViewProjection, float texel, bool soft)
+    {
+        SetShaderValue(Shader, _shadowLight, lightSlot, ShaderUniformDataType.Int);
+        if (lightSlot < 0) return;
+        SetShaderValueMatrix(Shader, _lightViewProj, lightViewProjection);
+        SetShaderValue(Shader, _shadowTexel, texel, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _softShadow, soft ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public Shader Shader { get; }

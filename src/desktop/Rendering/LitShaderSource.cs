@@ -1,6 +1,6 @@
 namespace Hushfield.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources of the scene shader: Lambert with point and spot lights, emission, squared-exponential fog.</summary>
+/// <summary>GLSL 330 sources of the scene shader: Lambert with point and spot lights, emission, a highlight shoulder, squared-exponential fog.</summary>
 internal static class LitShaderSource
 {
     public const string Vertex = """
@@ -9,18 +9,30 @@ internal static class LitShaderSource
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         // Every object is drawn as an instance: its model matrix comes per instance, mvp holds only view and projection.
-        in mat4 instanceTransform;
+        // A fixed location shared by both scene shaders: raylib leaves the per-instance rate set on the
+        // mesh's attribute slots, so the shaders must agree on which slots carry the instance matrix.
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec2 shapeUv;
+        // The shadow map's coordinates, per vertex: a matrix product per pixel is dear on a software rasteriser.
+        uniform mat4 lightViewProj;
+        out vec4 lightClip;
+        // The depth pre-pass computes the same position: both must round it alike.
+        invariant gl_Position;
         void main()
         {
             shapeUv = vertexTexCoord;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
-            worldNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // The inverse transpose of a rotation times a scale, without a per-vertex matrix inverse:
+            // each column divided by its squared length.
+            mat3 m = mat3(instanceTransform);
+            worldNormal = normalize(mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2])) * vertexNormal);
             gl_Position = mvp * world;
+            // Pushed off the surface along its normal, so a face does not shadow itself.
+            lightClip = lightViewProj * vec4(world.xyz + worldNormal * 0.04, 1.0);
         }
         """;
 
@@ -48,7 +60,39 @@ internal static class LitShaderSource
         uniform float lightRange[MAX_LIGHTS];
         // x: cosine of the cone's outer edge, y: of its inner edge; a point light sends (-2, -1).
         uniform vec2 lightCone[MAX_LIGHTS];
+        // The one light with a shadow map (-1: none), its matrices and the map's texel; softShadow takes four taps.
+        uniform int shadowLight;
+        in vec4 lightClip;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform int softShadow;
         out vec4 finalColor;
+
+        float lit(vec4 clip)
+        {
+            if (clip.w <= 0.0) return 1.0;
+            vec3 ndc = clip.xyz / clip.w;
+            vec2 uv = ndc.xy * 0.5 + 0.5;
+            if (uv.x <= 0.0 || uv.y <= 0.0 || uv.x >= 1.0 || uv.y >= 1.0) return 1.0;
+            float depth = ndc.z * 0.5 + 0.5 - 0.0004;
+            if (softShadow == 0) return depth > textureLod(shadowMap, uv, 0.0).r ? 0.0 : 1.0;
+            float sum = 0.0;
+            for (int i = 0; i < 4; i++)
+            {
+                vec2 offset = vec2(i % 2 == 0 ? -0.5 : 0.5, i < 2 ? -0.5 : 0.5) * shadowTexel * 1.5;
+                sum += depth > textureLod(shadowMap, uv + offset, 0.0).r ? 0.0 : 1.0;
+            }
+            return sum * 0.25;
+        }
+
+        // Linear below the knee, so the dark and the mid-tones keep their values; above it a soft
+        // shoulder that never reaches white, so a pale surface close in the beam keeps its grain.
+        const float knee = 0.5;
+        vec3 toneMap(vec3 c)
+        {
+            vec3 over = max(c - knee, 0.0);
+            return min(c, knee) + (1.0 - knee) * over / (over + (1.0 - knee));
+        }
 
         // Textures are laid on in world space along the normal's main axis, so scaled boxes keep an even grain.
         vec2 worldUv(vec3 p, vec3 n)
@@ -66,6 +110,8 @@ internal static class LitShaderSource
             vec2 uv = onShape == 1 ? shapeUv : worldUv(worldPosition, n) * textureScale;
             vec4 albedo = texture(texture0, uv) * colDiffuse;
             vec3 light = ambient;
+            // Sampled once, outside the light loop: the software rasteriser mishandles the map read inside it.
+            float shadow = shadowLight >= 0 ? lit(lightClip) : 1.0;
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 toLight = lightPosition[i] - worldPosition;
@@ -75,9 +121,9 @@ internal static class LitShaderSource
                 float lambert = max(dot(n, l), 0.0);
                 float fade = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
                 float cone = smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDirection[i]));
-                light += lightColor[i] * lambert * fade * fade * cone;
+                light += lightColor[i] * lambert * fade * fade * cone * (i == shadowLight ? shadow : 1.0);
             }
-            vec3 color = albedo.rgb * light + emission;
+            vec3 color = toneMap(albedo.rgb * light + emission);
             float dist = length(viewPos - worldPosition);
             float fog = fogDensity * dist;
             float visibility = exp(-fog * fog);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Desktop.Settings;
 using Hushfield.Platform;
 using Hushfield.Platform.Rendering;
 using Raylib_cs;
@@ -27,6 +28,12 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly DrawBatches _batches = new();
     private readonly PictureTextures _pictures = new();
     private readonly Dictionary<Platform.UI.Picture, Material> _pictureMaterials = new(ReferenceEqualityComparer.Instance);
+    private readonly DrawBatches _casters = new();
+    private Matrix4x4[] _matrices = new Matrix4x4[256];
+    private readonly ScaledTarget _scaled = new();
+    private readonly ShadowMap _shadowMap = new();
+    private readonly DepthPrepass _prepass = new();
+    private bool _shadowed;
 
     public SceneRenderer(Runtime runtime)
     {
@@ -46,6 +53,12 @@ public sealed partial class SceneRenderer : IDisposable
 
     internal LightSet Lights => _lightSet;
 
+    /// <summary>Share of the window's width and height the 3D view is drawn at (0.5 to 1); the screen layers always get full size.</summary>
+    public float RenderScale { get; set; } = 1f;
+
+    /// <summary>How the flashlight's shadows are drawn; off draws none and costs nothing.</summary>
+    public ShadowQuality Shadows { get; set; } = ShadowQuality.Low;
+
     /// <summary>Draws one whole frame at the render size in pixels.</summary>
     public void Draw(int width, int height)
     {
@@ -53,33 +66,93 @@ public sealed partial class SceneRenderer : IDisposable
         var lighting = _runtime.FindObjectOfType<SceneLighting>() ?? FallbackLighting;
         ClearBackground(ToColor(lighting.fogColor));
         var camera = _runtime.ViewCamera;
-        if (camera != null) DrawWorld(camera, lighting, view);
+        float scale = Math.Clamp(RenderScale, 0.5f, 1f);
+        if (camera != null)
+        {
+            PrepareWorld(camera, lighting, (float)width / Math.Max(1, height));
+            // The shadow pass has its own target: it runs before the view's target is bound.
+            DrawShadowMap(camera, width, height);
+            if (scale < 1f)
+            {
+                _scaled.Begin(width, height, scale);
+                ClearBackground(ToColor(lighting.fogColor));
+                DrawWorld(camera, lighting, new FrameView(_runtime, _scaled.Width, _scaled.Height));
+                _scaled.EndAndStretch(width, height);
+            }
+            else DrawWorld(camera, lighting, view);
+        }
         for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(view);
         Fader?.Draw(view);
         Debug.DrawScreen(view);
     }
 
-    private void DrawWorld(Platform.Rendering.Camera camera, SceneLighting lighting, in FrameView view)
+    private void PrepareWorld(Platform.Rendering.Camera camera, SceneLighting lighting, float aspect)
     {
-        var eye = camera.Transform.Position;
         _lights.Clear();
         _runtime.FindObjectsOfType(_lights);
-        _lightSet.Gather(_lights, eye);
-        _shader.SetView(RenderSpace.ToRender(eye), view.Width, view.Height);
-        _shader.SetAtmosphere(lighting.ambientColor, lighting.fogColor, lighting.fogDensity);
-        _shader.SetLights(_lightSet);
-
-        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
-        BeginMode3D(ToCamera3D(camera));
+        _lightSet.Gather(_lights, camera.Transform.Position);
         _renderers.Clear();
         _runtime.FindObjectsOfType(_renderers);
-        _culler.Cull(_renderers, camera, (float)view.Width / Math.Max(1, view.Height), lighting.fogDensity);
+        _culler.Cull(_renderers, camera, aspect, lighting.fogDensity);
         _batches.Clear();
+        if (_matrices.Length < _culler.Count) Array.Resize(ref _matrices, _culler.Count * 2);
         for (int i = 0; i < _culler.Count; i++)
         {
             var renderer = _culler[i];
-            _batches.Add(renderer, RenderSpace.ToRenderMatrix(_shapes.Base(renderer.mesh), renderer.ShapeMatrix * renderer.Transform.LocalToWorld));
+            _matrices[i] = RenderSpace.ToRenderMatrix(_shapes.Base(renderer.mesh), renderer.ShapeMatrix * renderer.Transform.LocalToWorld);
+            _batches.Add(renderer, _matrices[i]);
         }
+    }
+
+    private void DrawShadowMap(Platform.Rendering.Camera camera, int width, int height)
+    {
+        int slot = Shadows == ShadowQuality.Off ? -1 : _lightSet.CarriedSpot(camera.Transform.Position);
+        if (slot >= 0)
+        {
+            var light = _lightSet.Chosen(slot);
+            GatherCasters(light);
+            _shadowMap.Render(light, _casters, _shapes, ShadowMap.SizeFor(Shadows), width, height);
+            _shader.SetShadow(slot, _shadowMap.LightViewProjection, _shadowMap.Texel, Shadows == ShadowQuality.High);
+        }
+        else _shader.SetShadow(-1, Matrix4x4.Identity, 0f, false);
+        _shadowed = slot >= 0;
+    }
+
+    // Whatever shades a point in the cone lies in the cone itself, nearer than the light's reach: only
+    // those renderers go into the shadow map. Glowing parts (eyes, lamp shades) are lights, not blockers.
+    private void GatherCasters(Light light)
+    {
+        _casters.Clear();
+        var t = light.Transform;
+        var origin = t.Position;
+        var axis = t.Forward;
+        float half = Math.Clamp(light.spotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
+        for (int i = 0; i < _culler.Count; i++)
+        {
+            var renderer = _culler[i];
+            if (renderer.emissionStrength > 0f && renderer.emission != Platform.Color.Black) continue;
+            float radius = ViewCuller.BoundingSphere(renderer, out var centre);
+            var to = centre - origin;
+            float distance = to.Length();
+            if (distance - radius > light.range) continue;
+            if (distance > radius)
+            {
+                float angle = MathF.Acos(Math.Clamp(Vector3.Dot(to / distance, axis), -1f, 1f));
+                if (angle - MathF.Asin(radius / distance) > half) continue;
+            }
+            _casters.AddShape(renderer.mesh, _matrices[i]);
+        }
+    }
+
+    private void DrawWorld(Platform.Rendering.Camera camera, SceneLighting lighting, in FrameView view)
+    {
+        _shader.SetView(RenderSpace.ToRender(camera.Transform.Position), view.Width, view.Height);
+        _shader.SetAtmosphere(lighting.ambientColor, lighting.fogColor, lighting.fogDensity);
+        _shader.SetLights(_lightSet);
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+        BeginMode3D(ToCamera3D(camera));
+        _prepass.Draw(_batches, _shapes);
+        if (_shadowed) _shader.BindShadowMap(_shadowMap.DepthTexture);
         for (int i = 0; i < _batches.Count; i++) DrawBatch(_batches[i]);
         Debug.DrawWorld(view);
         EndMode3D();
@@ -138,6 +211,9 @@ public sealed partial class SceneRenderer : IDisposable
         for (int i = 0; i < _materials.Length; i++) MemFree(_materials[i].Maps);
         foreach (var material in _pictureMaterials.Values) MemFree(material.Maps);
         _pictures.Dispose();
+        _scaled.Dispose();
+        _shadowMap.Dispose();
+        _prepass.Dispose();
         _shader.Dispose();
         _textures.Dispose();
         _shapes.Dispose();

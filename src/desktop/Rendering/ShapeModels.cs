@@ -18,7 +18,7 @@ internal sealed unsafe class ShapeModels : IDisposable
     public ShapeModels()
     {
         Add(MeshShape.Cube, GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        Add(MeshShape.Sphere, GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity);
+        Add(MeshShape.Sphere, Upload(new CapsuleMesh(halfStraight: 0f)), Matrix4x4.Identity);
         Add(MeshShape.Capsule, Upload(new CapsuleMesh()), Matrix4x4.Identity);
         Add(MeshShape.Cylinder, GenMeshCylinder(0.5f, 2f, 24), Matrix4x4.CreateTranslation(0f, -1f, 0f));
         Add(MeshShape.Plane, GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity);

@@ -35,15 +35,22 @@ internal sealed class ViewCuller
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var transform = r.Transform;
-            var local = Vector3.Transform(transform.TransformPoint(r.center) - eye, toCamera);
-            float radius = BoundingRadius(r.mesh) * MaxAbs(r.size) * MaxAbs(transform.LossyScale);
+            float radius = BoundingSphere(r, out var centre);
+            var local = Vector3.Transform(centre - eye, toCamera);
             if (local.Z + radius < camera.nearClipPlane || local.Z - radius > far) continue;
             if ((MathF.Abs(local.X) - local.Z * tanX) * invX > radius) continue;
             if ((MathF.Abs(local.Y) - local.Z * tanY) * invY > radius) continue;
             Keep(r, local.Z);
         }
         Array.Sort(_distances, _kept, 0, Count);
+    }
+
+    /// <summary>The world-space sphere around a renderer's shape: its radius, and its centre in <paramref name="centre"/>.</summary>
+    public static float BoundingSphere(MeshRenderer r, out Vector3 centre)
+    {
+        var transform = r.Transform;
+        centre = transform.TransformPoint(r.center);
+        return BoundingRadius(r.mesh) * MaxAbs(r.size) * MaxAbs(transform.LossyScale);
     }
 
     /// <summary>Radius of the sphere around the unscaled shape.</summary>

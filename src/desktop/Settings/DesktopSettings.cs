@@ -11,6 +11,7 @@ public sealed class DesktopSettings
     public const float MinSensitivity = 0.1f, MaxSensitivity = 5f;
     public const float MinFieldOfView = 60f, MaxFieldOfView = 110f, DefaultFieldOfView = 70f;
     public const float MaxDeadZone = 0.5f, DefaultDeadZone = 0.15f;
+    public const float MinRenderScale = 0.5f;
 
     /// <summary>Frame caps the player picks from, in frames per second; 0 is no cap.</summary>
     public static readonly int[] FrameCaps = { 0, 30, 60, 75, 90, 120, 144, 165, 240 };
@@ -26,6 +27,8 @@ public sealed class DesktopSettings
     private int _frameCap;
     private bool _pauseWhenUnfocused = true;
     private float _deadZone = DefaultDeadZone;
+    private float _renderScale = 1f;
+    private ShadowQuality _shadows = ShadowQuality.Low;
 
     public DesktopSettings() => Bindings.Changed += () => Version++;
 
@@ -75,6 +78,19 @@ public sealed class DesktopSettings
 
     /// <summary>Gamepad stick travel ignored around the centre, as a share of full travel, 0 to 0.5.</summary>
     public float StickDeadZone { get => _deadZone; set => Set(ref _deadZone, Clamp(value, 0f, MaxDeadZone, DefaultDeadZone)); }
+
+    /// <summary>
+    /// Share of the window's width and height the 3D view is drawn at before it is stretched to fill
+    /// it, 0.5 to 1 in steps of 5 %: fewer pixels to light on a slow renderer. Text and controls stay sharp.
+    /// </summary>
+    public float RenderScale { get => _renderScale; set => Set(ref _renderScale, MathF.Round(Clamp(value, MinRenderScale, 1f, 1f) * 20f) / 20f); }
+
+    /// <summary>How the flashlight's shadows are drawn; "low" fits the frame budget of a software renderer.</summary>
+    public ShadowQuality Shadows
+    {
+        get => _shadows;
+        set => Set(ref _shadows, Enum.IsDefined(value) ? value : ShadowQuality.Low);
+    }
 
     /// <summary>The index in <see cref="FrameCaps"/> closest to <paramref name="cap"/>; anything at or below 0 is "no cap".</summary>
     public static int NearestFrameCapIndex(int cap)

@@ -28,6 +28,8 @@ internal static class SettingsJson
             w.WriteNumber("frameCap", s.FrameCap);
             w.WriteBoolean("pauseWhenUnfocused", s.PauseWhenUnfocused);
             w.WriteNumber("stickDeadZone", s.StickDeadZone);
+            w.WriteNumber("renderScale", s.RenderScale);
+            w.WriteString("shadows", s.Shadows.ToString());
             w.WriteStartObject("bindings");
             for (int i = 0; i < KeyBindings.ControlCount; i++)
             {
@@ -72,6 +74,11 @@ internal static class SettingsJson
             s.FrameCap = (int)Math.Clamp(Number(root, "frameCap", s.FrameCap), -1f, 10_000f);
             s.PauseWhenUnfocused = Flag(root, "pauseWhenUnfocused", s.PauseWhenUnfocused);
             s.StickDeadZone = Number(root, "stickDeadZone", s.StickDeadZone);
+            s.RenderScale = Number(root, "renderScale", s.RenderScale);
+            if (root.TryGetProperty("shadows", out var shadows) && shadows.ValueKind == JsonValueKind.String
+                && shadows.GetString() is { Length: > 0 } shadowName && char.IsLetter(shadowName[0])
+                && Enum.TryParse<ShadowQuality>(shadowName, ignoreCase: true, out var q))
+                s.Shadows = q;
             ReadBindings(root, s.Bindings);
             return true;
         }

@@ -7,11 +7,9 @@ namespace Hushfield.Game.Threats;
 // The sight test: a sphere query opens it, a flattened cone angle and one ray decide it.
 public sealed partial class EnemyAI
 {
-    /// <summary>Most colliders the sight query examines; further ones are ignored.</summary>
-    public const int SightQueryCapacity = 10000;
-
-    // Note: one buffer per enemy, allocated with it, so the sight test allocates nothing per step.
-    private readonly Collider[] _sightBuffer = new Collider[SightQueryCapacity];
+    // Note: angle and ray aim at the target itself, so one tagged collider in reach is all the test
+    // needs to know; a one-slot buffer per enemy keeps the step allocation-free.
+    private readonly Collider[] _sightBuffer = new Collider[1];
 
     /// <summary>
     /// True when <paramref name="target"/> is seen from <paramref name="checkingObj"/>'s eye point
@@ -26,20 +24,13 @@ public sealed partial class EnemyAI
         var facing = checkingObj.Transform.Forward;
         var eye = checkingObj.Transform.Position + facing * offestVison;
         var physics = Runtime.Physics;
-        int count = physics.OverlapSphere(eye, maxRadius, _sightBuffer, PhysicsWorld.AllLayers);
-        bool seen = false;
-        for (int i = 0; i < count && !seen; i++)
-        {
-            if (_sightBuffer[i].SceneObject.Tag != PlayerTag) continue;
-            // The tagged collider only opens the test: angle and ray aim at the target itself.
-            var toTarget = Vector3.Normalize(target.Transform.Position - eye);
-            var flat = new Vector3(toTarget.X, 0f, toTarget.Z);
-            if (AngleDegrees(facing, flat) > maxAngle) continue;
-            seen = physics.Raycast(eye, toTarget, out var hit, maxRadius, PhysicsWorld.AllLayers) && hit.SceneObject == target;
-        }
+        if (physics.OverlapSphereTagged(eye, maxRadius, PlayerTag, _sightBuffer, PhysicsWorld.AllLayers) == 0) return false;
         // Stale entries would keep colliders of unloaded scenes alive.
-        Array.Clear(_sightBuffer, 0, count);
-        return seen;
+        _sightBuffer[0] = null!;
+        var toTarget = Vector3.Normalize(target.Transform.Position - eye);
+        var flat = new Vector3(toTarget.X, 0f, toTarget.Z);
+        if (AngleDegrees(facing, flat) > maxAngle) return false;
+        return physics.Raycast(eye, toTarget, out var hit, maxRadius, PhysicsWorld.AllLayers) && hit.SceneObject == target;
     }
 
     /// <summary>Degrees between two vectors; 0 when either is (nearly) zero, so a player straight above passes.</summary>

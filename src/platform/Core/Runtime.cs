@@ -113,6 +113,9 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Transforms edited since the last checkpoint, in the order of their first edit; kept only while a run is recorded or replayed.</summary>
     internal List<Transform>? EditLog;
 
+    /// <summary>How long each stage of the last frame took, once the host gave a clock.</summary>
+    public FrameStages Stages { get; } = new();
+
     /// <summary>True once the game asked to end the program (a Quit button); the host ends its loop after this frame, as when the window closes.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -137,26 +140,32 @@ public sealed partial class Runtime : IDisposable
     public void Tick(float realSeconds)
     {
         Phase = FramePhase.Running;
+        long mark = Stages.Now();
         Time.BeginFrame(realSeconds);
         Network.BeginFrame(Time.UnscaledTimeAsDouble);
         Recorder?.FrameBegun(realSeconds);
         FrameStarting?.Invoke();
         Lifecycle.RunPendingStarts();
         RunPhysicsSteps();
+        Stages.Lap(FrameStage.Physics, ref mark);
         Input.BeginFrame(Recorder);
         UI.Dispatch(Input);
         Lifecycle.RunPendingStarts();
         Lifecycle.RunFrame();
+        Stages.Lap(FrameStage.FrameUpdates, ref mark);
         Routines.RunFrame();
+        Stages.Lap(FrameStage.Routines, ref mark);
         Tweens.Advance();
         Navigation.Advance();
         Audio.Advance();
         Phase = FramePhase.AdsStep;
         Ads.RunAdsStep(Time.UnscaledTimeAsDouble);
         Phase = FramePhase.Running;
+        Stages.Lap(FrameStage.TweensAndAgents, ref mark);
         Lifecycle.RunAfterFrame();
         RunDeferredWork();
         Network.EndFrame();
+        Stages.Lap(FrameStage.AfterFrame, ref mark);
         Phase = FramePhase.Between;
         Recorder?.FrameEnded();
         Replaying?.FrameEnded(this);

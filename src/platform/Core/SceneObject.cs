@@ -16,6 +16,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private int _layer;
+    private string _tag = Untagged;
 
     internal SceneObject(Runtime runtime, string name)
     {
@@ -28,7 +29,16 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (value == _tag) return;
+            _tag = value;
+            Runtime.Physics.Retag(this);
+        }
+    }
 
     /// <summary>Layer 0 to 31; layer 2 is ignored by ray casts.</summary>
     public int Layer

@@ -24,6 +24,8 @@ public abstract class Collider : Component
     internal Jitter2.Dynamics.RigidBody? StaticBody;
     internal int SyncedVersion;
     internal int ListIndex = -1;
+    internal string? IndexedTag;
+    internal int TagListIndex = -1;
     internal bool Pending;
     internal Vector3 BuiltScale;
     internal Vector3 PartOffset;

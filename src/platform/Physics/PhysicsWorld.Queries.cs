@@ -66,7 +66,6 @@ public sealed partial class PhysicsWorld
         _world.DynamicTree.Query(ref sink, box);
 
         var sphere = SupportPrimitives.CreateSphere(radius);
-        var identity = JQuaternion.Identity;
         bool everything = layerMask == AllLayers && QueriesHitTriggers;
         int count = 0;
         for (int i = 0; i < _overlapCandidates.Count && count < results.Length; i++)
@@ -74,20 +73,40 @@ public sealed partial class PhysicsWorld
             if (_overlapCandidates[i] is not ITaggedShape tagged) continue;
             var collider = tagged.Collider;
             if (!everything && !Accepts(collider, layerMask)) continue;
-            var shape = (RigidBodyShape)_overlapCandidates[i];
-            // The shape lies inside its world box: a box clear of the sphere rules it out, and a box
-            // wholly inside the sphere rules it in, both without the exact (costlier) test.
-            var bounds = shape.WorldBoundingBox;
-            var relation = Relate(bounds, center, radius);
-            if (relation < 0) continue;
-            if (relation == 0)
-            {
-                var body = shape.RigidBody;
-                if (!NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, c, body.Position)) continue;
-            }
-            results[count++] = collider;
+            if (Touches((RigidBodyShape)_overlapCandidates[i], sphere, center, radius)) results[count++] = collider;
         }
         return count;
+    }
+
+    /// <summary>
+    /// <see cref="OverlapSphere"/> kept to colliders whose object is tagged <paramref name="tag"/>: the
+    /// same colliders it would keep, found without visiting the untagged ones. Order is not the search's.
+    /// </summary>
+    public int OverlapSphereTagged(Vector3 center, float radius, string tag, Collider[] results, int layerMask = AllLayers)
+    {
+        if (results.Length == 0 || !(radius >= 0f) || _disposed) return 0;
+        PrepareQueries();
+        var candidates = CollidersTagged(tag);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        int count = 0;
+        for (int i = 0; i < candidates.Count && count < results.Length; i++)
+        {
+            var collider = candidates[i];
+            if (!Accepts(collider, layerMask)) continue;
+            if (Touches(collider.Shape!, sphere, center, radius)) results[count++] = collider;
+        }
+        return count;
+    }
+
+    private static bool Touches(RigidBodyShape shape, SupportPrimitives.Sphere sphere, Vector3 center, float radius)
+    {
+        // The shape lies inside its world box: a box clear of the sphere rules it out, and a box
+        // wholly inside the sphere rules it in, both without the exact (costlier) test.
+        var bounds = shape.WorldBoundingBox;
+        int relation = Relate(bounds, center, radius);
+        if (relation != 0) return relation > 0;
+        var body = shape.RigidBody;
+        return NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, ToJitter(center), body.Position);
     }
 
     /// <summary>-1 when the box is clear of the sphere, 1 when it lies wholly inside, 0 otherwise.</summary>

@@ -152,6 +152,7 @@ public sealed partial class PhysicsWorld
         }
         c.ListIndex = _colliders.Count;
         _colliders.Add(c);
+        IndexTag(c);
     }
 
     // Jitter refuses shapes too large for its tree (a scene typo like a size of 1e20): leave this one out.
@@ -182,6 +183,7 @@ public sealed partial class PhysicsWorld
         moved.ListIndex = c.ListIndex;
         _colliders.RemoveAt(last);
         c.ListIndex = -1;
+        UnindexTag(c);
     }
 
     /// <summary>The collider's shape centre and rotation in the owner body's frame (the owner's transform, unscaled).</summary>

@@ -42,6 +42,8 @@ public sealed class HostOptionsTests
     [InlineData("--scene --headless", "--scene needs a name")]
     [InlineData("--data-dir --mute", "--data-dir needs a folder")]
     [InlineData("--headless --frames --seconds 3", "--frames needs")]
+    [InlineData("--bench-route", "--bench-route")]
+    [InlineData("--bench-route --headless", "--bench-route needs a scene name")]
     public void Mistakes_are_refused_with_the_flag_named(string args, string mentioned)
     {
         var o = HostOptions.Parse(args.Split(' '), out var error);
@@ -53,7 +55,7 @@ public sealed class HostOptionsTests
     [Fact]
     public void The_help_lists_every_flag()
     {
-        foreach (var flag in new[] { "--scene", "--data-dir", "--size", "--fullscreen", "--headless", "--frames", "--seconds", "--screenshot", "--offline", "--mute", "--check-scenes", "--bench-draw" })
+        foreach (var flag in new[] { "--scene", "--data-dir", "--size", "--fullscreen", "--headless", "--frames", "--seconds", "--screenshot", "--offline", "--mute", "--check-scenes", "--bench-draw", "--bench-route" })
             Assert.Contains(flag, HostOptions.Usage);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushfield.Desktop.Rendering;
+using Hushfield.Desktop.Settings;
 using Hushfield.Platform;
 using Hushfield.Platform.Rendering;
 using Hushfield.TestKit;
@@ -33,6 +34,23 @@ public sealed class SceneRendererTests
         Assert.InRange(above.Value.X, WindowThread.Width * 0.4f, WindowThread.Width * 0.6f);
     }
 
+    // The scaled view is drawn off-screen and stretched back: a flip or an offset would move the cube.
+    [WindowFact]
+    public void At_half_render_scale_the_view_keeps_its_place_on_screen()
+    {
+        using var game = new TestGame();
+        Unlit(game);
+        AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
+        GlowingCube(game, new Vector3(1.5f, 1f, 6f), new Color(1f, 0f, 0f));
+
+        var full = Pixels.Centroid(_window.Render(game.Runtime), Pixels.Reddish);
+        var half = Pixels.Centroid(_window.Render(game.Runtime, r => r.RenderScale = 0.5f), Pixels.Reddish);
+
+        Assert.NotNull(full);
+        Assert.NotNull(half);
+        Assert.True(Vector2.Distance(full.Value, half.Value) < 3f, $"cube at {full} in full size, at {half} at half scale");
+    }
+
     [WindowFact]
     public void Deactivating_the_drawn_camera_switches_the_view_to_the_other_camera()
     {
@@ -63,15 +81,8 @@ public sealed class SceneRendererTests
         lighting.fogColor = Color.Black;
         lighting.fogDensity = 0.02f;
         var eye = AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
-        var flashlight = eye.AddComponent<Light>();
-        flashlight.lightType = LightType.Spot;
-        flashlight.spotAngle = 30f;
-        flashlight.range = 100f;
-        flashlight.intensity = 3f;
-        var wall = game.Create("Wall");
-        wall.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
-        wall.Transform.LocalScale = new Vector3(40f, 40f, 0.1f);
-        wall.AddComponent<MeshRenderer>();
+        AddFlashlight(eye, spotAngle: 30f, range: 100f, intensity: 3f);
+        Slab(game, "Wall", new Vector3(0f, 0f, 4f), new Vector3(40f, 40f, 0.1f));
 
         var near = _window.Render(game.Runtime);
         lighting.fogDensity = 1f;
@@ -82,6 +93,68 @@ public sealed class SceneRendererTests
         Assert.True(centre.R > 100, $"centre of the beam is {centre.R}");
         Assert.True(edge.R < centre.R / 3, $"outside the beam {edge.R}, inside {centre.R}");
         Assert.True(fogged[WindowThread.Width / 2, WindowThread.Height / 2].R < 10);
+    }
+
+    // The worst case for burning out: a pale, grainy sheet filling the view at arm's length in the
+    // flashlight as the player rig ships it (warm, 2.4, 18 m, 50 degrees), in chapter one's dark.
+    [WindowFact]
+    public void A_pale_sheet_at_arms_length_in_the_flashlight_keeps_its_grain_and_the_dark_stays_dark()
+    {
+        using var game = new TestGame();
+        var lighting = game.Create("Atmosphere").AddComponent<SceneLighting>();
+        lighting.ambientColor = new Color(0.047f, 0.051f, 0.067f);
+        lighting.fogColor = new Color(0.02f, 0.024f, 0.03f);
+        lighting.fogDensity = 0.075f;
+        var eye = AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
+        eye.GetComponent<Camera>()!.fieldOfView = 65f;
+        AddFlashlight(eye, spotAngle: 50f, range: 18f, intensity: 2.4f).color = new Color(1f, 0.94f, 0.84f);
+        var surface = Slab(game, "Sheet", new Vector3(0f, 0f, 0.55f), new Vector3(4f, 4f, 0.1f));
+        surface.color = new Color(0.91f, 0.89f, 0.82f);
+        surface.texture = SurfaceTexture.Noise;
+        surface.textureScale = 2f;
+
+        var lit = _window.Render(game.Runtime);
+
+        // A channel at 255 has lost the grain there even while the warm light keeps blue below it.
+        int clipped = 0, w = WindowThread.Width, h = WindowThread.Height;
+        foreach (var c in lit) if (c.R == 255 || c.G == 255 || c.B == 255) clipped++;
+        Assert.True(clipped <= w * h / 50, $"{clipped} of {w * h} pixels with a channel at full strength");
+        int darkest = 255, brightest = 0;
+        for (int y = h / 2 - 12; y < h / 2 + 12; y++)
+            for (int x = w / 2 - 12; x < w / 2 + 12; x++)
+            {
+                darkest = Math.Min(darkest, lit[x, y].R);
+                brightest = Math.Max(brightest, lit[x, y].R);
+            }
+        Assert.True(brightest - darkest >= 16, $"the grain in the beam spans only {darkest}..{brightest}");
+        Assert.True(lit[w / 20, h / 2].G < 40, $"outside the beam the sheet is {lit[w / 20, h / 2].G}, not dark");
+    }
+
+    // A flashlight held off to the right of the eye, a post between it and a wall: the post's shadow
+    // falls on the wall to its left, where the eye can see it; the wall to its right stays lit.
+    [WindowFact]
+    public void The_flashlight_throws_a_shadow_only_while_shadows_are_on()
+    {
+        using var game = new TestGame();
+        Unlit(game);
+        var eye = AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
+        var hand = game.Create("Flashlight", eye);
+        hand.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        AddFlashlight(hand, spotAngle: 70f, range: 20f, intensity: 2f);
+        Slab(game, "Post", new Vector3(0f, 0f, 2f), new Vector3(0.3f, 3f, 0.3f));
+        Slab(game, "Wall", new Vector3(0f, 0f, 4f), new Vector3(20f, 20f, 0.1f));
+
+        var off = _window.Render(game.Runtime, r => r.Shadows = ShadowQuality.Off);
+        // The wall half a metre left and right of ahead, seen at 60 degrees across 180 rows.
+        int y = WindowThread.Height / 2, left = (int)(WindowThread.Width / 2 - 0.125f / MathF.Tan(30f * MathF.PI / 180f) * WindowThread.Height / 2);
+        int right = WindowThread.Width - left;
+        Assert.True(off[left, y].R > 40, $"without shadows the wall left of the post is lit ({off[left, y].R})");
+        foreach (var quality in new[] { ShadowQuality.Low, ShadowQuality.High })
+        {
+            var on = _window.Render(game.Runtime, r => r.Shadows = quality);
+            Assert.True(on[left, y].R < off[left, y].R / 4, $"{quality}: the post's shadow is {on[left, y].R} with shadows, {off[left, y].R} without");
+            Assert.InRange(on[right, y].R, off[right, y].R - 8, off[right, y].R + 8);
+        }
     }
 
     [WindowFact]
@@ -123,6 +196,25 @@ public sealed class SceneRendererTests
         obj.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         obj.AddComponent<Camera>().fieldOfView = 60f;
         return obj;
+    }
+
+    private static Light AddFlashlight(SceneObject holder, float spotAngle, float range, float intensity)
+    {
+        var light = holder.AddComponent<Light>();
+        light.lightType = LightType.Spot;
+        light.spotAngle = spotAngle;
+        light.range = range;
+        light.intensity = intensity;
+        return light;
+    }
+
+    /// <summary>A plain box drawn at <paramref name="position"/>, sized <paramref name="size"/>.</summary>
+    private static MeshRenderer Slab(TestGame game, string name, Vector3 position, Vector3 size)
+    {
+        var obj = game.Create(name);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = size;
+        return obj.AddComponent<MeshRenderer>();
     }
 
     private static SceneObject GlowingCube(TestGame game, Vector3 position, Color glow)

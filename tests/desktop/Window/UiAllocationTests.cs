@@ -46,7 +46,7 @@ public sealed class UiAllocationTests
             using var fader = new FaderLayer(game.Runtime);
             renderer.Overlays.Add(ui);
             renderer.Fader = fader;
-            StandardDrawers.AddTo(renderer, game.Runtime, ui);
+            StandardDrawers.AddTo(renderer, game.Runtime, ui, new Hushfield.Desktop.Bench.FrameSplit());
             renderer.Debug.Visible = true;
             for (int i = 0; i < 3; i++) Frame(renderer);
             long before = GC.GetAllocatedBytesForCurrentThread();

@@ -74,9 +74,12 @@ public class ShippedLookTests
         var head = game.Runtime.Find("Placed/Head")!;
         Assert.NotNull(head.GetComponent<Camera>());
         Assert.NotNull(head.GetComponent<CameraShaker>());
-        var flashlight = head.GetComponent<Light>()!;
+        // Held at the hand, off the eye (so its shadows show), and aimed along the view.
+        var flashlight = game.Runtime.Find("Placed/Head/Flashlight")!.GetComponent<Light>()!;
         Assert.Equal(LightType.Spot, flashlight.lightType);
         Assert.InRange(flashlight.range, 12f, 25f);
+        Assert.InRange(Vector3.Distance(flashlight.Transform.Position, head.Transform.Position), 0.1f, 0.5f);
+        Assert.True(Vector3.Dot(flashlight.Transform.Forward, head.Transform.Forward) > MathF.Cos(6f * MathF.PI / 180f));
     }
 
     // Copies land where shots hit: a collider on one would stop the next shot and the crosshair.

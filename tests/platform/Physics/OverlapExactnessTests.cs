@@ -34,4 +34,62 @@ public class OverlapExactnessTests
             }
         }
     }
+
+    // The tag index has to follow every way a collider enters, leaves or changes tag; any drift shows as a
+    // sphere where the two queries disagree.
+    [Fact]
+    public void Tagged_overlap_finds_exactly_the_full_overlap_kept_to_the_tag()
+    {
+        using var game = new TestGame();
+        var random = new Random(11);
+        string[] tags = ["Player", "Untagged", "Enemy"];
+        var colliders = new List<Collider>();
+        for (int i = 0; i < 60; i++)
+        {
+            var at = new Vector3(random.NextSingle() * 30 - 15, random.NextSingle() * 6, random.NextSingle() * 30 - 15);
+            Collider c = (i % 3) switch
+            {
+                0 => game.Box($"Box{i}", at, new Vector3(0.3f + random.NextSingle() * 3, 0.3f + random.NextSingle() * 2, 0.3f + random.NextSingle() * 3), trigger: i % 7 == 0),
+                1 => game.Ball($"Ball{i}", at, 0.2f + random.NextSingle()),
+                _ => game.Box($"Body{i}", at, Vector3.One * 0.8f),
+            };
+            if (i % 3 == 2) c.Body(kinematic: true); // a part of a body, not a static shape
+            c.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6, random.NextSingle() * 6, 0);
+            c.SceneObject.Tag = tags[random.Next(tags.Length)];
+            c.SceneObject.Layer = random.Next(4);
+            colliders.Add(c);
+        }
+        var physics = game.Runtime.Physics;
+        var full = new Collider[128];
+        var tagged = new Collider[128];
+        for (int q = 0; q < 1500; q++)
+        {
+            if (q % 100 == 50)
+            {
+                // Change the world between rounds: retag, move, disable and re-enable colliders.
+                for (int k = 0; k < 6; k++)
+                {
+                    var c = colliders[random.Next(colliders.Count)];
+                    switch (random.Next(3))
+                    {
+                        case 0: c.SceneObject.Tag = tags[random.Next(tags.Length)]; break;
+                        case 1: c.Transform.Position += new Vector3(random.NextSingle() * 4 - 2, 0, random.NextSingle() * 4 - 2); break;
+                        default: c.Enabled = !c.Enabled; break;
+                    }
+                }
+                game.Runtime.Tick(game.Runtime.Time.FixedDeltaTime);
+            }
+            var centre = new Vector3(random.NextSingle() * 36 - 18, random.NextSingle() * 8 - 1, random.NextSingle() * 36 - 18);
+            float radius = random.NextSingle() * 15f;
+            string tag = tags[random.Next(tags.Length)];
+            int mask = random.Next(3) == 0 ? PhysicsWorld.AllLayers : random.Next(1, 16);
+            physics.QueriesHitTriggers = random.Next(2) == 0;
+            int n = physics.OverlapSphere(centre, radius, full, mask);
+            var expected = full.Take(n).Where(c => c.SceneObject.Tag == tag).ToHashSet();
+            int m = physics.OverlapSphereTagged(centre, radius, tag, tagged, mask);
+            Assert.True(expected.SetEquals(tagged.Take(m)),
+                $"query {q}: sphere {centre} r {radius} tag {tag} mask {mask}: full gives [{string.Join(", ", expected.Select(c => c.Name))}], tagged [{string.Join(", ", tagged.Take(m).Select(c => c.Name))}]");
+            Assert.Equal(m, tagged.Take(m).Distinct().Count());
+        }
+    }
 }

@@ -29,8 +29,11 @@ public static partial class DesktopPageBuilder
         ToggleLine(page, obj, s, "VSync", "Vertical sync", row++, x => x.VSync, (x, v) => x.VSync = v);
         FrameCapLine(page, obj, s, row++);
         ToggleLine(page, obj, s, "PauseUnfocused", "Pause when unfocused", row++, x => x.PauseWhenUnfocused, (x, v) => x.PauseWhenUnfocused = v);
-        SliderLine(page, obj, s, "DeadZone", "Stick dead zone", row, 0f, DesktopSettings.MaxDeadZone, false,
+        SliderLine(page, obj, s, "DeadZone", "Stick dead zone", row++, 0f, DesktopSettings.MaxDeadZone, false,
             x => x.StickDeadZone, (x, v) => x.StickDeadZone = v, SettingText.Percent);
+        SliderLine(page, obj, s, "RenderScale", "Render scale", row++, DesktopSettings.MinRenderScale, 1f, false,
+            x => x.RenderScale, (x, v) => x.RenderScale = v, SettingText.Percent);
+        ShadowsLine(page, obj, s, row);
     }
 
     private static void BuildBindings(DesktopPage page, SceneObject obj, DesktopSettings s, RebindPrompt prompt)
@@ -41,12 +44,12 @@ public static partial class DesktopPageBuilder
             var control = (DesktopControl)i;
             string name = "Bind" + control;
             RowLabel(obj, name, SettingText.Control(control), RightColumn, i, BindLabelWidth);
-            PageWidgets.Button(runtime, name, obj, "Change", new Vector2(ChangeX + ChangeWidth / 2f, RowY(i)), new Vector2(ChangeWidth, 46f), 26f,
+            PageWidgets.Button(runtime, name, obj, "Change", new Vector2(ChangeX + ChangeWidth / 2f, RowY(i)), new Vector2(ChangeWidth, 42f), 26f,
                 () => prompt.Begin(control));
             page.Add(new BindingRow(control, RowValue(obj, name, BindValueX, i, BindValueWidth, Platform.UI.TextAlignment.Left)));
         }
         int reset = KeyBindings.ControlCount;
-        PageWidgets.Button(runtime, "ResetKeys", obj, "Reset keys", new Vector2(RightColumn + 130f, RowY(reset)), new Vector2(260f, 50f), 28f,
+        PageWidgets.Button(runtime, "ResetKeys", obj, "Reset keys", new Vector2(RightColumn + 130f, RowY(reset)), new Vector2(260f, 42f), 28f,
             () => { prompt.Cancel(); s.Bindings.ResetToDefaults(); });
         var pad = PageWidgets.Label(runtime, "GamepadHint", obj,
             "Gamepad: left stick walks, right stick looks, RT fire, LT run, A jump, X use, Start pause.",
@@ -87,10 +90,18 @@ public static partial class DesktopPageBuilder
     private static void WindowModeLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)
     {
         RowLabel(obj, "WindowMode", "Window mode", LeftColumn, row, LabelWidth);
-        PageWidgets.Button(obj.Runtime, "WindowMode", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 46f), 26f,
+        PageWidgets.Button(obj.Runtime, "WindowMode", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 42f), 26f,
             () => s.WindowMode = (WindowMode)(((int)s.WindowMode + 1) % 3));
         // The mode names are longer than the other values: this one reaches back over the unused slider space.
         page.Add(new WindowModeRow(RowValue(obj, "WindowMode", ValueX - 120f, row, ValueWidth + 120f)));
+    }
+
+    private static void ShadowsLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)
+    {
+        RowLabel(obj, "Shadows", "Flashlight shadows", LeftColumn, row, LabelWidth);
+        PageWidgets.Button(obj.Runtime, "Shadows", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 42f), 26f,
+            () => s.Shadows = (ShadowQuality)(((int)s.Shadows + 1) % 3));
+        page.Add(new ShadowsRow(RowValue(obj, "Shadows", ValueX, row, ValueWidth)));
     }
 
     private static void FrameCapLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)

@@ -25,7 +25,7 @@ public static partial class DesktopPageBuilder
     /// <summary>The page's size in canvas units; fits the 1920x1080 reference canvas with room to spare.</summary>
     public static readonly Vector2 PageSize = new(1680f, 960f);
 
-    private const float RowHeight = 52f, RowTop = 330f, FontSize = 30f;
+    private const float RowHeight = 46f, RowTop = 352f, FontSize = 30f;
     private const float LeftColumn = -810f, RightColumn = 70f;
 
     /// <summary>Adds the tab under <paramref name="panel"/> and the page beside it in the active scene; returns the page.</summary>

@@ -75,6 +75,13 @@ internal sealed class WindowModeRow : PageRow
     public override void Refresh(DesktopSettings settings, RebindPrompt prompt) => Show(SettingText.Mode(settings.WindowMode));
 }
 
+internal sealed class ShadowsRow : PageRow
+{
+    public ShadowsRow(Text value) : base(value) { }
+
+    public override void Refresh(DesktopSettings settings, RebindPrompt prompt) => Show(SettingText.Shadows(settings.Shadows));
+}
+
 internal sealed class BindingRow : PageRow
 {
     private readonly DesktopControl _control;

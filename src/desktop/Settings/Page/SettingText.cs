@@ -15,6 +15,13 @@ internal static class SettingText
 
     public static string FrameCap(int cap) => cap <= 0 ? "None" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
 
+    public static string Shadows(ShadowQuality quality) => quality switch
+    {
+        ShadowQuality.Off => "Off",
+        ShadowQuality.High => "High",
+        _ => "Low",
+    };
+
     public static string Mode(WindowMode mode) => mode switch
     {
         WindowMode.Borderless => "Borderless",
