@@ -1,5 +1,5 @@
+using Hushfield.Game;
 using Hushfield.Game.Content;
-using Hushfield.Game.Player;
 using Hushfield.Platform;
 using Hushfield.Platform.Scenes;
 
@@ -30,11 +30,10 @@ public static class ContentRuntime
         return names.ToArray()!;
     }
 
-    /// <summary>A runtime over content/scenes (or <paramref name="scenes"/>) with the stick values reset, nothing saved and no log echo.</summary>
+    /// <summary>A runtime over content/scenes (or <paramref name="scenes"/>) with the process-wide values reset, nothing saved and no log echo.</summary>
     public static Runtime Create(int width = 1920, int height = 1080, ISceneSource? scenes = null)
     {
-        JoystickLeft.ResetForTests();
-        JoystickRight.ResetForTests();
+        ProcessWide.Reset();
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = scenes ?? new DirectorySceneSource(ScenesFolder()),

@@ -14,7 +14,7 @@ internal sealed class ChapterTwoGame : IDisposable
 
     public ChapterTwoGame()
     {
-        ProcessStateCollection.Reset();
+        ProcessWide.Reset();
         Runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(ScenesFolder()), DataFolder = null, EchoLog = false });
         GameSounds.RegisterAll(Runtime.Assets);
         GamePictures.RegisterAll(Runtime.Assets);
@@ -41,6 +41,6 @@ internal sealed class ChapterTwoGame : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        ProcessStateCollection.Reset();
+        ProcessWide.Reset();
     }
 }

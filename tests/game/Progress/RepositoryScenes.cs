@@ -17,11 +17,9 @@ internal sealed class RepositoryScenes : IDisposable
         GamePictures.RegisterAll(Runtime.Assets);
         // Ads answer at once, so that runs through the scenes repeat exactly.
         Runtime.Ads.Scheduler = new Hushfield.Platform.Ads.ManualAdLoadScheduler { CompleteAtOnce = true };
-        // The menu places the ads manager, whose switch and survivor live for the whole process.
-        Hushfield.Game.Ads.AdmobManager.ResetForTests();
-        Hushfield.Game.Ads.ShowInterstitialOnInit.ResetForTests();
-        // A kill noted by an earlier test would put its notice over this test's menu.
-        Hushfield.Game.Progress.CaughtAt.ResetForTests();
+        // The menu places the ads manager and reads the progress copies, and a kill noted by an
+        // earlier test would put its notice over this test's menu: start from a fresh run's values.
+        ProcessWide.Reset();
     }
 
     public Runtime Runtime { get; }

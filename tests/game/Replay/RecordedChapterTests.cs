@@ -119,7 +119,7 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
 
     private static Runtime FreshRuntime(ReplayHeader header)
     {
-        ProcessStateCollection.Reset();
+        ProcessWide.Reset();
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = new DirectorySceneSource(RepositoryScenes.Folder()),
