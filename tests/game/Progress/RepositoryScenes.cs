@@ -4,6 +4,7 @@ using Hushfield.Platform;
 using Hushfield.Platform.Input;
 using Hushfield.Platform.Scenes;
 using Hushfield.Platform.UI;
+using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Progress;
 
@@ -12,7 +13,7 @@ internal sealed class RepositoryScenes : IDisposable
 {
     public RepositoryScenes()
     {
-        Runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Folder()), DataFolder = null, EchoLog = false });
+        Runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(ContentRuntime.ScenesFolder()), DataFolder = null, EchoLog = false });
         GameSounds.RegisterAll(Runtime.Assets);
         GamePictures.RegisterAll(Runtime.Assets);
         // Ads answer at once, so that runs through the scenes repeat exactly.
@@ -50,13 +51,6 @@ internal sealed class RepositoryScenes : IDisposable
             Frames(1);
         }
         throw new Xunit.Sdk.XunitException($"still in {Runtime.Scenes.ActiveScene.Name}, waiting for {scene}");
-    }
-
-    public static string Folder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Hushfield.sln"))) return Path.Combine(dir.FullName, "content", "scenes");
-        throw new DirectoryNotFoundException("no Hushfield.sln above " + AppContext.BaseDirectory);
     }
 
     public void Dispose() => Runtime.Dispose();

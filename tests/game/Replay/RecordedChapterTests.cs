@@ -122,7 +122,7 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
         ProcessWide.Reset();
         var runtime = new Runtime(new RuntimeOptions
         {
-            Scenes = new DirectorySceneSource(RepositoryScenes.Folder()),
+            Scenes = new DirectorySceneSource(ContentRuntime.ScenesFolder()),
             EchoLog = false,
             Seed = header.Seed,
             ScreenWidth = header.ScreenWidth,
