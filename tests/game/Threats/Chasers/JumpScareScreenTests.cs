@@ -11,7 +11,7 @@ public sealed class JumpScareScreenTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();
 
-    public JumpScareScreenTests() => CaughtAt.ResetForTests();
+    public JumpScareScreenTests() => ProcessWide.Reset();
 
     [Theory]
     // The school keeps its mission panel and dialogue box on canvases of their own; the tunnels group them.
@@ -46,6 +46,6 @@ public sealed class JumpScareScreenTests : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        CaughtAt.ResetForTests();
+        ProcessWide.Reset();
     }
 }
