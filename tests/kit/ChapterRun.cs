@@ -31,6 +31,19 @@ public static class ChapterRun
     public static RunResult ChapterOne(Runtime runtime, int seed, float limitSeconds = 600f) =>
         Story(runtime, seed, ChapterOneSteps, limitSeconds);
 
+    /// <summary>Chapter one resumed on the upstairs landing: the two pieces upstairs and out through the front doors.</summary>
+    public static RunResult ChapterOneSaved(Runtime runtime, int seed, float limitSeconds = 600f) =>
+        Story(runtime, seed, ChapterOneSavedSteps, limitSeconds);
+
+    /// <summary>A story chapter's player standing where the chapter starts, touching nothing, until caught or out of time.</summary>
+    public static RunResult StandingStill(Runtime runtime, int seed, float limitSeconds)
+    {
+        Reseed(runtime, seed);
+        var player = new Newcomer(runtime, seed);
+        player.StandStill(limitSeconds);
+        return Result(runtime, seed, player, false);
+    }
+
     /// <summary>Chapter three from the hall: the evidence below, the cellar key and the cellar, the landing, the wardrobe, the nursery and out of the front door.</summary>
     public static RunResult ChapterThree(Runtime runtime, int seed, float limitSeconds = 600f) =>
         Story(runtime, seed, ChapterThreeSteps, limitSeconds);
@@ -70,6 +83,13 @@ public static class ChapterRun
         ("Trigger2", null),
         ("", "StoryStart/Evidence3/Ledger"),
         ("SavePoint", null),
+        ("", "Story/Evidence4/Register"),
+        ("", "Story/Evidence5/Tag"),
+        ("Goal", null),
+    };
+
+    private static readonly (string Spot, string? Item)[] ChapterOneSavedSteps =
+    {
         ("", "Story/Evidence4/Register"),
         ("", "Story/Evidence5/Tag"),
         ("Goal", null),

@@ -66,6 +66,35 @@ public sealed class FairnessTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Chapter_one_newcomers_resumed_on_the_landing_often_get_out_and_none_is_caught_while_frozen()
+    {
+        var runs = new List<RunResult>();
+        foreach (int seed in Seeds())
+        {
+            using var game = Chapter("Chapter-1-saved");
+            var run = ChapterRun.ChapterOneSaved(game.Runtime, seed);
+            output.WriteLine($"seed {seed}: {(run.ReachedGoal ? "out" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s (first seen at {run.SeenAt:F1} s from {run.SeenFrom:F1})");
+            runs.Add(run);
+        }
+        var figures = SurvivalFigures.Of(runs);
+        output.WriteLine("chapter one from the landing, fleeing: " + figures);
+        Assert.Equal(0, figures.CaughtFrozen);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Chapter_one_resumed_on_the_landing_kills_a_player_who_stands_there(int seed)
+    {
+        using var game = Chapter("Chapter-1-saved");
+        var run = ChapterRun.StandingStill(game.Runtime, seed, 180f);
+        output.WriteLine($"seed {seed}: {(run.Caught ? "caught by " + run.CaughtBy : "alive")} at {run.Seconds:F1} s");
+        Assert.True(run.Caught, "a player who never left the landing lived 180 s");
+        Assert.False(run.CaughtWhileFrozen);
+    }
+
+    [Fact]
     public void Chapter_three_newcomers_who_flee_when_seen_are_never_caught_while_frozen()
     {
         var runs = new List<RunResult>();
