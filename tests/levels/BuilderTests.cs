@@ -133,6 +133,21 @@ public class BuilderTests
         Assert.DoesNotContain("Riser", Build(TwoStoreys).Scenes[0].Text);
     }
 
+    // A lamp drawn in the middle of a rug lies on it: the rug is one piece, not cut round it; a lamp
+    // by the rug's edge, with rug on one side only, stays on the bare floor.
+    [Fact]
+    public void A_lamp_inside_a_rug_lies_on_it_and_one_at_its_edge_does_not()
+    {
+        var plan = TwoStoreys.Replace("lamp F #ffaa66 1 6 flicker", "lamp F #ffaa66 1 6 flicker\nrug ~ Wallpaper #6a2220 1")
+            .Replace("#....#####\n#.F..##^^#\n#....##^^#", "#~~~.#####\n#~F~F##^^#\n#~~~.##^^#");
+        var (_, scenes) = Build(plan);
+        using var game = new TestGame();
+        game.LoadYaml("Tiny", scenes[0].Text);
+        var rug = game.Runtime.Find("Level/Floors/Rug0_1_2")!;
+        Assert.Equal(new Vector3(3, 0.012f, 3), rug.Transform.LocalScale);
+        Assert.Equal(1, CountChildren(game.Runtime, "Level/Floors", "Rug0_"));
+    }
+
     [Fact]
     public void The_saved_variant_moves_only_the_player_start_and_the_same_plan_gives_the_same_text()
     {

@@ -66,7 +66,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Chapter_three_newcomers_who_flee_when_seen_are_never_caught_while_frozen()
+    public void Chapter_three_newcomers_who_flee_when_seen_mostly_get_out_and_none_is_caught_while_frozen()
     {
         var runs = new List<RunResult>();
         foreach (int seed in Seeds())
@@ -79,6 +79,9 @@ public sealed class FairnessTests(ITestOutputHelper output)
         var figures = SurvivalFigures.Of(runs);
         output.WriteLine("chapter three, fleeing: " + figures);
         Assert.Equal(0, figures.CaughtFrozen);
+        // Seeds 1..20 get out about three times in five; the thing upstairs and the finale's chaser
+        // still catch a few, mostly in the dead-end bedrooms.
+        Assert.True(figures.GoalShare >= 0.5f, figures.ToString());
     }
 
     [Theory]
