@@ -80,8 +80,8 @@ public sealed class FairnessTests(ITestOutputHelper output)
         var figures = SurvivalFigures.Of(runs);
         output.WriteLine("chapter three, fleeing: " + figures);
         Assert.Equal(0, figures.CaughtFrozen);
-        // Seeds 1..20 get out about three times in five; the thing upstairs and the finale's chaser
-        // still catch a few, mostly in the dead-end bedrooms.
+        // Seeds 1..20 all get out; half leaves room for a change to the house that costs a few runs,
+        // and still fails a finale that traps the player again.
         Assert.True(figures.GoalShare >= 0.5f, figures.ToString());
     }
 
