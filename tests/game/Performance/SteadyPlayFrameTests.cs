@@ -23,7 +23,7 @@ public sealed class SteadyPlayFrameTests
     public static TheoryData<string> PlayScenes()
     {
         var scenes = new TheoryData<string> { "Main" };
-        foreach (var chapter in ContentScenes.Chapters()) scenes.Add(chapter);
+        foreach (var chapter in ContentRuntime.Chapters()) scenes.Add(chapter);
         return scenes;
     }
 
@@ -31,14 +31,14 @@ public sealed class SteadyPlayFrameTests
     [MemberData(nameof(PlayScenes))]
     public void Played_frames_allocate_nothing_after_warm_up(string scene)
     {
-        using var runtime = ContentScenes.NewRuntime(ContentScenes.PlayableScenes(scene, out _));
-        var player = ContentScenes.LoadAndPlay(runtime, scene);
+        using var runtime = ContentRuntime.Create(scenes: ContentRuntime.PlayableScenes(scene, out _));
+        var player = ContentRuntime.LoadAndPlay(runtime, scene);
         // Warm up on frames the thumbs play: a chapter that opens on a line holds the player still
         // and hides the stick, and a lap not yet walked is not warm.
         var stick = runtime.Find("Joystick");
         for (int played = 0, frame = 0; played < WarmUpFrames && frame < WarmUpFrames * 4; frame++)
         {
-            runtime.Tick(ContentScenes.FrameSeconds);
+            runtime.Tick(TestGame.FrameSeconds);
             if (stick == null || stick.ActiveInHierarchy) played++;
         }
         var body = runtime.FindWithTag("Player");
@@ -50,7 +50,7 @@ public sealed class SteadyPlayFrameTests
         {
             var from = body?.Transform.Position ?? default;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            runtime.Tick(ContentScenes.FrameSeconds);
+            runtime.Tick(TestGame.FrameSeconds);
             long frame = GC.GetAllocatedBytesForCurrentThread() - before;
             if (frame > 0) { allocating++; bytes += frame; }
             if (body != null) walked += System.Numerics.Vector3.Distance(from, body.Transform.Position);
@@ -59,7 +59,7 @@ public sealed class SteadyPlayFrameTests
         if (runtime.Scenes.ActiveScene.Name != scene) return;
 
         player.Release();
-        runtime.Tick(ContentScenes.FrameSeconds);
+        runtime.Tick(TestGame.FrameSeconds);
         // The frames measured are played ones: where there is a player, the script walked it.
         if (body != null && runtime.Find("Joystick") != null && measured == MeasuredFrames)
             Assert.True(walked > 20f, $"{scene}: the scripted player walked only {walked} units");
