@@ -26,6 +26,7 @@ public sealed class Newcomer
     private const float TurnPerFrame = 8f;
     private const float FleeReplanSeconds = 1.2f;
     private const float ScaredSeconds = 3f;
+    private const float LookAgainSeconds = 0.3f;
 
     private readonly Runtime _rt;
     private readonly Random _random;
@@ -145,6 +146,8 @@ public sealed class Newcomer
                 for (int i = 0; i < 2; i++) if (!Tick()) return WalkOutcome.Caught;
                 return WalkOutcome.Reached;
             }
+            // Something else under the crosshair (a door still swinging open): look a moment before trying again.
+            if (pointer.obj != null && StandStill(LookAgainSeconds) is var waited && waited != WalkOutcome.OutOfTime) return waited;
         }
         return WalkOutcome.OutOfTime;
     }

@@ -25,6 +25,8 @@ public sealed class ScriptedPlayer
     private const float WalkingTurnLimit = 30f;
     // Height from the body's centre within which a goal counts as on the same storey.
     private const float StoreyReach = 1.7f;
+    // The body's centre floats this far above the floor it stands on.
+    private const float CentreHeight = 0.9f;
 
     private readonly Runtime _rt;
     private readonly NavPath _path = new();
@@ -248,7 +250,9 @@ public sealed class ScriptedPlayer
     {
         var from = Position;
         var mesh = Steering();
-        mesh.SamplePosition(from, 2f, out var here);
+        // Sampled at the feet: from the body's centre, at the top of a flight going down, the landing's
+        // edge lies nearer than the ramp underfoot, and the player turned back to it over and over.
+        mesh.SamplePosition(from - new Vector3(0f, CentreHeight, 0f), 2f, out var here);
         mesh.CalculatePath(here.Position, goal, _path);
         // Pushed off the steering mesh (into a corner, against a wall): back to open floor first.
         if (here.Hit && Flat(here.Position - from).Length() > 0.35f) return here.Position;
