@@ -30,6 +30,8 @@ public sealed class RoutePlayer : Component
     private const float SearchHeight = 1f;
 
     private readonly List<Vector3> _route = new();
+    // Per spot: whether something may lie there to look for (trigger volumes are only walked into).
+    private readonly List<bool> _search = new();
     private readonly NavPath _path = new();
     private NavMesh? _steering;
     private SceneObject? _body, _stick;
@@ -102,12 +104,18 @@ public sealed class RoutePlayer : Component
             for (int i = 0; i < spots.Transform.ChildCount; i++)
             {
                 var spot = spots.Transform.GetChild(i);
-                if (spot.SceneObject.Name != "PlayerStart") _route.Add(spot.Position);
+                if (spot.SceneObject.Name != "PlayerStart") AddSpot(spot);
             }
             return;
         }
         for (int i = 0; i < named.Count; i++)
-            if (spots.Transform.Find(named[i]) is { } spot) _route.Add(spot.Position);
+            if (spots.Transform.Find(named[i]) is { } spot) AddSpot(spot);
+    }
+
+    private void AddSpot(Transform spot)
+    {
+        _route.Add(spot.Position);
+        _search.Add(!spot.SceneObject.Name.StartsWith("Trigger", StringComparison.Ordinal));
     }
 
     protected internal override void OnAfterFrame()
@@ -157,7 +165,7 @@ public sealed class RoutePlayer : Component
         bool reached = Flat(goal - position).Length() < 1.2f;
         if (reached || ++_framesOnGoal > GiveUpSeconds * 60f)
         {
-            if (reached) _searching = SearchFrames;
+            if (reached && _search[_goal]) _searching = SearchFrames;
             else NextGoal();
             return;
         }
@@ -174,6 +182,8 @@ public sealed class RoutePlayer : Component
     private void Search(Vector3 spot)
     {
         ReleaseStick();
+        // Done once the spot has given what it held (E pressed on it), or after a while without.
+        if (_useCooldown > 0) _searching = Math.Min(_searching, _useCooldown / 2 + 1);
         if (--_searching == 0)
         {
             NextGoal();
