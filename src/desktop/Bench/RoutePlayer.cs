@@ -65,7 +65,7 @@ public sealed class RoutePlayer : Component
     /// <summary>Shared across reloads of the scene (a kill sends the player to the menu and the bench brings them back).</summary>
     public RouteLog? Record { get; set; }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _body = Runtime.FindWithTag("Player");
         FindControls();
@@ -79,7 +79,7 @@ public sealed class RoutePlayer : Component
     private void BakeSteering()
     {
         var sources = new List<NavSource>();
-        new PhysicsNavGeometry(Runtime.Physics).CollectSources(Runtime.Scenes.ActiveScene, sources);
+        Runtime.Navigation.GeometryProvider?.CollectSources(Runtime.Scenes.ActiveScene, sources);
         _steering = NavMeshBuilder.Bake(sources, new NavBakeSettings { agentRadius = SteeringRadius });
     }
 
@@ -118,7 +118,7 @@ public sealed class RoutePlayer : Component
         _search.Add(!spot.SceneObject.Name.StartsWith("Trigger", StringComparison.Ordinal));
     }
 
-    protected internal override void OnAfterFrame()
+    protected override void OnAfterFrame()
     {
         Rebaked = false;
         if (_body == null || _body.IsDestroyed || _steering == null || _route.Count == 0) return;
@@ -274,7 +274,7 @@ public sealed class RoutePlayer : Component
         _stickHeld = false;
     }
 
-    protected internal override void OnDestroyed() => ReleaseStick();
+    protected override void OnDestroyed() => ReleaseStick();
 
     // The view's pitch in degrees, positive looking down.
     private float Pitch()
