@@ -29,7 +29,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Fits every canvas to the screen and moves widgets whose anchor point changed. Idempotent and
-    /// allocation-free; runs at the start of the input step and before <see cref="ForEachVisible"/>.
+    /// allocation-free; runs at the start of the input step, at the end of each frame and before
+    /// <see cref="ForEachVisible"/> (where, after a frame, it finds nothing left to move).
     /// Hidden widgets are laid out too, so they are in place when shown.
     /// </summary>
     public void Layout()
