@@ -17,7 +17,7 @@ namespace Hushfield.Platform;
 /// <item>tweens advance and navigation agents move;</item>
 /// <item>every <see cref="OnAfterFrame"/>;</item>
 /// <item>deferred work: destructions, then a requested scene load;</item>
-/// <item>the UI is laid out again, so the host draws the frame's end state and moves no widget itself.</item>
+/// <item>the UI is laid out again: the host draws that layout and moves no widget itself.</item>
 /// </list>
 /// A component is live while it is enabled, its object is active in the hierarchy and it is not
 /// destroyed. <see cref="OnCreated"/> runs once when its object is first active (even if the

@@ -164,7 +164,7 @@ public sealed partial class Runtime : IDisposable
         Stages.Lap(FrameStage.TweensAndAgents, ref mark);
         Lifecycle.RunAfterFrame();
         RunDeferredWork();
-        // Laid out here, not first by the window's draw: a replay without a window must move the same widgets at the same point.
+        // Laid out here rather than by the window's draw: a replay without a window must move the same widgets at the same point.
         UI.Layout();
         Network.EndFrame();
         Stages.Lap(FrameStage.AfterFrame, ref mark);

@@ -43,6 +43,8 @@ public sealed class WindowThread : IDisposable
     public Color[,] Render(Runtime runtime, Action<SceneRenderer>? setUp = null) => Run(() =>
     {
         runtime.Screen.Resize(GetRenderWidth(), GetRenderHeight());
+        // As a frame would end before its draw: the overlay fits the resized screen.
+        runtime.UI.Layout();
         using var renderer = new SceneRenderer(runtime);
         setUp?.Invoke(renderer);
         BeginDrawing();
