@@ -113,7 +113,6 @@ public static class Program
                 settings.AfterTick(runtime, audio);
                 audio.Sync(runtime);
                 limit.Count(dt);
-                GameWindow.ReadKeys(runtime.Input, settings.Settings);
                 renderer.Debug.ReadToggle(runtime.Input, input.Mapping.DebugOverlayTapped);
                 ReplaySaveKey.Read(renderer.Debug.Visible, runtime.Input, recorder, runtime);
             }

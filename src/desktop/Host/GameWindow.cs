@@ -71,7 +71,7 @@ internal sealed class GameWindow : IDisposable
         if (_appliedMode == WindowMode.Windowed && (GetScreenWidth() != width || GetScreenHeight() != height)) SetWindowSize(width, height);
     }
 
-    /// <summary>After a frame ran: the window's own keys change the window-mode setting (applied by the next <see cref="Follow"/>).</summary>
+    /// <summary>After a frame ran (<see cref="SettingsSession.AfterTick"/>): the window's own keys change the window-mode setting (applied by the next <see cref="Follow"/>).</summary>
     public static void ReadKeys(InputState input, DesktopSettings settings) =>
         settings.WindowMode = WindowModeKeys.Next(settings.WindowMode, input);
 
