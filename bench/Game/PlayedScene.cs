@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Hushfield.Desktop.Bench;
-using Hushfield.Game.Tests.Performance;
+using Hushfield.TestKit;
 using Hushfield.Platform.Scenes;
 
 namespace Hushfield.Bench.Game;
@@ -11,8 +11,8 @@ internal static class PlayedScene
     /// <summary>Frames of <paramref name="scene"/> played by the scripted thumbs at 60 fps; a content scene without a player gets one at its start spot.</summary>
     public static FrameStats Play(string scene, int warmUpFrames, int frames, ISceneSource? source = null)
     {
-        using var runtime = ContentScenes.NewRuntime(source ?? ContentScenes.PlayableScenes(scene, out _));
-        var player = ContentScenes.LoadAndPlay(runtime, scene);
+        using var runtime = ContentRuntime.Create(scenes: source ?? ContentRuntime.PlayableScenes(scene, out _));
+        var player = ContentRuntime.LoadAndPlay(runtime, scene);
         var stats = FrameSampler.Sample(runtime, warmUpFrames, frames);
         player.Release();
         runtime.Tick(FrameSampler.FrameSeconds);
@@ -28,7 +28,7 @@ internal static class PlayedScene
     /// </summary>
     public static (FrameStats Stats, RouteLog Log) PlayRoute(string scene, int warmUpFrames, int frames)
     {
-        using var runtime = ContentScenes.NewRuntime(ContentScenes.PlayableScenes(scene, out _));
+        using var runtime = ContentRuntime.Create(scenes: ContentRuntime.PlayableScenes(scene, out _));
         var route = new RouteRun(runtime, scene);
         route.Begin();
         var stats = FrameSampler.Sample(runtime, warmUpFrames, frames, route);
@@ -51,7 +51,7 @@ internal static class PlayedScene
 
     private static double LoadOnce(string scene, ISceneSource? source)
     {
-        using var runtime = ContentScenes.NewRuntime(source);
+        using var runtime = ContentRuntime.Create(scenes: source);
         long start = Stopwatch.GetTimestamp();
         runtime.Scenes.LoadNow(scene);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;

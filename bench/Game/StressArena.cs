@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Hushfield.Platform.Scenes;
+using Hushfield.TestKit;
 
 namespace Hushfield.Bench.Game;
 
@@ -21,7 +22,7 @@ internal static class StressArena
     public static InMemorySceneSource Source(string name, int monsters, int chasers)
     {
         var source = new InMemorySceneSource();
-        foreach (var file in Directory.GetFiles(Path.Combine(Hushfield.Game.Tests.Performance.ContentScenes.Folder(), "prefabs"), "*.yaml"))
+        foreach (var file in Directory.GetFiles(Path.Combine(ContentRuntime.ScenesFolder(), "prefabs"), "*.yaml"))
             source.AddPrefab(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
         source.AddScene(name, Yaml(monsters, chasers));
         return source;
@@ -29,7 +30,7 @@ internal static class StressArena
 
     private static string Yaml(int monsters, int chasers)
     {
-        var yaml = new StringBuilder(Hushfield.Game.Tests.Performance.ContentScenes.PlayerAndHud(new System.Numerics.Vector3(19.5f, 0f, 22f)).TrimStart('\n'));
+        var yaml = new StringBuilder(ContentRuntime.PlayerAndHud(new System.Numerics.Vector3(19.5f, 0f, 22f)).TrimStart('\n'));
         yaml.Append("""
             - name: Shaker
               components:

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Hushfield.Game.Tests.Performance;
+using Hushfield.TestKit;
 using Hushfield.Platform;
 using Hushfield.Platform.Replay;
 
@@ -24,8 +24,8 @@ public class RecordingOverheadBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = ContentScenes.NewRuntime(ContentScenes.PlayableScenes(Scene, out _));
-        ContentScenes.LoadAndPlay(_runtime, Scene);
+        _runtime = ContentRuntime.Create(scenes: ContentRuntime.PlayableScenes(Scene, out _));
+        ContentRuntime.LoadAndPlay(_runtime, Scene);
         for (int i = 0; i < 600; i++) _runtime.Tick(1f / 60f);
         if (Recording)
             _recorder = new InputRecorder(_runtime, new ReplayHeader { GameVersion = "bench", StartScene = Scene, ScreenWidth = 1920, ScreenHeight = 1080 }, Stream.Null);
@@ -59,8 +59,8 @@ public class RecorderFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = ContentScenes.NewRuntime(ContentScenes.PlayableScenes(RecordingOverheadBench.Scene, out _));
-        ContentScenes.LoadAndPlay(_runtime, RecordingOverheadBench.Scene);
+        _runtime = ContentRuntime.Create(scenes: ContentRuntime.PlayableScenes(RecordingOverheadBench.Scene, out _));
+        ContentRuntime.LoadAndPlay(_runtime, RecordingOverheadBench.Scene);
         for (int i = 0; i < 120; i++) _runtime.Tick(1f / 60f);
         _recorder = NewRecorder();
     }
@@ -93,8 +93,8 @@ public class RecorderFrameBench
     /// <summary>Bytes one minute of play at 60 frames a second adds to a recording (the scripted thumbs never rest).</summary>
     public static long BytesPerMinute()
     {
-        using var runtime = ContentScenes.NewRuntime(ContentScenes.PlayableScenes(RecordingOverheadBench.Scene, out _));
-        ContentScenes.LoadAndPlay(runtime, RecordingOverheadBench.Scene);
+        using var runtime = ContentRuntime.Create(scenes: ContentRuntime.PlayableScenes(RecordingOverheadBench.Scene, out _));
+        ContentRuntime.LoadAndPlay(runtime, RecordingOverheadBench.Scene);
         using var recorder = new InputRecorder(runtime, new ReplayHeader { GameVersion = "bench", StartScene = RecordingOverheadBench.Scene });
         long start = recorder.Length;
         for (int i = 0; i < 3600; i++) runtime.Tick(1f / 60f);

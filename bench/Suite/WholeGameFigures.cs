@@ -1,6 +1,6 @@
 using Hushfield.Bench.Game;
 using Hushfield.Desktop.Bench;
-using Hushfield.Game.Tests.Performance;
+using Hushfield.TestKit;
 
 namespace Hushfield.Bench.Suite;
 
@@ -17,7 +17,7 @@ internal static class WholeGameFigures
     public static List<string> PlayScenes()
     {
         var scenes = new List<string> { "Sandbox", "Main" };
-        scenes.AddRange(ContentScenes.Chapters());
+        scenes.AddRange(ContentRuntime.Chapters());
         return scenes;
     }
 
@@ -26,7 +26,7 @@ internal static class WholeGameFigures
         foreach (var scene in PlayScenes())
         {
             Console.WriteLine($"// playing {scene}");
-            ContentScenes.PlayableScenes(scene, out bool playerAdded);
+            ContentRuntime.PlayableScenes(scene, out bool playerAdded);
             string name = playerAdded ? $"{scene} (+ player rig at PlayerStart)" : scene;
             if (!IsChapter(scene))
             {

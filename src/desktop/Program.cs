@@ -82,8 +82,6 @@ public static class Program
         renderer.Fader = fader;
         var panel = StandardDrawers.AddTo(renderer, runtime, ui, split);
         panel.Offline = () => runtime.Network.ForceOffline;
-        renderer.Debug.OfflineToggled = () => runtime.Network.ForceOffline = !runtime.Network.ForceOffline;
-        renderer.Debug.KeysWhileVisible = keys => WaypointAuthoring.Read(runtime, keys);
         renderer.Debug.Visible = options.DebugOverlay;
         using var audio = RaylibAudio.TryStart(runtime.Log, options.Mute);
         if (replay != null)
@@ -113,8 +111,8 @@ public static class Program
                 settings.AfterTick(runtime, audio);
                 audio.Sync(runtime);
                 limit.Count(dt);
-                renderer.Debug.ReadToggle(runtime.Input, input.Mapping.DebugOverlayTapped);
-                ReplaySaveKey.Read(renderer.Debug.Visible, runtime.Input, recorder, runtime);
+                renderer.Debug.ReadToggle(input.Mapping.DebugOverlayTapped);
+                DebugKeys.Read(renderer.Debug.Visible, runtime, recorder);
             }
             settings.Update(now);
             route?.AfterTick();

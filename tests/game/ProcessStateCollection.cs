@@ -1,23 +1,12 @@
 namespace Hushfield.Game.Tests;
 
 /// <summary>
-/// Tests that read or write the game's process-wide values (stick outputs, look angles, stored
-/// progress copies, the ads switch and counters) run here, one at a time, and reset those values
-/// through their internal hooks.
+/// Tests that read or write the game's process-wide values (stick outputs, look angles, progress
+/// copies, the ads manager and counters, the last kill) run here, one at a time; each starts from
+/// <see cref="ProcessWide.Reset"/>.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessStateCollection
 {
     public const string Name = "ProcessState";
-
-    /// <summary>Back to a fresh run's process-wide values.</summary>
-    public static void Reset()
-    {
-        Hushfield.Game.Progress.LevelsController.ResetForTests();
-        Hushfield.Game.Player.JoystickLeft.ResetForTests();
-        Hushfield.Game.Player.JoystickRight.ResetForTests();
-        Hushfield.Game.Ads.ShowInterstitialOnInit.ResetForTests();
-        Hushfield.Game.Ads.AdmobManager.ResetForTests();
-        Hushfield.Game.Progress.CaughtAt.ResetForTests();
-    }
 }

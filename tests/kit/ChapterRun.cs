@@ -94,7 +94,15 @@ public static class ChapterRun
     private static void Reseed(Runtime runtime, int seed)
     {
         foreach (var patrol in SceneComponents.All<EnemyAI>(runtime))
-            patrol.RandomSource = new Random(HashCode.Combine(seed, patrol.SceneObject.Name));
+            patrol.RandomSource = new Random(StableSeed(seed, patrol.SceneObject.Name));
+    }
+
+    // Not HashCode.Combine or string.GetHashCode: both change from process to process, and a seed's run must repeat.
+    private static int StableSeed(int seed, string name)
+    {
+        int h = seed;
+        foreach (char c in name) h = unchecked(h * 31 + c);
+        return h;
     }
 
     private static Vector3 Spot(Runtime runtime, string name) => runtime.Find("Spots/" + name)!.Transform.Position;

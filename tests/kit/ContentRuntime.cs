@@ -1,11 +1,16 @@
+using System.Globalization;
+using System.Numerics;
+using Hushfield.Game;
 using Hushfield.Game.Content;
-using Hushfield.Game.Player;
 using Hushfield.Platform;
 using Hushfield.Platform.Scenes;
 
 namespace Hushfield.TestKit;
 
-/// <summary>The repository's content/scenes and a headless runtime over them with the game's sounds and pictures.</summary>
+/// <summary>
+/// The repository's content/scenes and headless runtimes over them with the game's sounds and
+/// pictures: the one place tests and benchmarks find the checkout's scenes.
+/// </summary>
 public static class ContentRuntime
 {
     /// <summary>The checkout these binaries were built from: the folder holding Hushfield.sln.</summary>
@@ -30,11 +35,10 @@ public static class ContentRuntime
         return names.ToArray()!;
     }
 
-    /// <summary>A runtime over content/scenes (or <paramref name="scenes"/>) with the stick values reset, nothing saved and no log echo.</summary>
+    /// <summary>A runtime over content/scenes (or <paramref name="scenes"/>) with the process-wide values reset, nothing saved and no log echo.</summary>
     public static Runtime Create(int width = 1920, int height = 1080, ISceneSource? scenes = null)
     {
-        JoystickLeft.ResetForTests();
-        JoystickRight.ResetForTests();
+        ProcessWide.Reset();
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = scenes ?? new DirectorySceneSource(ScenesFolder()),
@@ -46,5 +50,68 @@ public static class ContentRuntime
         GameSounds.RegisterAll(runtime.Assets);
         GamePictures.RegisterAll(runtime.Assets);
         return runtime;
+    }
+
+    /// <summary>Scene files named "Chapter-*", in name order: the chapters that exist today.</summary>
+    public static string[] Chapters() => SceneNames().Where(n => n.StartsWith("Chapter-", StringComparison.Ordinal)).ToArray();
+
+    /// <summary>
+    /// Every scene and prefab of content/scenes, in memory. A scene that has no player rig of its
+    /// own yet (a chapter whose level is built but not yet populated) and has a PlayerStart spot
+    /// gets the rig and the HUD there, so that it can be played; <paramref name="playerAdded"/> says so.
+    /// </summary>
+    public static InMemorySceneSource PlayableScenes(string scene, out bool playerAdded)
+    {
+        var source = new InMemorySceneSource();
+        foreach (var file in Directory.GetFiles(Path.Combine(ScenesFolder(), "prefabs"), "*.yaml"))
+            source.AddPrefab(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+        foreach (var file in Directory.GetFiles(ScenesFolder(), "*.yaml"))
+            source.AddScene(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+        string text = File.ReadAllText(Path.Combine(ScenesFolder(), scene + ".yaml"));
+        playerAdded = !text.Contains("prefab: player-rig", StringComparison.Ordinal) && TryFindSpot(scene, "PlayerStart", out var start);
+        if (playerAdded)
+        {
+            TryFindSpot(scene, "PlayerStart", out start);
+            source.AddScene(scene, text + PlayerAndHud(start));
+        }
+        return source;
+    }
+
+    /// <summary>Loads <paramref name="scene"/> and adds the <see cref="CirclingPlayer"/> to it.</summary>
+    public static CirclingPlayer LoadAndPlay(Runtime runtime, string scene)
+    {
+        runtime.Scenes.LoadNow(scene);
+        return runtime.CreateObject("CirclingPlayer").AddComponent<CirclingPlayer>();
+    }
+
+    // The Sandbox's way of placing the rig and the HUD, with the shot's impact template parked below the level.
+    public static string PlayerAndHud(Vector3 at) => string.Create(CultureInfo.InvariantCulture, $$"""
+
+        - prefab: player-rig
+          position: [{{at.X}}, {{at.Y + 1.2f}}, {{at.Z}}]
+          set:
+            "PlayerMovement.Slider": HUD/StaminaBar
+            "PlayerMovement.myStamina": HUD/StaminaBar
+            "PlayerMovement.hitParticle": PlayerHitEffect
+        - prefab: hud
+          set:
+            "RunButton#Button.onPointerDown":
+              - { target: Player, call: PlayerMovement.Run }
+            "RunButton#Button.onPointerUp":
+              - { target: Player, call: PlayerMovement.EndRun }
+            "JumpButton#Button.onPointerDown":
+              - { target: Player, call: PlayerMovement.Jump }
+        - name: PlayerHitEffect
+          position: [0, -50, 0]
+
+        """);
+
+    private static bool TryFindSpot(string scene, string spot, out Vector3 position)
+    {
+        using var runtime = Create();
+        runtime.Scenes.LoadNow(scene);
+        var found = runtime.Find(spot);
+        position = found?.Transform.Position ?? default;
+        return found != null;
     }
 }

@@ -50,14 +50,14 @@ public sealed class RoutePlayer : Component
     /// <summary>Shared across reloads of the scene (a kill sends the player to the menu and the bench brings them back).</summary>
     public RouteLog? Record { get; set; }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _body = Runtime.FindWithTag("Player");
         FindControls();
         if (_body == null) return;
         FillRoute();
         var sources = new List<NavSource>();
-        new PhysicsNavGeometry(Runtime.Physics).CollectSources(Runtime.Scenes.ActiveScene, sources);
+        Runtime.Navigation.GeometryProvider?.CollectSources(Runtime.Scenes.ActiveScene, sources);
         _steering = NavMeshBuilder.Bake(sources, new NavBakeSettings { agentRadius = SteeringRadius });
         _lastPosition = _lastCheck = _body.Transform.Position;
     }
@@ -91,7 +91,7 @@ public sealed class RoutePlayer : Component
             if (spots.Transform.Find(named[i]) is { } spot) _route.Add(spot.Position);
     }
 
-    protected internal override void OnAfterFrame()
+    protected override void OnAfterFrame()
     {
         if (_body == null || _body.IsDestroyed || _steering == null || _route.Count == 0) return;
         var position = _body.Transform.Position;
@@ -199,7 +199,7 @@ public sealed class RoutePlayer : Component
         _stickHeld = false;
     }
 
-    protected internal override void OnDestroyed() => ReleaseStick();
+    protected override void OnDestroyed() => ReleaseStick();
 
     private float Yaw()
     {

@@ -13,9 +13,9 @@ internal static class ReplaySaveKey
     public const Key SaveKey = Key.F5;
     public const float ShownSeconds = 60f;
 
-    public static void Read(bool overlayVisible, InputState input, InputRecorder? recorder, Runtime runtime)
+    public static void Read(InputState input, InputRecorder? recorder, Runtime runtime)
     {
-        if (!overlayVisible || !input.WasKeyPressed(SaveKey) || recorder == null) return;
+        if (!input.WasKeyPressed(SaveKey) || recorder == null) return;
         string folder = runtime.Options.DataFolder ?? Directory.GetCurrentDirectory();
         string path = Path.Combine(folder, $"replay-{TimeProvider.System.GetLocalNow():yyyyMMdd-HHmmss}.hfr");
         try

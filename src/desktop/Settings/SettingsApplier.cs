@@ -1,5 +1,4 @@
 using Hushfield.Desktop.Audio;
-using Hushfield.Game.Props;
 using Hushfield.Platform;
 using Hushfield.Platform.Effects;
 
@@ -8,8 +7,8 @@ namespace Hushfield.Desktop.Settings;
 /// <summary>
 /// Puts the player's settings into effect each frame, on the window's thread: the view camera's field
 /// of view (after the frame ran, so it holds for the drawing), every camera shaker's intensity (only
-/// what is drawn: the game's trauma is never touched), the flickering lights' process-wide
-/// <see cref="FlickerLight.ReduceFlashing"/> switch, and the sound volumes. Allocates nothing.
+/// what is drawn: the game's trauma is never touched), the runtime's
+/// <see cref="Accessibility.ReduceFlashing"/> switch, and the sound volumes. Allocates nothing.
 /// </summary>
 public sealed class SettingsApplier
 {
@@ -27,7 +26,7 @@ public sealed class SettingsApplier
         runtime.FindObjectsOfType(_shakers);
         for (int i = 0; i < _shakers.Count; i++) _shakers[i].intensity = _settings.ShakeIntensity;
         _shakers.Clear();
-        FlickerLight.ReduceFlashing = _settings.ReduceFlashing;
+        runtime.Accessibility.ReduceFlashing = _settings.ReduceFlashing;
     }
 
     public void ApplySound(RaylibAudio audio)

@@ -66,19 +66,13 @@ internal static class SettingsJson
             s.FieldOfView = Number(root, "fieldOfView", s.FieldOfView);
             s.ShakeIntensity = Number(root, "shakeIntensity", s.ShakeIntensity);
             s.ReduceFlashing = Flag(root, "reduceFlashing", s.ReduceFlashing);
-            if (root.TryGetProperty("windowMode", out var mode) && mode.ValueKind == JsonValueKind.String
-                && mode.GetString() is { Length: > 0 } modeName && char.IsLetter(modeName[0])
-                && Enum.TryParse<WindowMode>(modeName, ignoreCase: true, out var m))
-                s.WindowMode = m;
+            s.WindowMode = Choice(root, "windowMode", s.WindowMode);
             s.VSync = Flag(root, "vsync", s.VSync);
             s.FrameCap = (int)Math.Clamp(Number(root, "frameCap", s.FrameCap), -1f, 10_000f);
             s.PauseWhenUnfocused = Flag(root, "pauseWhenUnfocused", s.PauseWhenUnfocused);
             s.StickDeadZone = Number(root, "stickDeadZone", s.StickDeadZone);
             s.RenderScale = Number(root, "renderScale", s.RenderScale);
-            if (root.TryGetProperty("shadows", out var shadows) && shadows.ValueKind == JsonValueKind.String
-                && shadows.GetString() is { Length: > 0 } shadowName && char.IsLetter(shadowName[0])
-                && Enum.TryParse<ShadowQuality>(shadowName, ignoreCase: true, out var q))
-                s.Shadows = q;
+            s.Shadows = Choice(root, "shadows", s.Shadows);
             ReadBindings(root, s.Bindings);
             return true;
         }
@@ -107,4 +101,12 @@ internal static class SettingsJson
 
     private static bool Flag(JsonElement root, string name, bool fallback) =>
         root.TryGetProperty(name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : fallback;
+
+    // By name only: a number ("1") would parse as an enum value that may not exist.
+    private static T Choice<T>(JsonElement root, string name, T fallback) where T : struct, Enum =>
+        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String
+        && v.GetString() is { Length: > 0 } text && char.IsLetter(text[0])
+        && Enum.TryParse<T>(text, ignoreCase: true, out var value)
+            ? value
+            : fallback;
 }

@@ -16,7 +16,8 @@ public sealed class AdmobManager : Component
     /// <summary>The surviving manager; lives for the whole process.</summary>
     public static AdmobManager? admob;
 
-    internal static void ResetForTests()
+    /// <summary>Back to a fresh run's values; <see cref="ProcessWide.Reset"/> calls it with the others.</summary>
+    internal static void ResetProcessValues()
     {
         testads = false;
         admob = null;

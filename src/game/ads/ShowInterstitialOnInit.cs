@@ -12,7 +12,8 @@ public sealed class ShowInterstitialOnInit : Component
     /// <summary>Also ask each time the component is enabled.</summary>
     public bool LOCAL;
 
-    internal static void ResetForTests() => TIMES = 0;
+    /// <summary>Back to a fresh run's values; <see cref="ProcessWide.Reset"/> calls it with the others.</summary>
+    internal static void ResetProcessValues() => TIMES = 0;
 
     protected internal override void OnEnabled()
     {

@@ -42,8 +42,8 @@ public sealed class JoystickLeft : Component
     /// <summary>The base follows a finger that drags beyond the radius.</summary>
     public bool moveJoystickBaseOnDrag;
 
-    /// <summary>Puts the process-wide outputs back to their start-of-run values.</summary>
-    internal static void ResetForTests()
+    /// <summary>Back to a fresh run's values; <see cref="ProcessWide.Reset"/> calls it with the others.</summary>
+    internal static void ResetProcessValues()
     {
         positionX = 0f;
         positionY = 0f;

@@ -64,8 +64,8 @@ public sealed class JoystickRight : Component
     private float startX;
     private float startY;
 
-    /// <summary>Puts the process-wide values back to their start-of-run values.</summary>
-    internal static void ResetForTests()
+    /// <summary>Back to a fresh run's values; <see cref="ProcessWide.Reset"/> calls it with the others.</summary>
+    internal static void ResetProcessValues()
     {
         positionX = 0f;
         positionY = 0f;

@@ -43,7 +43,8 @@ public static class CaughtAt
         return waiting;
     }
 
-    internal static void ResetForTests()
+    /// <summary>Back to a fresh run's values; <see cref="ProcessWide.Reset"/> calls it with the others.</summary>
+    internal static void ResetProcessValues()
     {
         Scene = null;
         Where = "";

@@ -113,8 +113,8 @@ public sealed class LevelsController : Component
         ChapterThreeSaved = 0;
     }
 
-    /// <summary>Back to a fresh run's copies, for tests that share the process.</summary>
-    internal static void ResetForTests()
+    /// <summary>Back to a fresh run's values; <see cref="ProcessWide.Reset"/> calls it with the others.</summary>
+    internal static void ResetProcessValues()
     {
         CurrentLevel = 0;
         ChapteroneSaved = 0;

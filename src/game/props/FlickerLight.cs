@@ -9,8 +9,8 @@ namespace Hushfield.Game.Props;
 /// a fast buzz and, now and then, a stuttering dropout. The intensity stays within
 /// [<see cref="baseIntensity"/> × (1 − <see cref="flickerAmount"/>), <see cref="baseIntensity"/>].
 /// An optional <see cref="bulb"/> dims its glow with the light. Runs in the frame update on game
-/// time, so a paused game holds the light still; with <see cref="ReduceFlashing"/> the light is
-/// held steady at its base.
+/// time, so a paused game holds the light still; with <see cref="Accessibility.ReduceFlashing"/> the
+/// light is held steady at its base.
 /// </summary>
 public sealed class FlickerLight : Component
 {
@@ -18,9 +18,6 @@ public sealed class FlickerLight : Component
     private const int SagChannel = 0, BuzzChannel = 1, DropoutChannel = 2, StutterChannel = 3;
     // A dropout runs while its slow noise is above this: a few short spells a minute at speed 1.
     private const float DropoutThreshold = 0.72f;
-
-    /// <summary>Process-wide player setting (the desktop settings write it): true holds every flickering light steady.</summary>
-    public static bool ReduceFlashing;
 
     /// <summary>The steady intensity; taken from the light at start when 0.</summary>
     public float baseIntensity;
@@ -39,8 +36,6 @@ public sealed class FlickerLight : Component
     /// <summary>This frame's brightness as a fraction of the base, in [1 − flickerAmount, 1].</summary>
     public float Level { get; private set; } = 1f;
 
-    internal static void ResetForTests() => ReduceFlashing = false;
-
     protected internal override void OnStart()
     {
         _light = GetComponent<Light>()!;
@@ -50,7 +45,7 @@ public sealed class FlickerLight : Component
 
     protected internal override void OnFrame()
     {
-        Level = ReduceFlashing ? 1f : 1f - Math.Clamp(flickerAmount, 0f, 1f) * Dip(Time.Time * speed);
+        Level = Runtime.Accessibility.ReduceFlashing ? 1f : 1f - Math.Clamp(flickerAmount, 0f, 1f) * Dip(Time.Time * speed);
         _light.intensity = baseIntensity * Level;
         if (bulb != null) bulb.emissionStrength = _bulbStrength * Level;
     }

@@ -7,7 +7,7 @@ namespace Hushfield.Game.Props;
 /// <summary>
 /// A storm outside the windows: every <see cref="gaps"/> seconds (in turn, over and over) the
 /// windows' lights and panes flare twice in quick succession, and a rumble follows after
-/// <see cref="thunderDelay"/>. With <see cref="FlickerLight.ReduceFlashing"/>
+/// <see cref="thunderDelay"/>. With <see cref="Accessibility.ReduceFlashing"/>
 /// a strike is one slow swell to a third of the peak instead of a strobe. Game time, so a pause
 /// holds the sky still.
 /// </summary>
@@ -60,7 +60,7 @@ public sealed class Lightning : Component
             _thundered = false;
         }
         float since = now - _strikeStart;
-        Level = FlickerLight.ReduceFlashing ? Swell(since) : Strike(since);
+        Level = Runtime.Accessibility.ReduceFlashing ? Swell(since) : Strike(since);
         for (int i = 0; i < windowLights.Length; i++) windowLights[i].intensity = _lightBase[i] * (1f + flare * Level);
         for (int i = 0; i < panes.Length; i++) panes[i].emissionStrength = _paneBase[i] * (1f + paneFlare * Level);
         if (!_thundered && since >= thunderDelay)

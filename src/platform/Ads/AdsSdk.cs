@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Hushfield.Platform.Network;
 
 namespace Hushfield.Platform.Ads;
@@ -10,7 +11,7 @@ namespace Hushfield.Platform.Ads;
 /// <see cref="Pump"/>, which the runtime calls once per frame after tweens and agents. Every request
 /// is written to the debug log with its ad unit identifier.
 /// </summary>
-public sealed partial class AdsSdk : IDisposable
+public sealed class AdsSdk : IDisposable
 {
     /// <summary>The vendor's published test banner unit.</summary>
     public const string TestBannerUnitId = "ca-app-pub-3940256099942544/6300978111";
@@ -150,5 +151,125 @@ public sealed partial class AdsSdk : IDisposable
         }
 
         public void Complete() => _sdk.Post(AdEvent.Initialised(_onComplete));
+    }
+
+    // Where the SDK's own pictures sit on screen, shared by the host that draws them and the close press.
+    /// <summary>Screen height in dp the banner is sized against: a phone held sideways is about 360 dp tall.</summary>
+    public const float ReferenceDp = 360f;
+
+    /// <summary>Side of the interstitial's close button, in dp.</summary>
+    public const float CloseButtonDp = 40f;
+
+    /// <summary>Gap between the close button and the screen corner, in dp.</summary>
+    public const float CloseMarginDp = 12f;
+
+    /// <summary>Pixels per dp for a screen of this size in pixels: the short side over 360, at least 1.</summary>
+    public static float DpScale(int width, int height) => MathF.Max(1f, MathF.Min(width, height) / ReferenceDp);
+
+    /// <summary>The banner's rectangle in screen pixels (origin bottom-left, y up), centred on its edge and never wider than the screen.</summary>
+    public static ScreenRect BannerRect(BannerView view, int screenWidth, int screenHeight)
+    {
+        float scale = MathF.Min(DpScale(screenWidth, screenHeight), (float)screenWidth / view.Size.Width);
+        float width = view.Size.Width * scale;
+        float height = view.Size.Height * scale;
+        float y = view.Position == AdPosition.Bottom ? 0f : screenHeight - height;
+        return new ScreenRect((screenWidth - width) / 2f, y, width, height);
+    }
+
+    /// <summary>
+    /// The part of a screen of this size in pixels (origin bottom-left, y up) that no banner keeps:
+    /// a banner requested or showing, not hidden, reserves a full-width band as tall as itself along
+    /// its edge, from its request on, so the layout does not jump when the ad arrives. A failed
+    /// request gives the band back. Canvases lay out inside this rectangle, so no control sits under
+    /// a banner. Game thread.
+    /// </summary>
+    public ScreenRect SafeArea(int screenWidth, int screenHeight)
+    {
+        float bottom = 0f, top = 0f;
+        for (int i = 0; i < _bannerViews.Count; i++)
+        {
+            var view = _bannerViews[i];
+            if (view.IsHidden || view.IsDestroyed || !(view.IsLoading || view.IsLoaded)) continue;
+            float height = BannerRect(view, screenWidth, screenHeight).Height;
+            if (view.Position == AdPosition.Bottom) bottom = MathF.Max(bottom, height);
+            else top = MathF.Max(top, height);
+        }
+        // A screen too short for the bands keeps a sliver rather than a negative height.
+        float safeHeight = MathF.Max(1f, screenHeight - bottom - top);
+        return new ScreenRect(0f, MathF.Min(bottom, screenHeight - safeHeight), screenWidth, safeHeight);
+    }
+
+    /// <summary>The interstitial's close button in screen pixels (origin bottom-left, y up): the top-right corner.</summary>
+    public static ScreenRect CloseButtonRect(int screenWidth, int screenHeight)
+    {
+        float scale = DpScale(screenWidth, screenHeight);
+        float side = CloseButtonDp * scale;
+        float margin = CloseMarginDp * scale;
+        return new ScreenRect(screenWidth - margin - side, screenHeight - margin - side, side, side);
+    }
+
+    /// <summary>
+    /// A press at a screen position in pixels (origin bottom-left, y up) while an interstitial covers
+    /// the screen: closes it when the press is on the close button. True when it closed. Game thread,
+    /// between frames (the host calls it when a pointer goes down).
+    /// </summary>
+    public bool PressAt(float x, float y)
+    {
+        if (ShowingInterstitial == null) return false;
+        // The press never reaches the game's input, so a recording takes it here.
+        Recorder?.AdPressed(x, y);
+        if (!CloseButtonRect(_screen.Width, _screen.Height).Contains(x, y)) return false;
+        CloseInterstitial();
+        return true;
+    }
+
+    // An answer may land on any thread (a test's manual network); game code hears of it only here, on the game thread.
+    private readonly ConcurrentQueue<AdEvent> _events = new();
+
+    internal void Post(AdEvent e)
+    {
+        if (!_disposed) _events.Enqueue(e);
+    }
+
+    /// <summary>Delivers queued answers and events. Game thread, once per frame (the runtime calls it after tweens and agents).</summary>
+    public void Pump()
+    {
+        while (_events.TryDequeue(out var e))
+        {
+            try
+            {
+                Deliver(e);
+            }
+            catch (Exception error)
+            {
+                // A faulty listener must not take the frame down, nor keep the other answers back.
+                _log.Error("ads: a listener failed", error);
+            }
+        }
+    }
+
+    private void Deliver(AdEvent e)
+    {
+        switch (e.Kind)
+        {
+            case AdEvent.Kinds.Initialised:
+                IsInitialised = true;
+                e.OnInitialised!(new InitializationStatus(true));
+                break;
+            case AdEvent.Kinds.LoadSucceeded:
+                _log.Info($"ads: {e.Ad!.Kind} loaded {e.Ad.AdUnitId}");
+                e.Ad.RaiseLoaded();
+                break;
+            case AdEvent.Kinds.LoadFailed:
+                _log.Info($"ads: {e.Ad!.Kind} failed to load {e.Ad.AdUnitId}: {e.Error}");
+                e.Ad.RaiseFailedToLoad(e.Error);
+                break;
+            case AdEvent.Kinds.InterstitialClosed:
+                ((InterstitialAd)e.Ad!).RaiseClosed();
+                break;
+            case AdEvent.Kinds.InterstitialFailedToShow:
+                ((InterstitialAd)e.Ad!).RaiseFailedToShow();
+                break;
+        }
     }
 }

@@ -116,7 +116,7 @@ public abstract class Component
     /// <summary>Stops every routine of this component.</summary>
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 
-    /// <summary>Writes a diagnostic line to the debug log.</summary>
+    /// <summary>Writes a line to the debug log at its plain level: the file and the tail, standard error only with --verbose.</summary>
     protected void Log(string message) => Runtime.Log.Info(message);
 
     internal void Attach(SceneObject owner)

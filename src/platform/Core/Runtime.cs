@@ -91,6 +91,9 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Named content that scenes may refer to; fill it before loading a scene.</summary>
     public AssetCatalog Assets { get; } = new();
 
+    /// <summary>The player's comfort settings, as the host last set them.</summary>
+    public Accessibility Accessibility { get; } = new();
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>A running hash of the log's lines, part of a run's state hash.</summary>

@@ -112,7 +112,7 @@ public sealed class PersistentStore
     }
 
     /// <summary>The store as its file would hold it now: what a recording carries so its replay starts from the same progress.</summary>
-    internal byte[] Snapshot() => Serialize();
+    public byte[] Snapshot() => Serialize();
 
     /// <summary>
     /// Writes pending changes now. Returns false when the write failed; a failure that goes on is

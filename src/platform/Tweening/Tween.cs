@@ -8,7 +8,7 @@ internal enum TweenKind { Move, LocalMove, LocalRotate, LookAt, Scale, Text }
 /// One pooled tween. Note: instances are reused; <see cref="Version"/> changes every time one ends,
 /// so a <see cref="TweenHandle"/> taken earlier stops acting on it.
 /// </summary>
-internal sealed partial class Tween
+internal sealed class Tween
 {
     public int Version;
     public bool Alive;
@@ -82,4 +82,93 @@ internal sealed partial class Tween
     public bool BelongsTo(object target) =>
         ReferenceEquals(Key, target)
         || (target is SceneObject o && ReferenceEquals(Transform, o.Transform));
+
+    // Taking the start values and writing the animated value.
+    private const float Rad2Deg = 180f / MathF.PI;
+
+    /// <summary>Reads the start value from the target; a speed-based tween turns its speed into a duration here.</summary>
+    public void Begin()
+    {
+        Started = true;
+        float amount;
+        switch (Kind)
+        {
+            case TweenKind.Move:
+                StartVector = Transform!.Position;
+                amount = Vector3.Distance(StartVector, EndVector);
+                break;
+            case TweenKind.LocalMove:
+                StartVector = Transform!.LocalPosition;
+                amount = Vector3.Distance(StartVector, EndVector);
+                break;
+            case TweenKind.Scale:
+                StartVector = Transform!.LocalScale;
+                amount = Vector3.Distance(StartVector, EndVector);
+                break;
+            case TweenKind.LocalRotate:
+                StartRotation = Transform!.LocalRotation;
+                amount = AngleBetween(StartRotation, EndRotation);
+                break;
+            case TweenKind.LookAt:
+                StartRotation = Transform!.Rotation;
+                var direction = EndVector - Transform.Position;
+                EndRotation = direction.LengthSquared() < 1e-12f ? StartRotation : Transform.LookRotation(direction, LookUp);
+                amount = AngleBetween(StartRotation, EndRotation);
+                break;
+            default:
+                TextVisibleTotal = RichTextReveal.CountVisible(EndText, RichText);
+                amount = TextVisibleTotal;
+                break;
+        }
+        if (SpeedBased) Duration = Duration > 0f ? amount / Duration : 0f;
+    }
+
+    /// <summary>Writes the value at eased progress <paramref name="eased"/> (0 start, 1 end; may overshoot).</summary>
+    public void Apply(float eased, bool atEnd, RichTextReveal reveal)
+    {
+        switch (Kind)
+        {
+            case TweenKind.Move:
+                Transform!.Position = atEnd ? EndVector : Vector3.Lerp(StartVector, EndVector, eased);
+                break;
+            case TweenKind.LocalMove:
+                Transform!.LocalPosition = atEnd ? EndVector : Vector3.Lerp(StartVector, EndVector, eased);
+                break;
+            case TweenKind.Scale:
+                Transform!.LocalScale = atEnd ? EndVector : Vector3.Lerp(StartVector, EndVector, eased);
+                break;
+            case TweenKind.LocalRotate:
+                // Slerp takes the shorter arc, so a turn never goes the long way round.
+                Transform!.LocalRotation = atEnd ? EndRotation : Quaternion.Slerp(StartRotation, EndRotation, eased);
+                break;
+            case TweenKind.LookAt:
+                Transform!.Rotation = atEnd ? EndRotation : Quaternion.Slerp(StartRotation, EndRotation, eased);
+                break;
+            default:
+                ApplyText(atEnd ? 1f : eased, reveal);
+                break;
+        }
+    }
+
+    private void ApplyText(float eased, RichTextReveal reveal)
+    {
+        int visible = eased >= 1f ? TextVisibleTotal : (int)(Math.Clamp(eased, 0f, 1f) * TextVisibleTotal + 1e-4f);
+        visible = Math.Min(visible, TextVisibleTotal);
+        // A new string only when another character shows, not every frame.
+        if (visible == TextVisibleShown) return;
+        TextVisibleShown = visible;
+        if (TextPrefixes == null)
+        {
+            TextPrefixes = new string[TextVisibleTotal + 1];
+            for (int i = 0; i < TextVisibleTotal; i++) TextPrefixes[i] = reveal.Prefix(EndText, i, RichText);
+            TextPrefixes[TextVisibleTotal] = EndText;
+        }
+        TextSetter!(TextPrefixes[visible]);
+    }
+
+    private static float AngleBetween(Quaternion a, Quaternion b)
+    {
+        float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
+        return 2f * MathF.Acos(dot) * Rad2Deg;
+    }
 }

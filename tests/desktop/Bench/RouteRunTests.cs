@@ -1,8 +1,6 @@
 using Hushfield.Desktop.Bench;
 using Hushfield.Desktop.Host;
-using Hushfield.Game.Ads;
-using Hushfield.Game.Player;
-using Hushfield.Game.Progress;
+using Hushfield.Game;
 
 namespace Hushfield.Desktop.Tests.Bench;
 
@@ -10,12 +8,12 @@ namespace Hushfield.Desktop.Tests.Bench;
 /// The benches' chapter routes still play their chapters: a level edit that walls off a spot or a story
 /// change that keeps the monsters asleep shows here, not as a bench that silently measures an idle frame.
 /// </summary>
-[Collection(GameStateCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class RouteRunTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("hushfield-route-").FullName;
 
-    public RouteRunTests() => ResetProcessState();
+    public RouteRunTests() => ProcessWide.Reset();
 
     [Theory]
     [InlineData("Chapter-1")]
@@ -40,23 +38,7 @@ public sealed class RouteRunTests : IDisposable
 
     public void Dispose()
     {
-        ResetProcessState();
+        ProcessWide.Reset();
         Directory.Delete(_temp, recursive: true);
     }
-
-    // The sticks, progress copies and ads switches live for the whole process.
-    private static void ResetProcessState()
-    {
-        JoystickLeft.ResetForTests();
-        JoystickRight.ResetForTests();
-        LevelsController.ResetForTests();
-        ShowInterstitialOnInit.ResetForTests();
-        AdmobManager.ResetForTests();
-    }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameStateCollection
-{
-    public const string Name = "game process state";
 }

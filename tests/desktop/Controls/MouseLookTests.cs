@@ -6,7 +6,7 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Desktop.Tests.Controls;
 
-[Collection(EnvironmentCollection.Name)] // the look outputs are process-wide
+[Collection(ProcessStateCollection.Name)] // the look outputs are process-wide
 public sealed class MouseLookTests
 {
     [Theory]

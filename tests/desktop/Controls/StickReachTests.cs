@@ -9,7 +9,7 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Desktop.Tests.Controls;
 
-[Collection(EnvironmentCollection.Name)] // the stick outputs are process-wide
+[Collection(ProcessStateCollection.Name)] // the stick outputs are process-wide
 public sealed class StickReachTests
 {
     [Theory]

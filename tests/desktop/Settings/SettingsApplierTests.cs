@@ -7,13 +7,8 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Desktop.Tests.Settings;
 
-[Collection(EnvironmentCollection.Name)] // FlickerLight.ReduceFlashing is process-wide
-public sealed class SettingsApplierTests : IDisposable
+public sealed class SettingsApplierTests
 {
-    public SettingsApplierTests() => FlickerLight.ResetForTests();
-
-    public void Dispose() => FlickerLight.ResetForTests();
-
     [Fact]
     public void Reduce_flashing_holds_a_flickering_lamp_at_full_brightness()
     {

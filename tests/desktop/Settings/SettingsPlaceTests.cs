@@ -7,7 +7,7 @@ using Hushfield.TestKit;
 namespace Hushfield.Desktop.Tests.Settings;
 
 /// <summary>Where settings.json lives, and that it never mixes with the game's store.</summary>
-[Collection(EnvironmentCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class SettingsPlaceTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -76,12 +76,6 @@ public sealed class SettingsPlaceTests : IDisposable
         Assert.Equal(settingsBytes, File.ReadAllBytes(file.FilePath));
         Assert.Equal(0.4f, SettingsFile.Load(_folder.Path, runtime.Log).Settings.MasterVolume);
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class EnvironmentCollection
-{
-    public const string Name = "process environment";
 }
 
 /// <summary>Sets environment variables for one test and puts the old values back.</summary>

@@ -81,7 +81,9 @@ public sealed class WindowThread : IDisposable
     }
 }
 
-[CollectionDefinition(Name)]
+// Not beside other collections: window tests run the shipped scenes, whose sticks, progress copies and
+// ads counters are process-wide values that the process-state tests reset.
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection : ICollectionFixture<WindowThread>
 {
     public const string Name = "raylib window";

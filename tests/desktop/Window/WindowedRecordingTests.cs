@@ -3,9 +3,6 @@ using Hushfield.Desktop.Controls;
 using Hushfield.Desktop.Rendering;
 using Hushfield.Desktop.Settings;
 using Hushfield.Desktop.Settings.Page;
-using Hushfield.Game.Ads;
-using Hushfield.Game.Player;
-using Hushfield.Game.Progress;
 using Hushfield.Platform;
 using Hushfield.Platform.Input;
 using Hushfield.Platform.UI;
@@ -84,21 +81,9 @@ public sealed class WindowedRecordingTests
     // As the host starts one: the desktop's own page joins every options panel as its scene loads.
     private static Runtime Start(int width, int height)
     {
-        ResetProcessState();
         var runtime = ContentRuntime.Create(width, height);
         var settings = new DesktopSettings();
         DesktopPageInstaller.Install(runtime, settings, new RebindPrompt(settings.Bindings));
         return runtime;
-    }
-
-    // The game keeps a few values for the whole process; each run starts from fresh ones, as a new process would.
-    private static void ResetProcessState()
-    {
-        JoystickLeft.ResetForTests();
-        JoystickRight.ResetForTests();
-        LevelsController.ResetForTests();
-        ShowInterstitialOnInit.ResetForTests();
-        AdmobManager.ResetForTests();
-        CaughtAt.ResetForTests();
     }
 }

@@ -1,3 +1,4 @@
+using Hushfield.Game;
 using Hushfield.Game.Ads;
 using Hushfield.Platform;
 using Hushfield.Platform.Ads;
@@ -17,8 +18,7 @@ internal sealed class AdsGame : IDisposable
 
     public AdsGame()
     {
-        AdmobManager.ResetForTests();
-        ShowInterstitialOnInit.ResetForTests();
+        ProcessWide.Reset();
         Game = new TestGame();
         Runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         Runtime.Ads.Scheduler = AdNetwork;
@@ -89,7 +89,6 @@ internal sealed class AdsGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        AdmobManager.ResetForTests();
-        ShowInterstitialOnInit.ResetForTests();
+        ProcessWide.Reset();
     }
 }

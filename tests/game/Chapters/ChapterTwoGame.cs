@@ -1,6 +1,7 @@
 using Hushfield.Game.Content;
 using Hushfield.Platform;
 using Hushfield.Platform.Scenes;
+using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Chapters;
 
@@ -14,8 +15,8 @@ internal sealed class ChapterTwoGame : IDisposable
 
     public ChapterTwoGame()
     {
-        ProcessStateCollection.Reset();
-        Runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(ScenesFolder()), DataFolder = null, EchoLog = false });
+        ProcessWide.Reset();
+        Runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(ContentRuntime.ScenesFolder()), DataFolder = null, EchoLog = false });
         GameSounds.RegisterAll(Runtime.Assets);
         GamePictures.RegisterAll(Runtime.Assets);
         Runtime.Scenes.LoadNow(Scene);
@@ -31,16 +32,9 @@ internal sealed class ChapterTwoGame : IDisposable
 
     public SceneObject Get(string path) => Runtime.Find(path) ?? throw new Xunit.Sdk.XunitException($"no active object '{path}'");
 
-    private static string ScenesFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Hushfield.sln"))) return Path.Combine(dir.FullName, "content", "scenes");
-        throw new DirectoryNotFoundException("no Hushfield.sln above " + AppContext.BaseDirectory);
-    }
-
     public void Dispose()
     {
         Runtime.Dispose();
-        ProcessStateCollection.Reset();
+        ProcessWide.Reset();
     }
 }

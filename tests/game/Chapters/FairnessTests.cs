@@ -112,9 +112,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
     private static RepositoryScenes Chapter(string scene)
     {
         var scenes = new RepositoryScenes();
-        Hushfield.Game.Player.JoystickLeft.ResetForTests();
-        Hushfield.Game.Player.JoystickRight.ResetForTests();
-        Hushfield.Game.Progress.LevelsController.ResetForTests();
+        ProcessWide.Reset();
         scenes.Runtime.Scenes.LoadNow(scene);
         return scenes;
     }

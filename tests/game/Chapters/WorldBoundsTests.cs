@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hushfield.Game.Player;
-using Hushfield.Game.Tests.Performance;
+using Hushfield.TestKit;
 using Hushfield.Game.Threats;
 using Hushfield.Platform;
 using Hushfield.Platform.Physics;
@@ -33,7 +33,7 @@ public sealed class WorldBoundsTests
     public static TheoryData<string> ChapterScenes()
     {
         var scenes = new TheoryData<string>();
-        foreach (var chapter in ContentScenes.Chapters()) scenes.Add(chapter);
+        foreach (var chapter in ContentRuntime.Chapters()) scenes.Add(chapter);
         return scenes;
     }
 
@@ -41,9 +41,9 @@ public sealed class WorldBoundsTests
     [MemberData(nameof(ChapterScenes))]
     public void Pushing_into_walls_windows_corners_and_doorways_never_leaves_the_map(string scene)
     {
-        using var runtime = ContentScenes.NewRuntime(ContentScenes.PlayableScenes(scene, out _));
+        using var runtime = ContentRuntime.Create(scenes: ContentRuntime.PlayableScenes(scene, out _));
         runtime.Scenes.LoadNow(scene);
-        runtime.Tick(ContentScenes.FrameSeconds);
+        runtime.Tick(TestGame.FrameSeconds);
         QuietTheLevel(runtime);
         var body = runtime.FindWithTag("Player")!;
         var rb = body.GetComponent<Rigidbody>()!;
@@ -71,7 +71,7 @@ public sealed class WorldBoundsTests
                 {
                     // A tap of the jump button every third of a second: it jumps whenever landing has armed it.
                     if (mode == Push.Jump && frame % 20 == 0) movement.Jump();
-                    runtime.Tick(ContentScenes.FrameSeconds);
+                    runtime.Tick(TestGame.FrameSeconds);
                     var at = body.Transform.Position;
                     string? fault = !Inside(at, min, max) ? "outside the level's box"
                         : float.IsNegativeInfinity(Floor(runtime, at)) ? "with no floor below" : null;
@@ -97,8 +97,8 @@ public sealed class WorldBoundsTests
         body.Transform.Position = at;
         rb.Velocity = Vector3.Zero;
         // Settle on the floor before the push.
-        runtime.Tick(ContentScenes.FrameSeconds);
-        runtime.Tick(ContentScenes.FrameSeconds);
+        runtime.Tick(TestGame.FrameSeconds);
+        runtime.Tick(TestGame.FrameSeconds);
     }
 
     private static bool Inside(Vector3 p, Vector3 min, Vector3 max) =>

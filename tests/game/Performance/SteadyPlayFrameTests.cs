@@ -23,7 +23,7 @@ public sealed class SteadyPlayFrameTests
     public static TheoryData<string> PlayScenes()
     {
         var scenes = new TheoryData<string> { "Main" };
-        foreach (var chapter in ContentScenes.Chapters()) scenes.Add(chapter);
+        foreach (var chapter in ContentRuntime.Chapters()) scenes.Add(chapter);
         return scenes;
     }
 
@@ -31,9 +31,9 @@ public sealed class SteadyPlayFrameTests
     [MemberData(nameof(PlayScenes))]
     public void Played_frames_allocate_nothing_after_warm_up(string scene)
     {
-        using var runtime = ContentScenes.NewRuntime(ContentScenes.PlayableScenes(scene, out _));
-        var player = ContentScenes.LoadAndPlay(runtime, scene);
-        for (int i = 0; i < WarmUpFrames; i++) runtime.Tick(ContentScenes.FrameSeconds);
+        using var runtime = ContentRuntime.Create(scenes: ContentRuntime.PlayableScenes(scene, out _));
+        var player = ContentRuntime.LoadAndPlay(runtime, scene);
+        for (int i = 0; i < WarmUpFrames; i++) runtime.Tick(TestGame.FrameSeconds);
         var body = runtime.FindWithTag("Player");
         float walked = 0f;
 
@@ -43,7 +43,7 @@ public sealed class SteadyPlayFrameTests
         {
             var from = body?.Transform.Position ?? default;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            runtime.Tick(ContentScenes.FrameSeconds);
+            runtime.Tick(TestGame.FrameSeconds);
             long frame = GC.GetAllocatedBytesForCurrentThread() - before;
             if (frame > 0) { allocating++; bytes += frame; }
             if (body != null) walked += System.Numerics.Vector3.Distance(from, body.Transform.Position);
@@ -52,7 +52,7 @@ public sealed class SteadyPlayFrameTests
         if (runtime.Scenes.ActiveScene.Name != scene) return;
 
         player.Release();
-        runtime.Tick(ContentScenes.FrameSeconds);
+        runtime.Tick(TestGame.FrameSeconds);
         // The frames measured are played ones: where there is a player, the script walked it.
         if (body != null && runtime.Find("Joystick") != null && measured == MeasuredFrames)
             Assert.True(walked > 20f, $"{scene}: the scripted player walked only {walked} units");

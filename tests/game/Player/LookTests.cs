@@ -6,7 +6,7 @@ using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection("ProcessState")]
+[Collection(ProcessStateCollection.Name)]
 public sealed class LookTests
 {
     private static readonly Vector2 LookStart = new(1400, 500);

@@ -4,7 +4,7 @@ using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection("ProcessState")]
+[Collection(ProcessStateCollection.Name)]
 public sealed class MovementTests
 {
     private const float Step = 0.02f;

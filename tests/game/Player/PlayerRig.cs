@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Game;
 using Hushfield.Game.Content;
 using Hushfield.Game.Player;
 using Hushfield.Game.Story;
@@ -13,7 +14,7 @@ namespace Hushfield.Game.Tests.Player;
 /// <summary>
 /// The player's body and HUD from a scene string, on an unscaled canvas (1 unit = 1 pixel) so that
 /// positions read as screen pixels. The body is kinematic and weightless unless a test says otherwise,
-/// so a step moves it exactly where PlayerMovement asks. Resets the process-wide stick values.
+/// so a step moves it exactly where PlayerMovement asks. Resets the process-wide values.
 /// </summary>
 internal sealed class PlayerRig : IDisposable
 {
@@ -202,8 +203,7 @@ internal sealed class PlayerRig : IDisposable
 
     public PlayerRig(int width = 1920, int height = 1080)
     {
-        JoystickLeft.ResetForTests();
-        JoystickRight.ResetForTests();
+        ProcessWide.Reset();
         HitMarker.Frames.Clear();
         Runtime.Screen.Resize(width, height);
         GameSounds.RegisterAll(Runtime.Assets);
@@ -270,8 +270,7 @@ internal sealed class PlayerRig : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        JoystickLeft.ResetForTests();
-        JoystickRight.ResetForTests();
+        ProcessWide.Reset();
     }
 }
 

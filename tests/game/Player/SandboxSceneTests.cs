@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Game;
 using Hushfield.Game.Player;
 using Hushfield.Platform;
 using Hushfield.Platform.Input;
@@ -6,7 +7,7 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection("ProcessState")]
+[Collection(ProcessStateCollection.Name)]
 public sealed class SandboxSceneTests : IDisposable
 {
     private readonly Runtime _runtime;
@@ -20,8 +21,7 @@ public sealed class SandboxSceneTests : IDisposable
     public void Dispose()
     {
         _runtime.Dispose();
-        JoystickLeft.ResetForTests();
-        JoystickRight.ResetForTests();
+        ProcessWide.Reset();
     }
 
     [Fact]

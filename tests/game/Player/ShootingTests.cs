@@ -4,7 +4,7 @@ using Hushfield.Platform.Input;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection("ProcessState")]
+[Collection(ProcessStateCollection.Name)]
 public sealed class ShootingTests
 {
     [Fact]

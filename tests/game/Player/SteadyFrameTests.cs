@@ -4,7 +4,7 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection("ProcessState")]
+[Collection(ProcessStateCollection.Name)]
 public sealed class SteadyFrameTests
 {
     [Theory]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hushfield.Game.Progress;
+using Hushfield.Game;
 using Hushfield.Game.Threats;
 using Hushfield.Platform.UI;
 
@@ -10,8 +10,6 @@ namespace Hushfield.Game.Tests.Progress;
 public sealed class CaughtNoticeTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();
-
-    public CaughtNoticeTests() => CaughtAt.ResetForTests();
 
     [Fact]
     public void The_menu_after_a_kill_names_the_place_and_try_again_loads_that_chapter()
@@ -52,6 +50,6 @@ public sealed class CaughtNoticeTests : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        CaughtAt.ResetForTests();
+        ProcessWide.Reset();
     }
 }

@@ -3,7 +3,7 @@ using Hushfield.Platform.Effects;
 
 namespace Hushfield.Game.Tests.Progress;
 
-[Collection("ProcessState")]
+[Collection(ProcessStateCollection.Name)]
 public class ChapterProgressTests
 {
     // The third frame has no badge: a frame without one is left alone.

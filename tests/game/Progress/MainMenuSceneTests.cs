@@ -1,14 +1,13 @@
+using Hushfield.Game;
 using Hushfield.Game.Progress;
 using Hushfield.Platform.Effects;
 
 namespace Hushfield.Game.Tests.Progress;
 
-[Collection("ProcessState")]
+[Collection(ProcessStateCollection.Name)]
 public class MainMenuSceneTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();
-
-    public MainMenuSceneTests() => LevelsController.ResetForTests();
 
     // Stored "level", the frames unlocked, and the scene each frame's tap asks for (the chapter
     // scenes load when they exist); "-" for a tap the lock stops.
@@ -88,6 +87,6 @@ public class MainMenuSceneTests : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        LevelsController.ResetForTests();
+        ProcessWide.Reset();
     }
 }

@@ -1,3 +1,4 @@
+using Hushfield.Game;
 using Hushfield.Game.Progress;
 using Hushfield.Platform.Input;
 using Hushfield.Platform.Network;
@@ -5,14 +6,13 @@ using Hushfield.Platform.Network;
 namespace Hushfield.Game.Tests.Progress;
 
 /// <summary>The menus as a desktop player meets them: Esc, the menu keys, Quit, the pause panel's options, the offline wait.</summary>
-[Collection("ProcessState")]
+[Collection(ProcessStateCollection.Name)]
 public class MenuWayOutTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();
 
     public MenuWayOutTests()
     {
-        LevelsController.ResetForTests();
         _scenes.Runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
     }
 
@@ -119,6 +119,6 @@ public class MenuWayOutTests : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        LevelsController.ResetForTests();
+        ProcessWide.Reset();
     }
 }

@@ -1,3 +1,4 @@
+using Hushfield.Game;
 using Hushfield.Game.Progress;
 using Hushfield.Platform;
 using Hushfield.Platform.Effects;
@@ -71,7 +72,7 @@ internal sealed class ProgressGame : IDisposable
 
     public ProgressGame()
     {
-        LevelsController.ResetForTests();
+        ProcessWide.Reset();
         Game = new TestGame(new InMemorySceneSource()
             .AddScene("Main", Main)
             .AddScene("Chapter-1", ChapterOne)
@@ -124,6 +125,6 @@ internal sealed class ProgressGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        LevelsController.ResetForTests();
+        ProcessWide.Reset();
     }
 }

@@ -4,6 +4,7 @@ using Hushfield.Platform;
 using Hushfield.Platform.Input;
 using Hushfield.Platform.Scenes;
 using Hushfield.Platform.UI;
+using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Progress;
 
@@ -12,16 +13,14 @@ internal sealed class RepositoryScenes : IDisposable
 {
     public RepositoryScenes()
     {
-        Runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Folder()), DataFolder = null, EchoLog = false });
+        Runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(ContentRuntime.ScenesFolder()), DataFolder = null, EchoLog = false });
         GameSounds.RegisterAll(Runtime.Assets);
         GamePictures.RegisterAll(Runtime.Assets);
         // Ads answer at once, so that runs through the scenes repeat exactly.
         Runtime.Ads.Scheduler = new Hushfield.Platform.Ads.ManualAdLoadScheduler { CompleteAtOnce = true };
-        // The menu places the ads manager, whose switch and survivor live for the whole process.
-        Hushfield.Game.Ads.AdmobManager.ResetForTests();
-        Hushfield.Game.Ads.ShowInterstitialOnInit.ResetForTests();
-        // A kill noted by an earlier test would put its notice over this test's menu.
-        Hushfield.Game.Progress.CaughtAt.ResetForTests();
+        // The menu places the ads manager and reads the progress copies, and a kill noted by an
+        // earlier test would put its notice over this test's menu: start from a fresh run's values.
+        ProcessWide.Reset();
     }
 
     public Runtime Runtime { get; }
@@ -52,13 +51,6 @@ internal sealed class RepositoryScenes : IDisposable
             Frames(1);
         }
         throw new Xunit.Sdk.XunitException($"still in {Runtime.Scenes.ActiveScene.Name}, waiting for {scene}");
-    }
-
-    public static string Folder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Hushfield.sln"))) return Path.Combine(dir.FullName, "content", "scenes");
-        throw new DirectoryNotFoundException("no Hushfield.sln above " + AppContext.BaseDirectory);
     }
 
     public void Dispose() => Runtime.Dispose();

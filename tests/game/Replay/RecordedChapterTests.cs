@@ -119,10 +119,10 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
 
     private static Runtime FreshRuntime(ReplayHeader header)
     {
-        ProcessStateCollection.Reset();
+        ProcessWide.Reset();
         var runtime = new Runtime(new RuntimeOptions
         {
-            Scenes = new DirectorySceneSource(RepositoryScenes.Folder()),
+            Scenes = new DirectorySceneSource(ContentRuntime.ScenesFolder()),
             EchoLog = false,
             Seed = header.Seed,
             ScreenWidth = header.ScreenWidth,

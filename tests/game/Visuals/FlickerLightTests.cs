@@ -5,12 +5,9 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Visuals;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class FlickerLightTests : IDisposable
 {
     private readonly TestGame _game = new();
-
-    public FlickerLightTests() => FlickerLight.ResetForTests();
 
     private (Light light, FlickerLight flicker, MeshRenderer bulb) Lamp(float lightIntensity, float baseIntensity, float amount, float speed, int seed)
     {
@@ -78,14 +75,14 @@ public sealed class FlickerLightTests : IDisposable
     {
         var (light, _, bulb) = Lamp(2f, 0f, 1f, 3f, 5);
         _game.Frames(30);
-        FlickerLight.ReduceFlashing = true;
+        _game.Runtime.Accessibility.ReduceFlashing = true;
         for (int frame = 0; frame < 600; frame++)
         {
             _game.Frames(1);
             Assert.Equal(2f, light.intensity);
             Assert.Equal(2f, bulb.emissionStrength);
         }
-        FlickerLight.ReduceFlashing = false;
+        _game.Runtime.Accessibility.ReduceFlashing = false;
         float steady = light.intensity;
         bool moved = false;
         for (int frame = 0; frame < 120 && !moved; frame++)
@@ -110,9 +107,5 @@ public sealed class FlickerLightTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        FlickerLight.ResetForTests();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -5,7 +5,6 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Visuals;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class LightningTests : IDisposable
 {
     private readonly TestGame _game = new();
@@ -15,7 +14,6 @@ public sealed class LightningTests : IDisposable
 
     public LightningTests()
     {
-        FlickerLight.ResetForTests();
         _window = _game.Create("Moonlight").AddComponent<Light>();
         _window.intensity = 1.5f;
         _pane = _game.Create("Pane").AddComponent<MeshRenderer>();
@@ -37,7 +35,7 @@ public sealed class LightningTests : IDisposable
     [InlineData(true, 0.33f, 0f, 0.012f)]
     public void Strikes_flare_the_windows_from_their_own_base_and_reduced_flashing_only_swells(bool reduce, float peak, float steepestAtLeast, float steepestAtMost)
     {
-        FlickerLight.ReduceFlashing = reduce;
+        _game.Runtime.Accessibility.ReduceFlashing = reduce;
         float highest = 0f, steepest = 0f, previous = 0f;
         int strikes = 0, thunders = 0;
         bool wasDark = true, wasPlaying = false;
@@ -64,9 +62,5 @@ public sealed class LightningTests : IDisposable
         Assert.Equal(0f, _storm.Level);
     }
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        FlickerLight.ResetForTests();
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -1,5 +1,6 @@
 using Hushfield.Desktop;
 using Hushfield.Desktop.Audio;
+using Hushfield.Game;
 using Hushfield.Platform.Effects;
 using Hushfield.Platform.Network;
 using Hushfield.Platform.Scenes;
@@ -30,7 +31,7 @@ public sealed class SceneFaultTests : IDisposable
     [InlineData("wrong", "unknown component type 'NoSuchComponent'")]
     public void A_scene_file_that_broke_after_start_is_refused_and_the_game_stays_where_it_is(string fault, string message)
     {
-        ProcessState.Reset();
+        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(_data.Path, new DirectorySceneSource(_content.Path));
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         runtime.Scenes.LoadNow("Main");
@@ -79,7 +80,7 @@ public sealed class SceneFaultTests : IDisposable
     [Fact]
     public void Without_a_sound_device_every_scene_plays_silent_after_one_log_line()
     {
-        ProcessState.Reset();
+        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         using var audio = RaylibAudio.TryStart(runtime.Log, mute: false);

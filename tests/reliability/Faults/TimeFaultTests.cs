@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushfield.Desktop.Host;
+using Hushfield.Game;
 using Hushfield.Game.Player;
 using Hushfield.Platform;
 using Hushfield.Platform.Input;
@@ -21,7 +22,7 @@ public sealed class TimeFaultTests
     [MemberData(nameof(Scenes))]
     public void A_two_second_hitch_simulates_at_most_a_third_of_a_second(string scene)
     {
-        ProcessState.Reset();
+        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         runtime.Scenes.LoadNow(scene);
@@ -68,7 +69,7 @@ public sealed class TimeFaultTests
     [Fact]
     public void Losing_focus_with_fingers_and_keys_down_lets_go_of_every_control()
     {
-        ProcessState.Reset();
+        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         runtime.Scenes.LoadNow("Sandbox");

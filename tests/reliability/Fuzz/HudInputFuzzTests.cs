@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Hushfield.Game.Player;
+using Hushfield.Game;
 using Hushfield.Platform;
 using Hushfield.Platform.Effects;
 using Hushfield.Platform.Network;
@@ -28,7 +28,7 @@ public sealed class HudInputFuzzTests(ITestOutputHelper output)
     public void Random_touches_and_keys_break_no_control(string scene)
     {
         int seed = Budget.Seed ^ StableHash(scene);
-        ProcessState.Reset();
+        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         var watch = Stopwatch.StartNew();
@@ -45,7 +45,7 @@ public sealed class HudInputFuzzTests(ITestOutputHelper output)
         // with the frame it was written in, as a log with game-time stamps would show it.
         List<string> Log()
         {
-            ProcessState.Reset();
+            ProcessWide.Reset();
             using var runtime = ShippedScenes.Start(dataFolder: null);
             runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
             var lines = new List<string>();

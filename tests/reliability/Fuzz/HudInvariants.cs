@@ -1,3 +1,4 @@
+using Hushfield.Game;
 using Hushfield.Game.Player;
 using Hushfield.Platform;
 using Hushfield.Platform.Effects;
@@ -26,8 +27,7 @@ internal sealed class HudInvariants(Runtime runtime, string scene, int seed, Inp
         runtime.Scenes.LoadNow(scene);
         Loaded = runtime.Scenes.ActiveScene;
         // The stick values outlive scene loads on purpose; a control destroyed mid-press left them set.
-        JoystickLeft.ResetForTests();
-        JoystickRight.ResetForTests();
+        ProcessWide.ResetSticks();
         runtime.Tick(Frame);
         _look = runtime.FindObjectOfType<JoystickRight>();
         _buttons = SceneWalk.All<Button>(runtime);

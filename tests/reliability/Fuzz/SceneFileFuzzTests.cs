@@ -1,3 +1,4 @@
+using Hushfield.Game;
 using Hushfield.Platform;
 using Hushfield.Platform.Network;
 using Hushfield.Platform.Scenes;
@@ -49,7 +50,7 @@ public sealed class SceneFileFuzzTests(ITestOutputHelper output)
     private static bool TryMutant(ISceneSource source, string scene, out string? problem)
     {
         problem = null;
-        ProcessState.Reset();
+        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null, source);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         try

@@ -1,4 +1,4 @@
-using Hushfield.Game.Player;
+using Hushfield.Game;
 using Hushfield.Platform;
 using Hushfield.Platform.Replay;
 using Hushfield.TestKit;
@@ -22,14 +22,13 @@ internal static class FailureReplays
     {
         return RecordedRuns.Play(File.ReadAllBytes(path), header =>
         {
-            ProcessState.Reset();
+            ProcessWide.Reset();
             var runtime = ShippedScenes.Start(null, width: header.ScreenWidth, height: header.ScreenHeight, seed: header.Seed);
             runtime.Scenes.LoadNow(header.StartScene);
             return runtime;
         }, (_, _) =>
         {
-            JoystickLeft.ResetForTests();
-            JoystickRight.ResetForTests();
+            ProcessWide.ResetSticks();
         });
     }
 

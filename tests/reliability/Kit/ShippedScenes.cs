@@ -1,13 +1,14 @@
 using Hushfield.Game.Content;
 using Hushfield.Platform;
 using Hushfield.Platform.Scenes;
+using Hushfield.TestKit;
 
 namespace Hushfield.Reliability.Tests.Kit;
 
 /// <summary>The repository's own content/scenes, and runtimes over it with the game's assets registered.</summary>
 internal static class ShippedScenes
 {
-    public static readonly string Folder = FindFolder();
+    public static readonly string Folder = ContentRuntime.ScenesFolder();
 
     /// <summary>Every scene file that exists now (Main, Sandbox and each Chapter-*), in name order.</summary>
     public static List<string> Names()
@@ -45,12 +46,5 @@ internal static class ShippedScenes
     {
         GameSounds.RegisterAll(runtime.Assets);
         GamePictures.RegisterAll(runtime.Assets);
-    }
-
-    private static string FindFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Hushfield.sln"))) return Path.Combine(dir.FullName, "content", "scenes");
-        throw new DirectoryNotFoundException("no Hushfield.sln above " + AppContext.BaseDirectory);
     }
 }

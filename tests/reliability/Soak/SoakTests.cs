@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hushfield.Game;
 using Hushfield.Platform.Network;
 using Hushfield.Reliability.Tests.Kit;
 using Xunit.Abstractions;
@@ -23,7 +24,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     [Fact]
     public void Hours_of_menus_chapters_deaths_pauses_and_outages_leak_nothing()
     {
-        ProcessState.Reset();
+        ProcessWide.Reset();
         using var data = new TempFolder();
         using var runtime = ShippedScenes.Start(data.Path);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;

@@ -1,5 +1,3 @@
-using Hushfield.Platform.Input;
-
 namespace Hushfield.Desktop.Rendering;
 
 /// <summary>
@@ -15,18 +13,10 @@ public sealed class DebugOverlay
     public void Add(IDebugDrawer drawer) => _drawers.Add(drawer);
 
     /// <summary>Flips <see cref="Visible"/> when the overlay's key (F3 unless rebound) went down this frame, as desktop input reports it.</summary>
-    public void ReadToggle(InputState input, bool toggleTapped)
+    public void ReadToggle(bool toggleTapped)
     {
         if (toggleTapped) Visible = !Visible;
-        if (Visible && input.WasKeyPressed(Key.O)) OfflineToggled?.Invoke();
-        if (Visible) KeysWhileVisible?.Invoke(input);
     }
-
-    /// <summary>Reads the overlay's own keys (waypoint authoring) while it is up.</summary>
-    public Action<InputState>? KeysWhileVisible { get; set; }
-
-    /// <summary>Called when O is pressed while the overlay is up: play-testing without a connection.</summary>
-    public Action? OfflineToggled { get; set; }
 
     internal void DrawWorld(in FrameView view)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushfield.Desktop.Bench;
+using Hushfield.Desktop.Controls;
 using Hushfield.Platform;
 using Raylib_cs;
 using Color = Raylib_cs.Color;

@@ -31,11 +31,11 @@ public sealed class DesktopPage : Component
 
     public DesktopSettings Settings => _settings;
 
-    protected internal override void OnEnabled() => Refresh(force: true);
+    protected override void OnEnabled() => Refresh(force: true);
 
-    protected internal override void OnDisabled() => _prompt?.Cancel();
+    protected override void OnDisabled() => _prompt?.Cancel();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (_panel.IsDestroyed || !_panel.ActiveInHierarchy)
         {

@@ -12,7 +12,7 @@ namespace Hushfield.Desktop.Settings.Page;
 /// presses around it, so a small panel and a full-screen one show the same page and nothing of the
 /// game's HUD draws over it. It closes itself when its panel goes away.
 /// </summary>
-public static partial class DesktopPageBuilder
+public static class DesktopPageBuilder
 {
     public const string TabName = "DesktopTab";
 
@@ -67,4 +67,113 @@ public static partial class DesktopPageBuilder
     private static Text RowValue(SceneObject page, string name, float x, int row, float width, TextAlignment alignment = TextAlignment.Right) =>
         PageWidgets.Label(page.Runtime, name + "Value", page, "", new Vector2(x + width / 2f, RowY(row)), new Vector2(width, RowHeight),
             FontSize, alignment, PageWidgets.TextColor);
+
+    // The two columns of the page: settings with a slider, toggle or button each, and one line per key binding.
+    private const float LabelWidth = 360f, ControlX = LeftColumn + 380f, SliderWidth = 290f, ValueX = LeftColumn + 680f, ValueWidth = 120f;
+    private const float BindLabelWidth = 260f, ChangeX = RightColumn + 270f, ChangeWidth = 150f, BindValueX = RightColumn + 445f, BindValueWidth = 300f;
+
+    private static void BuildSettings(DesktopPage page, SceneObject obj, DesktopSettings s)
+    {
+        int row = 0;
+        SliderLine(page, obj, s, "MasterVolume", "Master volume", row++, 0f, 1f, false, x => x.MasterVolume, (x, v) => x.MasterVolume = v, SettingText.Percent);
+        SliderLine(page, obj, s, "MusicVolume", "Music and ambience", row++, 0f, 1f, false, x => x.MusicVolume, (x, v) => x.MusicVolume = v, SettingText.Percent);
+        SliderLine(page, obj, s, "EffectsVolume", "Effects volume", row++, 0f, 1f, false, x => x.EffectsVolume, (x, v) => x.EffectsVolume = v, SettingText.Percent);
+        // Two factors turn the view: this page's mouse speed (mouse and right stick) and the chapter's look
+        // sensitivity (every input). Both are shown here, with how they combine on the right.
+        SliderLine(page, obj, s, "MouseSensitivity", "Mouse look speed", row++, DesktopSettings.MinSensitivity, DesktopSettings.MaxSensitivity, false,
+            x => x.MouseSensitivity, (x, v) => x.MouseSensitivity = v, SettingText.Multiplier);
+        LookSensitivityLine(page, obj, row++);
+        ToggleLine(page, obj, s, "InvertY", "Invert Y", row++, x => x.InvertY, (x, v) => x.InvertY = v);
+        SliderLine(page, obj, s, "FieldOfView", "Field of view", row++, DesktopSettings.MinFieldOfView, DesktopSettings.MaxFieldOfView, true,
+            x => x.FieldOfView, (x, v) => x.FieldOfView = v, SettingText.Degrees);
+        SliderLine(page, obj, s, "CameraShake", "Camera shake", row++, 0f, 1f, false, x => x.ShakeIntensity, (x, v) => x.ShakeIntensity = v, SettingText.Percent);
+        ToggleLine(page, obj, s, "ReduceFlashing", "Reduce flashing", row++, x => x.ReduceFlashing, (x, v) => x.ReduceFlashing = v);
+        WindowModeLine(page, obj, s, row++);
+        ToggleLine(page, obj, s, "VSync", "Vertical sync", row++, x => x.VSync, (x, v) => x.VSync = v);
+        FrameCapLine(page, obj, s, row++);
+        ToggleLine(page, obj, s, "PauseUnfocused", "Pause when unfocused", row++, x => x.PauseWhenUnfocused, (x, v) => x.PauseWhenUnfocused = v);
+        SliderLine(page, obj, s, "DeadZone", "Stick dead zone", row++, 0f, DesktopSettings.MaxDeadZone, false,
+            x => x.StickDeadZone, (x, v) => x.StickDeadZone = v, SettingText.Percent);
+        SliderLine(page, obj, s, "RenderScale", "Render scale", row++, DesktopSettings.MinRenderScale, 1f, false,
+            x => x.RenderScale, (x, v) => x.RenderScale = v, SettingText.Percent);
+        ShadowsLine(page, obj, s, row);
+    }
+
+    private static void BuildBindings(DesktopPage page, SceneObject obj, DesktopSettings s, RebindPrompt prompt)
+    {
+        var runtime = obj.Runtime;
+        for (int i = 0; i < KeyBindings.ControlCount; i++)
+        {
+            var control = (DesktopControl)i;
+            string name = "Bind" + control;
+            RowLabel(obj, name, SettingText.Control(control), RightColumn, i, BindLabelWidth);
+            PageWidgets.Button(runtime, name, obj, "Change", new Vector2(ChangeX + ChangeWidth / 2f, RowY(i)), new Vector2(ChangeWidth, 42f), 26f,
+                () => prompt.Begin(control));
+            page.Add(new BindingRow(control, RowValue(obj, name, BindValueX, i, BindValueWidth, Platform.UI.TextAlignment.Left)));
+        }
+        int reset = KeyBindings.ControlCount;
+        PageWidgets.Button(runtime, "ResetKeys", obj, "Reset keys", new Vector2(RightColumn + 130f, RowY(reset)), new Vector2(260f, 42f), 28f,
+            () => { prompt.Cancel(); s.Bindings.ResetToDefaults(); });
+        var pad = PageWidgets.Label(runtime, "GamepadHint", obj,
+            "Gamepad: left stick walks, right stick looks, RT fire, LT run, A jump, X use, Start pause.",
+            new Vector2(RightColumn + 375f, RowY(reset + 1) - 14f), new Vector2(750f, 84f), 24f, Platform.UI.TextAlignment.TopLeft, PageWidgets.DimTextColor);
+        pad.wrapping = true;
+        var turning = PageWidgets.Label(runtime, "TurningHint", obj, SettingText.TurningHint,
+            new Vector2(RightColumn + 375f, RowY(reset + 2) - 30f), new Vector2(750f, 84f), 24f, Platform.UI.TextAlignment.TopLeft, PageWidgets.DimTextColor);
+        turning.wrapping = true;
+    }
+
+    // Read-only: the look sensitivity belongs to the chapters' own options, where the touch player sets it too.
+    private static void LookSensitivityLine(DesktopPage page, SceneObject obj, int row)
+    {
+        RowLabel(obj, "LookSensitivity", "Look sensitivity", LeftColumn, row, LabelWidth);
+        page.Add(new LookSensitivityRow(obj.Runtime, RowValue(obj, "LookSensitivity", ControlX, row, ValueX + ValueWidth - ControlX, Platform.UI.TextAlignment.Left)));
+    }
+
+    private static void SliderLine(DesktopPage page, SceneObject obj, DesktopSettings s, string name, string label, int row,
+        float min, float max, bool whole, Func<DesktopSettings, float> read, Action<DesktopSettings, float> write, Func<float, string> format)
+    {
+        RowLabel(obj, name, label, LeftColumn, row, LabelWidth);
+        var slider = PageWidgets.Slider(obj.Runtime, name, obj, new Vector2(ControlX + SliderWidth / 2f, RowY(row)), new Vector2(SliderWidth, 26f), min, max, whole);
+        slider.SetValueWithoutNotify(read(s));
+        slider.onValueChanged.AddListener(v => write(s, v));
+        page.Add(new SliderRow(slider, RowValue(obj, name, ValueX, row, ValueWidth), read, format));
+    }
+
+    private static void ToggleLine(DesktopPage page, SceneObject obj, DesktopSettings s, string name, string label, int row,
+        Func<DesktopSettings, bool> read, Action<DesktopSettings, bool> write)
+    {
+        RowLabel(obj, name, label, LeftColumn, row, LabelWidth);
+        var toggle = PageWidgets.Toggle(obj.Runtime, name, obj, new Vector2(ControlX + 22f, RowY(row)), 44f);
+        toggle.SetIsOnWithoutNotify(read(s));
+        toggle.onValueChanged.AddListener(v => write(s, v));
+        page.Add(new ToggleRow(toggle, RowValue(obj, name, ValueX, row, ValueWidth), read));
+    }
+
+    private static void WindowModeLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)
+    {
+        RowLabel(obj, "WindowMode", "Window mode", LeftColumn, row, LabelWidth);
+        PageWidgets.Button(obj.Runtime, "WindowMode", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 42f), 26f,
+            () => s.WindowMode = (WindowMode)(((int)s.WindowMode + 1) % 3));
+        // The mode names are longer than the other values: this one reaches back over the unused slider space.
+        page.Add(new WindowModeRow(RowValue(obj, "WindowMode", ValueX - 120f, row, ValueWidth + 120f)));
+    }
+
+    private static void ShadowsLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)
+    {
+        RowLabel(obj, "Shadows", "Flashlight shadows", LeftColumn, row, LabelWidth);
+        PageWidgets.Button(obj.Runtime, "Shadows", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 42f), 26f,
+            () => s.Shadows = (ShadowQuality)(((int)s.Shadows + 1) % 3));
+        page.Add(new ShadowsRow(RowValue(obj, "Shadows", ValueX, row, ValueWidth)));
+    }
+
+    private static void FrameCapLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)
+    {
+        RowLabel(obj, "FrameCap", "Frame cap", LeftColumn, row, LabelWidth);
+        var slider = PageWidgets.Slider(obj.Runtime, "FrameCap", obj, new Vector2(ControlX + SliderWidth / 2f, RowY(row)), new Vector2(SliderWidth, 26f),
+            0f, DesktopSettings.FrameCaps.Length - 1, wholeNumbers: true);
+        slider.SetValueWithoutNotify(DesktopSettings.NearestFrameCapIndex(s.FrameCap));
+        slider.onValueChanged.AddListener(v => s.FrameCap = DesktopSettings.FrameCaps[(int)v]);
+        page.Add(new FrameCapRow(slider, RowValue(obj, "FrameCap", ValueX, row, ValueWidth)));
+    }
 }

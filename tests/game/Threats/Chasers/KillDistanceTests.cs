@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Hushfield.Game.Tests.Threats.Chasers;
 
+[Collection(ProcessStateCollection.Name)]
 public class KillDistanceTests
 {
     [Theory]

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Hushfield.Desktop.Rendering;
+using Hushfield.Desktop.Controls;
 using Hushfield.Game.Player;
 using Hushfield.Game.Props;
 using Hushfield.Platform.Input;
 using Hushfield.TestKit;
 
-namespace Hushfield.Desktop.Tests.Rendering;
+namespace Hushfield.Desktop.Tests.Controls;
 
 public sealed class WaypointAuthoringTests
 {

@@ -3,7 +3,7 @@ using Hushfield.Platform;
 using Hushfield.Platform.Input;
 using Hushfield.Platform.UI;
 
-namespace Hushfield.Game.Tests.Performance;
+namespace Hushfield.TestKit;
 
 /// <summary>
 /// Plays like a thumb-and-finger player: one finger holds the left stick at its forward rim the
@@ -14,7 +14,7 @@ namespace Hushfield.Game.Tests.Performance;
 /// Events are queued after each frame for the next frame's input step; a scene without the
 /// sticks (a menu) gets no look input, and the stick is pressed once it is on screen. Fingers use the desktop host's ids.
 /// </summary>
-public sealed class ScriptedPlayer : Component
+public sealed class CirclingPlayer : Component
 {
     public const int StrokeFrames = 60;
     private const int StickFinger = 1000, LookFinger = 1001;

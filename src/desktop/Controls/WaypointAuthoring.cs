@@ -3,7 +3,7 @@ using Hushfield.Game.Props;
 using Hushfield.Platform;
 using Hushfield.Platform.Input;
 
-namespace Hushfield.Desktop.Rendering;
+namespace Hushfield.Desktop.Controls;
 
 /// <summary>
 /// Waypoint recording without a scene editor: with the F3 overlay up, keys 1 to 6 press START,
