@@ -79,7 +79,7 @@ public static class Program
         renderer.Overlays.Add(ui);
         renderer.Overlays.Add(new AdLayer());
         using var fader = new FaderLayer(runtime);
-        renderer.Fader = fader;
+        renderer.Fader = new InterstitialCover(fader);
         var panel = StandardDrawers.AddTo(renderer, runtime, ui, split);
         panel.Offline = () => runtime.Network.ForceOffline;
         renderer.Debug.Visible = options.DebugOverlay;

@@ -7,12 +7,12 @@ using Raylib_cs;
 namespace Hushfield.Desktop.Ads;
 
 /// <summary>
-/// Draws what the simulated ads SDK puts on screen: showing banner strips and a covering interstitial
-/// with its close button. Call <see cref="Draw"/> last in the frame, after the scene and the widgets,
+/// Draws what the simulated ads SDK puts on screen: showing banner strips (after the scene and the
+/// widgets) and a covering interstitial with its close button (after everything, the fader too),
 /// between BeginDrawing and EndDrawing; route pointer presses through <see cref="HandlePointerDown"/>
 /// before the game sees them. Window thread only.
 /// </summary>
-public sealed class AdOverlayRenderer
+public static class AdOverlayRenderer
 {
     private static readonly Color BannerBack = new(250, 250, 247, 255);
     private static readonly Color BannerEdge = new(205, 205, 200, 255);
@@ -25,8 +25,8 @@ public sealed class AdOverlayRenderer
     private static readonly Color Dim = new(12, 12, 16, 255);
     private static readonly Color Panel = new(28, 30, 38, 255);
 
-    /// <summary>Draws every showing banner and, over everything, the interstitial covering the screen.</summary>
-    public void Draw(Runtime runtime)
+    /// <summary>Draws every showing banner.</summary>
+    public static void DrawBanners(Runtime runtime)
     {
         int width = runtime.Screen.Width, height = runtime.Screen.Height;
         var banners = runtime.Ads.BannerViews;
@@ -35,8 +35,13 @@ public sealed class AdOverlayRenderer
             var view = banners[i];
             if (view.IsShowing) DrawBanner(ToRaylib(AdsSdk.BannerRect(view, width, height), height), view.IsTestAd);
         }
+    }
+
+    /// <summary>Draws the interstitial covering the screen, if one shows.</summary>
+    public static void DrawInterstitial(Runtime runtime)
+    {
         var interstitial = runtime.Ads.ShowingInterstitial;
-        if (interstitial != null) DrawInterstitial(width, height, interstitial.IsTestAd);
+        if (interstitial != null) DrawInterstitial(runtime.Screen.Width, runtime.Screen.Height, interstitial.IsTestAd);
     }
 
     /// <summary>

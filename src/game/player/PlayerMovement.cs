@@ -186,8 +186,16 @@ public sealed class PlayerMovement : Component, IDebugLines
         }
     }
 
-    /// <summary>Moves the body by <paramref name="velocity"/> over this physics step.</summary>
-    private void MoveBy(Vector3 velocity) => rb.MovePosition(Transform.Position + velocity * Time.DeltaTime);
+    /// <summary>
+    /// Moves the body by <paramref name="velocity"/> over this physics step. The body pitches with the
+    /// look, so a walk looking down points into the floor: that downward part is dropped (gravity alone
+    /// lowers the body), or it drives the body into a staircase's first tread and stops it there.
+    /// </summary>
+    private void MoveBy(Vector3 velocity)
+    {
+        if (velocity.Y < 0f) velocity.Y = 0f;
+        rb.MovePosition(Transform.Position + velocity * Time.DeltaTime);
+    }
 
     // The four probes: short rays a little way out from the camera. A trigger volume nearest on a ray
     // leaves it clear, and a collider around the ray's start is not seen.

@@ -24,14 +24,13 @@ public sealed class Stamina : Component
     /// <summary>The stamina bar; its minimum should be 0.</summary>
     public Slider Slider = null!;
 
-    /// <summary>The bar starts nearly empty in every scene.</summary>
-    public const float StartValue = 0.01f;
-
     protected internal override void OnStart()
     {
         runing = false;
         Slider.maxValue = max;
-        Slider.value = StartValue;
+        // Full: nothing has been spent yet. Nearly empty, it took half a minute at a low frame rate to
+        // fill, and the tunnels' chasers come within seconds of the first frame.
+        Slider.value = max;
     }
 
     // The slider keeps the value within its range.

@@ -9,7 +9,7 @@ namespace Hushfield.Game.Threats;
 /// Animates a monster built from primitives, from its Animator's "run" and "scream": breathing at
 /// rest, a walking gait while its object moves, a faster running gait while "run" is set (or while
 /// it moves faster than a walk), and a
-/// shaking scream pose (head back, jaw wide, arms up) while "scream" is set. Writes only the local
+/// shaking scream pose (head back, jaw wide, arms lunging forward) while "scream" is set. Writes only the local
 /// rotations of the named parts (and the body's local position), as offsets from the pose each part
 /// had at start; an empty part is skipped. Runs in the frame update on game time, so a paused game
 /// holds the pose, and it allocates nothing per frame. Arms and legs pivot at their own origin, so
@@ -142,8 +142,10 @@ public sealed class CreatureMotion : Component
         Blend(Body, new Vector3(-8f, 0f, 0f), new Vector3(2f * Noise(0, x), 2f * Noise(1, x), 2f * Noise(2, x)), shake);
         Blend(Head, new Vector3(-35f, 0f, 0f), new Vector3(4f * Noise(3, x), 7f * Noise(4, x), 6f * Noise(5, x)), shake);
         Blend(Jaw, new Vector3(jawOpen, 0f, 0f), new Vector3(5f * Noise(6, x), 0f, 2f * Noise(7, x)), shake);
-        Blend(LeftArm, new Vector3(-125f, 0f, -25f), new Vector3(6f * Noise(8, x), 0f, 5f * Noise(9, x)), shake);
-        Blend(RightArm, new Vector3(-125f, 0f, 25f), new Vector3(6f * Noise(10, x), 0f, 5f * Noise(11, x)), shake);
+        // The arms lunge at whoever it faces, spread to either side of the face: raised overhead
+        // they left the close jump-scare view as two poles.
+        Blend(LeftArm, new Vector3(-70f, 0f, -12f), new Vector3(6f * Noise(8, x), 0f, 5f * Noise(9, x)), shake);
+        Blend(RightArm, new Vector3(-70f, 0f, 12f), new Vector3(6f * Noise(10, x), 0f, 5f * Noise(11, x)), shake);
         Blend(LeftLeg, new Vector3(0f, 0f, -8f), Vector3.Zero, shake);
         Blend(RightLeg, new Vector3(0f, 0f, 8f), Vector3.Zero, shake);
     }

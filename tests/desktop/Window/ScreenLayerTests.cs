@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Desktop.Ads;
 using Hushfield.Desktop.Rendering;
 using Hushfield.Platform;
 using Hushfield.Platform.Effects;
@@ -64,6 +65,32 @@ public sealed class ScreenLayerTests
         for (int x = 0; x < WindowThread.Width; x += 16)
             for (int y = 0; y < WindowThread.Height; y += 16)
                 Assert.True(Pixels.Greenish(pixels[x, y]), $"pixel {x},{y} is {pixels[x, y]}");
+    }
+
+    [WindowFact]
+    public void An_interstitial_asked_for_while_the_fader_is_black_shows_over_it_with_its_close_button()
+    {
+        using var game = new TestGame();
+        var ad = game.Runtime.Ads.CreateInterstitial(Hushfield.Platform.Ads.AdsSdk.TestInterstitialUnitId);
+        ad.LoadAd(new Hushfield.Platform.Ads.AdRequest());
+        for (int i = 0; i < 600 && !ad.IsLoaded; i++) game.Frames(1);
+        var fader = game.Create("Fader").AddComponent<SceneFader>();
+        fader.FadeToScene("Elsewhere", SceneFader.Black, 0f);
+        game.Frames(1);
+        ad.Show();
+        Assert.Same(ad, game.Runtime.Ads.ShowingInterstitial);
+        Assert.Equal(1f, fader.Alpha);
+
+        var pixels = _window.Render(game.Runtime, r =>
+        {
+            r.Overlays.Add(new AdLayer());
+            r.Fader = new InterstitialCover(new FaderLayer(game.Runtime));
+        });
+
+        // The close button is a white disc in the top-right corner (read-back rows run top-down).
+        var close = Hushfield.Platform.Ads.AdsSdk.CloseButtonRect(WindowThread.Width, WindowThread.Height);
+        var centre = pixels[(int)(close.X + close.Width * 0.2f), (int)(WindowThread.Height - close.Y - close.Height * 0.5f)];
+        Assert.True(centre.R > 200 && centre.G > 200 && centre.B > 200, $"the close button's edge is {centre}");
     }
 
     private static SceneObject Widget(TestGame game, SceneObject canvas, string name, Vector2 anchor, Vector2 pivot, Vector2 size)

@@ -94,7 +94,7 @@ public sealed class CreatureMotionTests : IDisposable
     }
 
     [Fact]
-    public void A_scream_throws_the_head_back_drops_the_jaw_and_raises_the_arms()
+    public void A_scream_throws_the_head_back_drops_the_jaw_and_lunges_with_both_arms()
     {
         _animator.SetBool("scream", true);
         _game.RunFor(1f);
@@ -103,7 +103,13 @@ public sealed class CreatureMotionTests : IDisposable
         // Head back: its face (forward) turns upward relative to the rest pose.
         var face = Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(_rest[HeadPart]) * _parts[HeadPart].LocalRotation);
         Assert.True(face.Y > 0.4f);
-        Assert.True(LocalDown(LeftArmPart).Y > 0.2f && LocalDown(RightArmPart).Y > 0.2f);
+        // Both arms reach at what it faces, one to either side of its face, neither raised overhead
+        // (overhead they leave the close jump-scare view as two poles).
+        var left = LocalDown(LeftArmPart);
+        var right = LocalDown(RightArmPart);
+        Assert.True(left.Z > 0.6f && right.Z > 0.6f, $"arms reach {left} and {right}");
+        Assert.True(left.X < -0.2f && right.X > 0.2f, $"arms spread {left} and {right}");
+        Assert.True(left.Y < 0.3f && right.Y < 0.3f, $"arms raised {left} and {right}");
 
         // It shakes: the head does not hold still from frame to frame.
         var before = _parts[HeadPart].LocalRotation;

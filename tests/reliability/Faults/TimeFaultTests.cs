@@ -56,12 +56,12 @@ public sealed class TimeFaultTests
     public void The_first_frame_after_focus_returns_is_never_a_giant_one(double lastFrame, float expected)
     {
         var clock = new FrameClock();
-        clock.Next(100.0, focused: true);
-        if (lastFrame > 0) clock.Next(100.0 + lastFrame, focused: true);
-        Assert.Null(clock.Next(101.0 + lastFrame, focused: false));
-        Assert.Null(clock.Next(400.0, focused: false));
+        clock.Next(100.0, running: true);
+        if (lastFrame > 0) clock.Next(100.0 + lastFrame, running: true);
+        Assert.Null(clock.Next(101.0 + lastFrame, running: false));
+        Assert.Null(clock.Next(400.0, running: false));
 
-        var resume = clock.Next(400.5, focused: true);
+        var resume = clock.Next(400.5, running: true);
 
         Assert.Equal(expected, resume!.Value, 4);
     }

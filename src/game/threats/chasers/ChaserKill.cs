@@ -57,7 +57,7 @@ public abstract class ChaserKill : Component
 
     /// <summary>
     /// The jump-scare: scream, stop this component's routines, disable the stomper, swap to the
-    /// jump-scare camera, hide the interface and sticks, fade to "Main".
+    /// jump-scare camera, hide the interface, the story's texts and the sticks, fade to "Main".
     /// </summary>
     public void killPlayer()
     {
@@ -65,6 +65,6 @@ public abstract class ChaserKill : Component
         playerKilled = true;
         animator.SetBool(PlayerKill.ScreamParameter, true);
         StopAllRoutines();
-        PlayerKill.CutToJumpScare(Runtime, stompRepeter, mainCamera, cameraJumpScare, canvas, joystick);
+        PlayerKill.CutToJumpScare(Runtime, stompRepeter, player, mainCamera, cameraJumpScare, canvas, joystick);
     }
 }

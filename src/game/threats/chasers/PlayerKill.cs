@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushfield.Platform;
+using Hushfield.Game.Story;
 using Hushfield.Platform.Effects;
 
 namespace Hushfield.Game.Threats;
@@ -25,17 +26,28 @@ internal static class PlayerKill
     /// jump-scare camera, the interface and sticks go, and the game fades back to the menu.
     /// A missing reference throws here, which ends the sequence at that step.
     /// </summary>
-    internal static void CutToJumpScare(Runtime runtime, StompRepeter stompRepeter, SceneObject mainCamera,
+    internal static void CutToJumpScare(Runtime runtime, StompRepeter stompRepeter, SceneObject player, SceneObject mainCamera,
         SceneObject cameraJumpScare, SceneObject canvas, SceneObject joystick)
     {
         stompRepeter.Enabled = false;
         mainCamera.SetActive(false);
         cameraJumpScare.SetActive(true);
         canvas.SetActive(false);
+        HideStoryTexts(player);
         joystick.SetActive(false);
         // The menu says where it happened and offers the chapter again.
         Progress.CaughtAt.Record(runtime);
         FaderOf(runtime).FadeToScene(MenuScene, SceneFader.Black, FadeSpeed);
+    }
+
+    // A chapter may keep its mission panel and dialogue box on canvases of their own, beside the
+    // interface: the scare shows none of them. Their roots go, so a line that ends mid-fade and
+    // shows its panel again stays unseen.
+    private static void HideStoryTexts(SceneObject player)
+    {
+        if (player.GetComponent<DialogController>() is not DialogController dialog) return;
+        dialog.Background?.Transform.Root.SceneObject.SetActive(false);
+        dialog.Mision?.Transform.Root.SceneObject.SetActive(false);
     }
 
     // A chapter without a fader of its own still has to leave the jump-scare.
