@@ -100,7 +100,8 @@ public static class Program
             split.FrameStart();
             bool focused = window.Focused || limit.Scripted;
             double now = stopwatch.Elapsed.TotalSeconds;
-            float? seconds = clock.Next(now, focused || !settings.Settings.PauseWhenUnfocused);
+            bool adCovers = runtime.Ads.ShowingInterstitial != null;
+            float? seconds = clock.Next(now, FrameClock.Runs(focused, settings.Settings.PauseWhenUnfocused, adCovers, limit.Scripted));
             // A route bench steps the game at the nominal rate, so every run walks the same frames and runs compare.
             if (route != null) seconds = FrameClock.NominalFrameSeconds;
             window.Follow(runtime, settings.Settings, frameRuns: seconds != null, uncapped: route != null);
