@@ -123,7 +123,7 @@ public sealed class RoutePlayer : Component
         Rebaked = false;
         if (_body == null || _body.IsDestroyed || _steering == null || _route.Count == 0) return;
         var position = _body.Transform.Position;
-        float step = Flat(position - _lastPosition).Length();
+        float step = Steering.Flat(position - _lastPosition).Length();
         // A teleport (the save point, a reset) is not walking.
         if (step < 1f)
         {
@@ -162,7 +162,7 @@ public sealed class RoutePlayer : Component
             Search(goal);
             return;
         }
-        bool reached = Flat(goal - position).Length() < 1.2f;
+        bool reached = Steering.Flat(goal - position).Length() < 1.2f;
         if (reached || ++_framesOnGoal > GiveUpSeconds * 60f)
         {
             if (reached && _search[_goal]) _searching = SearchFrames;
@@ -170,7 +170,7 @@ public sealed class RoutePlayer : Component
             return;
         }
         var next = NextCorner(position, goal);
-        float error = Delta(Bearing(position, next), Yaw());
+        float error = Steering.Delta(Steering.Bearing(position, next), Yaw());
         float pitchError = -Pitch();
         if (MathF.Abs(error) > WalkingTurnLimit) ReleaseStick();
         if (MathF.Abs(error) > 2f || MathF.Abs(pitchError) > 3f) Turn(MathF.Abs(error) > 2f ? error : 0f, pitchError);
@@ -191,8 +191,8 @@ public sealed class RoutePlayer : Component
         }
         var eye = Runtime.ViewCamera?.Transform.Position ?? _body!.Transform.Position;
         var aim = spot + new Vector3(0f, SearchHeight, 0f);
-        float pitch = MathF.Atan2(eye.Y - aim.Y, MathF.Max(Flat(aim - eye).Length(), 0.3f)) * 180f / MathF.PI;
-        float yawError = Delta(Bearing(eye, aim), Yaw());
+        float pitch = MathF.Atan2(eye.Y - aim.Y, MathF.Max(Steering.Flat(aim - eye).Length(), 0.3f)) * 180f / MathF.PI;
+        float yawError = Steering.Delta(Steering.Bearing(eye, aim), Yaw());
         float pitchError = pitch - Pitch();
         if (MathF.Abs(yawError) > 2f || MathF.Abs(pitchError) > 2f) Turn(yawError, pitchError);
     }
@@ -207,7 +207,7 @@ public sealed class RoutePlayer : Component
     private void Unstick(Vector3 position)
     {
         if (++_framesSinceCheck < 60) return;
-        if (Flat(position - _lastCheck).Length() < 0.3f)
+        if (Steering.Flat(position - _lastCheck).Length() < 0.3f)
         {
             HoldStick(0f, -0.7f);
             Turn(++_unsticks % 2 == 0 ? 45f : -45f);
@@ -216,19 +216,7 @@ public sealed class RoutePlayer : Component
         _framesSinceCheck = 0;
     }
 
-    private Vector3 NextCorner(Vector3 from, Vector3 goal)
-    {
-        // Sampled at the feet: from the body's middle, on a flight of stairs going down, the floor at the
-        // top is nearer than the steps underfoot.
-        _steering!.SamplePosition(from - new Vector3(0f, _footDrop, 0f), 2f, out var here);
-        _steering.CalculatePath(here.Position, goal, _path);
-        // Pushed off the steering mesh: back to open floor first.
-        if (here.Hit && Flat(here.Position - from).Length() > 0.35f) return here.Position;
-        var corners = _path.Corners;
-        for (int i = 0; i < corners.Length; i++)
-            if (Flat(corners[i] - from).Length() > 0.4f) return corners[i];
-        return goal;
-    }
+    private Vector3 NextCorner(Vector3 from, Vector3 goal) => Steering.NextCorner(_steering!, _path, from, _footDrop, goal);
 
     /// <summary>
     /// One drag across the look area turning the view by about <paramref name="degrees"/> (positive right)
@@ -283,25 +271,5 @@ public sealed class RoutePlayer : Component
         return -MathF.Asin(Math.Clamp(f.Y, -1f, 1f)) * 180f / MathF.PI;
     }
 
-    private float Yaw()
-    {
-        var f = _body!.Transform.Forward;
-        return MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
-    }
-
-    private static float Bearing(Vector3 from, Vector3 point)
-    {
-        var d = Flat(point - from);
-        return MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-    }
-
-    private static float Delta(float to, float from)
-    {
-        float d = (to - from) % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
-    }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    private float Yaw() => Steering.YawOf(_body!.Transform.Forward);
 }
