@@ -98,20 +98,20 @@ public static class Program
         while (!window.ShouldClose && !limit.Done && !runtime.QuitRequested)
         {
             split.FrameStart();
-            window.Follow(runtime, settings.Settings, uncapped: route != null);
             bool focused = window.Focused || limit.Scripted;
-            input.Poll(focused);
             double now = stopwatch.Elapsed.TotalSeconds;
-            float? seconds = clock.Next(now, focused || !settings.Settings.PauseWhenUnfocused);
+            bool adCovers = runtime.Ads.ShowingInterstitial != null;
+            float? seconds = clock.Next(now, FrameClock.Runs(focused, settings.Settings.PauseWhenUnfocused, adCovers, limit.Scripted));
             // A route bench steps the game at the nominal rate, so every run walks the same frames and runs compare.
             if (route != null) seconds = FrameClock.NominalFrameSeconds;
+            window.Follow(runtime, settings.Settings, frameRuns: seconds != null, uncapped: route != null);
+            input.Poll(focused);
             if (seconds is float dt)
             {
                 runtime.Tick(dt);
                 settings.AfterTick(runtime, audio);
                 audio.Sync(runtime);
                 limit.Count(dt);
-                GameWindow.ReadKeys(runtime.Input, settings.Settings);
                 renderer.Debug.ReadToggle(input.Mapping.DebugOverlayTapped);
                 DebugKeys.Read(renderer.Debug.Visible, runtime, recorder);
             }

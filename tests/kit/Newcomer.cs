@@ -26,6 +26,7 @@ public sealed class Newcomer
     private const float TurnPerFrame = 8f;
     private const float FleeReplanSeconds = 1.2f;
     private const float ScaredSeconds = 3f;
+    private const float LookAgainSeconds = 0.3f;
 
     private readonly Runtime _rt;
     private readonly Random _random;
@@ -98,7 +99,7 @@ public sealed class Newcomer
         for (float t = 0; t < maxSeconds; t += Frame)
         {
             if (_rt.Scenes.ActiveScene.Name != scene) return WalkOutcome.SceneLeft;
-            if (ScriptedPlayer.Flat(goal - Player.Position).Length() <= arrive && _fleeTo == null) break;
+            if (Steering.Flat(goal - Player.Position).Length() <= arrive && _fleeTo == null) break;
             if (!Player.HudUp())
             {
                 // Frozen by the story: fingers off, like anyone reading the line.
@@ -111,7 +112,7 @@ public sealed class Newcomer
             if (!Tick()) return WalkOutcome.Caught;
             if ((sinceCheck += Frame) >= 1f)
             {
-                if (ScriptedPlayer.Flat(Player.Position - lastCheck).Length() < 0.3f && _hesitate <= 0f)
+                if (Steering.Flat(Player.Position - lastCheck).Length() < 0.3f && _hesitate <= 0f)
                 {
                     // Caught on a jamb or a prop: back off and try another angle.
                     Player.HoldStick(0f, -0.7f);
@@ -126,7 +127,7 @@ public sealed class Newcomer
         }
         Player.ReleaseStick();
         Player.HoldRun(false);
-        if (ScriptedPlayer.Flat(goal - Player.Position).Length() > arrive) return WalkOutcome.OutOfTime;
+        if (Steering.Flat(goal - Player.Position).Length() > arrive) return WalkOutcome.OutOfTime;
         return Tick() ? WalkOutcome.Reached : WalkOutcome.Caught;
     }
 
@@ -145,6 +146,8 @@ public sealed class Newcomer
                 for (int i = 0; i < 2; i++) if (!Tick()) return WalkOutcome.Caught;
                 return WalkOutcome.Reached;
             }
+            // Something else under the crosshair (a door still swinging open): look a moment before trying again.
+            if (pointer.obj != null && StandStill(LookAgainSeconds) is var waited && waited != WalkOutcome.OutOfTime) return waited;
         }
         return WalkOutcome.OutOfTime;
     }
@@ -158,7 +161,7 @@ public sealed class Newcomer
         _scaredFor = threat != null && _threatFor >= ReactionSeconds ? ScaredSeconds : _scaredFor - Frame;
         bool fleeing = Flees && _scaredFor > 0f;
         if (!fleeing) _fleeTo = null;
-        else if (_fleeTo == null || (_replanIn -= Frame) <= 0f || ScriptedPlayer.Flat(_fleeTo.Value - Player.Position).Length() < 1f)
+        else if (_fleeTo == null || (_replanIn -= Frame) <= 0f || Steering.Flat(_fleeTo.Value - Player.Position).Length() < 1f)
         {
             _fleeTo = FleePoint(_lastThreat);
             _replanIn = FleeReplanSeconds;
@@ -175,7 +178,7 @@ public sealed class Newcomer
         Player.HoldRun(fleeing || (_runFor -= Frame) > 0f);
 
         var next = Player.NextCorner(_fleeTo ?? goal);
-        float error = ScriptedPlayer.Delta(Player.Bearing(next), Player.Yaw);
+        float error = Steering.Delta(Player.Bearing(next), Player.Yaw);
         if (MathF.Abs(error) > 2f) Player.Turn(Math.Clamp(error, -TurnPerFrame, TurnPerFrame));
         if (MathF.Abs(error) > 45f) Player.ReleaseStick();
         else Player.HoldStick(0f, 1f);
@@ -210,8 +213,8 @@ public sealed class Newcomer
     private Vector3 FleePoint(Vector3 threat)
     {
         var me = Player.Position;
-        var away = ScriptedPlayer.Flat(me - threat);
-        var mesh = Player.Steering();
+        var away = Steering.Flat(me - threat);
+        var mesh = Player.SteeringMesh();
         Vector3 best = me + (away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitX) * 6f;
         float bestScore = float.NegativeInfinity;
         if (!mesh.SamplePosition(me, 2f, out var here)) return best;
@@ -233,11 +236,11 @@ public sealed class Newcomer
     private static bool PassesNear(NavPath path, Vector3 point, float distance)
     {
         var corners = path.Corners;
-        var p = ScriptedPlayer.Flat(point);
+        var p = Steering.Flat(point);
         for (int i = 1; i < corners.Length; i++)
         {
-            var a = ScriptedPlayer.Flat(corners[i - 1]);
-            var ab = ScriptedPlayer.Flat(corners[i]) - a;
+            var a = Steering.Flat(corners[i - 1]);
+            var ab = Steering.Flat(corners[i]) - a;
             float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
             if (Vector3.Distance(a + ab * t, p) < distance) return true;
         }

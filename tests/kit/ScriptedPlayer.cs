@@ -25,6 +25,8 @@ public sealed class ScriptedPlayer
     private const float WalkingTurnLimit = 30f;
     // Height from the body's centre within which a goal counts as on the same storey.
     private const float StoreyReach = 1.7f;
+    // The body's centre floats this far above the floor it stands on.
+    private const float CentreHeight = 0.9f;
 
     private readonly Runtime _rt;
     private readonly NavPath _path = new();
@@ -42,14 +44,7 @@ public sealed class ScriptedPlayer
     public Vector3 Position => Body.Transform.Position;
 
     /// <summary>Facing about y in degrees, 0 along +z, positive toward +x.</summary>
-    public float Yaw
-    {
-        get
-        {
-            var f = Body.Transform.Forward;
-            return MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
-        }
-    }
+    public float Yaw => Steering.YawOf(Body.Transform.Forward);
 
     public void Frames(int count)
     {
@@ -76,7 +71,7 @@ public sealed class ScriptedPlayer
         var lastCheck = Position;
         int lastCheckFrame = 0, unsticks = 0;
         // Level distance, on the goal's own storey: a goal straight overhead is not reached yet.
-        while (Flat(goal - Position).Length() > arrive || MathF.Abs(goal.Y - Position.Y) > StoreyReach)
+        while (Steering.Flat(goal - Position).Length() > arrive || MathF.Abs(goal.Y - Position.Y) > StoreyReach)
         {
             if (++frames > limit) throw new ScriptedPlayerException($"could not reach {goal} from {Position} in {maxSeconds} s ({_rt.Scenes.ActiveScene.Name})");
             if (!HudUp())
@@ -88,8 +83,8 @@ public sealed class ScriptedPlayer
             }
             var next = NextCorner(goal);
             // The goal lies closer to a wall than the steering mesh goes: its nearest point will do.
-            if (_path.Status == NavPathStatus.Partial && Flat(_path.End - Position).Length() < 0.5f && Flat(goal - Position).Length() < 2.8f) break;
-            float error = Delta(Bearing(next), Yaw);
+            if (_path.Status == NavPathStatus.Partial && Steering.Flat(_path.End - Position).Length() < 0.5f && Steering.Flat(goal - Position).Length() < 2.8f) break;
+            float error = Steering.Delta(Bearing(next), Yaw);
             if (MathF.Abs(error) > WalkingTurnLimit) ReleaseStick();
             if (MathF.Abs(error) > 2f) Turn(error);
             if (MathF.Abs(error) <= WalkingTurnLimit) HoldStick(0f, 1f);
@@ -99,7 +94,7 @@ public sealed class ScriptedPlayer
             // Pushed by a monster or caught on a corner: back off sideways and try again.
             if (frames - lastCheckFrame >= 60)
             {
-                if (Flat(Position - lastCheck).Length() < 0.3f && HudUp())
+                if (Steering.Flat(Position - lastCheck).Length() < 0.3f && HudUp())
                 {
                     _log($"stuck at {Position} going to {goal}; stepping aside (pushed or caught on a jamb)");
                     // Straight back and a quarter turn: sideways steps wedge the body into corners.
@@ -123,7 +118,7 @@ public sealed class ScriptedPlayer
         ReleaseStick();
         for (int i = 0; i < 8; i++)
         {
-            float error = Delta(Bearing(point), Yaw);
+            float error = Steering.Delta(Bearing(point), Yaw);
             if (MathF.Abs(error) < 1.5f) return;
             Turn(error);
             Frames(1);
@@ -232,7 +227,7 @@ public sealed class ScriptedPlayer
     private Platform.Scenes.Scene? _steeringScene;
 
     /// <summary>The navigation mesh the player steers on, baked for its own radius from the world as it is.</summary>
-    public NavMesh Steering()
+    public NavMesh SteeringMesh()
     {
         if (_steering != null && _steeringScene == _rt.Scenes.ActiveScene) return _steering;
         var sources = new List<NavSource>();
@@ -244,37 +239,10 @@ public sealed class ScriptedPlayer
     }
 
     /// <summary>The next corner of the steering path toward <paramref name="goal"/>.</summary>
-    public Vector3 NextCorner(Vector3 goal)
-    {
-        var from = Position;
-        var mesh = Steering();
-        mesh.SamplePosition(from, 2f, out var here);
-        mesh.CalculatePath(here.Position, goal, _path);
-        // Pushed off the steering mesh (into a corner, against a wall): back to open floor first.
-        if (here.Hit && Flat(here.Position - from).Length() > 0.35f) return here.Position;
-        var corners = _path.Corners;
-        for (int i = 0; i < corners.Length; i++)
-            if (Flat(corners[i] - from).Length() > 0.4f) return corners[i];
-        return goal;
-    }
+    public Vector3 NextCorner(Vector3 goal) => Steering.NextCorner(SteeringMesh(), _path, Position, CentreHeight, goal);
 
     /// <summary>Yaw in degrees toward <paramref name="point"/> from the body, as <see cref="Yaw"/> counts it.</summary>
-    public float Bearing(Vector3 point)
-    {
-        var d = Flat(point - Position);
-        return MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-    }
-
-    /// <summary>The signed turn in degrees from <paramref name="from"/> to <paramref name="to"/>, in (-180, 180].</summary>
-    public static float Delta(float to, float from)
-    {
-        float d = (to - from) % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
-    }
-
-    public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    public float Bearing(Vector3 point) => Steering.Bearing(Position, point);
 }
 
 /// <summary>A scripted player could not do what it was asked: stuck, lost, caught or out of the map.</summary>

@@ -112,6 +112,42 @@ public class BuilderTests
         Assert.NotNull(rt.Find("Level/Lamps/Lamp0_2_3/Flicker"));
     }
 
+    // The flight is drawn solid down to the floor but holds only its ramp: with the hall open past its
+    // head, a walk there meets the riser at the head, not the ramp's underside four units in.
+    [Fact]
+    public void A_flight_with_open_floor_beyond_its_head_is_closed_under_it()
+    {
+        const string walled = "#....#####\n#.F..##^^#";
+        Assert.Contains(walled, TwoStoreys);
+        var (_, scenes) = Build(TwoStoreys.Replace(walled, "#........#\n#.F..##^^#"));
+        using var game = new TestGame();
+        game.LoadYaml("Tiny", scenes[0].Text);
+        var rt = game.Runtime;
+        game.Frames(1);
+
+        Assert.True(rt.Physics.Raycast(new Vector3(2.5f, 1f, 8.4f), -Vector3.UnitZ, out var hit));
+        Assert.InRange(hit.Distance, 0.7f, 1f);
+        // The riser stays under the ramp: walking down from the landing the ramp is met first.
+        Assert.True(rt.Physics.Raycast(new Vector3(2.5f, 3.5f, 7.45f), -Vector3.UnitY, out var top));
+        Assert.Equal("Ramp", top.ColliderObject.Name);
+        Assert.DoesNotContain("Riser", Build(TwoStoreys).Scenes[0].Text);
+    }
+
+    // A lamp drawn in the middle of a rug lies on it: the rug is one piece, not cut round it; a lamp
+    // by the rug's edge, with rug on one side only, stays on the bare floor.
+    [Fact]
+    public void A_lamp_inside_a_rug_lies_on_it_and_one_at_its_edge_does_not()
+    {
+        var plan = TwoStoreys.Replace("lamp F #ffaa66 1 6 flicker", "lamp F #ffaa66 1 6 flicker\nrug ~ Wallpaper #6a2220 1")
+            .Replace("#....#####\n#.F..##^^#\n#....##^^#", "#~~~.#####\n#~F~F##^^#\n#~~~.##^^#");
+        var (_, scenes) = Build(plan);
+        using var game = new TestGame();
+        game.LoadYaml("Tiny", scenes[0].Text);
+        var rug = game.Runtime.Find("Level/Floors/Rug0_1_2")!;
+        Assert.Equal(new Vector3(3, 0.012f, 3), rug.Transform.LocalScale);
+        Assert.Equal(1, CountChildren(game.Runtime, "Level/Floors", "Rug0_"));
+    }
+
     [Fact]
     public void The_saved_variant_moves_only_the_player_start_and_the_same_plan_gives_the_same_text()
     {
@@ -134,6 +170,7 @@ public class BuilderTests
     [InlineData("#........#\n#.....#oo#", "#......###\n#.....#oo#", "at its head")]
     [InlineData("#P...+...#", "#P...+.#.#", "at its foot")]
     [InlineData("#P...+...#", "#P...+..?#", "unknown cell '?'")]
+    [InlineData("#....s...#", "##...s...#", "walkable roof")]
     public void Plan_mistakes_are_refused_with_the_place_named(string row, string changed, string message)
     {
         Assert.Contains(row, TwoStoreys);

@@ -25,6 +25,7 @@ public sealed partial class LevelBuilder
             }
         }
         foreach (var storey in _plan.Storeys) CheckFlights(storey);
+        CheckRoof(_plan.Storeys[^1]);
         if (!seen.Contains(_plan.Origin)) throw new PlanException($"the origin cell '{_plan.Origin}' is not drawn");
         foreach (var variant in _plan.Scenes)
         foreach (var (marker, at) in variant.Moves)
@@ -65,6 +66,18 @@ public sealed partial class LevelBuilder
                     throw new PlanException($"{where} must be walled along its sides");
             }
         }
+    }
+
+    /// <summary>
+    /// Nothing covers the top storey's walls but the roof's ceiling blocks, which the navigation bake
+    /// leaves out: a wall block two cells across would be a walkable island up there.
+    /// </summary>
+    private void CheckRoof(Storey top)
+    {
+        for (int row = 0; row + 1 < top.Depth; row++)
+        for (int x = 0; x + 1 < top.Width; x++)
+            if (_plan.IsWall(top.At(x, row)) && _plan.IsWall(top.At(x + 1, row)) && _plan.IsWall(top.At(x, row + 1)) && _plan.IsWall(top.At(x + 1, row + 1)))
+                throw new PlanException($"a wall block two cells across at storey {top.Index}, column {x}, row {row}: on the top storey its top is a walkable roof; draw walls one cell thick there");
     }
 
     private bool Known(char c) =>

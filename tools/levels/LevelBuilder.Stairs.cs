@@ -10,6 +10,9 @@ namespace Hushfield.Levels;
 public sealed partial class LevelBuilder
 {
     private const float RampThickness = 0.2f;
+    private const float RiserThickness = 0.1f;
+    // The riser's top stays this far under the ramp's top edge, clear of the ramp's own box.
+    private const float RiserGap = 0.35f;
     private static readonly Surface StepLook = new("Planks", "#4a3526", 1f);
 
     private void AddStairs(Storey storey, SceneNode into)
@@ -46,6 +49,15 @@ public sealed partial class LevelBuilder
         float length = MathF.Sqrt(run * run + rise * rise);
         flight.Add(Invisible("Ramp", midTop - up * (RampThickness * 0.5f), new Vector3(width, RampThickness, length), new Vector3(-slope, yaw, 0)));
 
+        // Under its head the flight is drawn solid but holds only the ramp: where the storey below
+        // is open beyond the head, a riser closes it so nobody walks in under the steps and drops out.
+        if (_plan.IsWalkable(BeyondHead(storey, r, arrow)))
+        {
+            float riser = rise - RiserGap;
+            var riserSize = alongZ ? new Vector3(width, riser, RiserThickness) : new Vector3(RiserThickness, riser, width);
+            flight.Add(Invisible("Riser", centre + direction * ((run - RiserThickness) * 0.5f) + new Vector3(0, floor + riser * 0.5f, 0), riserSize));
+        }
+
         int steps = StepCount(rise);
         float tread = run / steps;
         var start = centre - direction * (run * 0.5f);
@@ -59,4 +71,13 @@ public sealed partial class LevelBuilder
         }
         return flight;
     }
+
+    /// <summary>The cell of the flight's own storey just past its head (one of them, for a wide flight).</summary>
+    private static char BeyondHead(Storey storey, CellRect r, char arrow) => arrow switch
+    {
+        '^' => storey.At(r.X, r.Row - 1),
+        'v' => storey.At(r.X, r.Row + r.Depth),
+        '>' => storey.At(r.X + r.Width, r.Row),
+        _ => storey.At(r.X - 1, r.Row),
+    };
 }

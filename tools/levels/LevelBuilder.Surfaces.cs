@@ -57,11 +57,45 @@ public sealed partial class LevelBuilder
     {
         const float Thickness = 0.012f;
         float top = FloorY(storey.Index);
+        var rugs = RugMap(storey);
         foreach (var (cell, look) in _plan.Rugs.OrderBy(r => r.Key))
         {
-            var rects = RectMerger.Merge(storey.Width, storey.Depth, (x, row) => storey.At(x, row) == cell);
+            var rects = RectMerger.Merge(storey.Width, storey.Depth, (x, row) => rugs[x, row] == cell);
             foreach (var r in rects) into.Add(SlabBox(CellName("Rug", storey.Index, r), r, top, top + Thickness, look, solid: false));
         }
+    }
+
+    /// <summary>
+    /// The rug under every cell, or '\0': a spot, lamp or prop drawn on a rug (two or more of its
+    /// sides on that rug, counting such cells already laid) lies on it rather than leaving a hole.
+    /// </summary>
+    private char[,] RugMap(Storey storey)
+    {
+        var rugs = new char[storey.Width, storey.Depth];
+        for (int row = 0; row < storey.Depth; row++)
+        for (int x = 0; x < storey.Width; x++)
+            if (_plan.Rugs.ContainsKey(storey.At(x, row))) rugs[x, row] = storey.At(x, row);
+        for (bool laid = true; laid;)
+        {
+            laid = false;
+            for (int row = 0; row < storey.Depth; row++)
+            for (int x = 0; x < storey.Width; x++)
+            {
+                char c = storey.At(x, row);
+                if (rugs[x, row] != '\0' || !(_plan.Spots.ContainsKey(c) || _plan.Lamps.ContainsKey(c) || _plan.Props.ContainsKey(c))) continue;
+                foreach (char rug in _plan.Rugs.Keys.Order())
+                {
+                    int sides = Rug(x - 1, row) + Rug(x + 1, row) + Rug(x, row - 1) + Rug(x, row + 1);
+                    if (sides < 2) continue;
+                    rugs[x, row] = rug;
+                    laid = true;
+                    break;
+
+                    int Rug(int nx, int ny) => nx >= 0 && ny >= 0 && nx < storey.Width && ny < storey.Depth && rugs[nx, ny] == rug ? 1 : 0;
+                }
+            }
+        }
+        return rugs;
     }
 
     /// <summary>

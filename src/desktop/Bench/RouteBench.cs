@@ -14,6 +14,7 @@ internal sealed class RouteBench
 
     private readonly double[] _frame, _tick, _draw, _present;
     private int _seen, _count;
+    private double _threadStartMs, _processStartMs;
 
     public RouteBench(int frames)
     {
@@ -26,7 +27,12 @@ internal sealed class RouteBench
 
     public void Record(FrameSplit split, bool reloaded)
     {
-        if (++_seen <= WarmUpFrames || reloaded || _count == _frame.Length) return;
+        if (++_seen == WarmUpFrames)
+        {
+            _threadStartMs = CpuClock.ThreadMs();
+            _processStartMs = CpuClock.ProcessMs();
+        }
+        if (_seen <= WarmUpFrames || reloaded || _count == _frame.Length) return;
         _frame[_count] = split.FrameMs;
         _tick[_count] = split.TickMs;
         _draw[_count] = split.DrawMs;
@@ -51,6 +57,9 @@ internal sealed class RouteBench
             Percentile(_frame, 0.99), Percentile(_frame, 1.0), 100.0 * slow / _count, SlowFrameMs));
         output.WriteLine(string.Format(inv, "bench-route {0} split (medians): tick {1:0.00} ms, draw submission {2:0.00} ms, present {3:0.00} ms",
             scene, Median(_tick), Median(_draw), Median(_present)));
+        int frames = _seen - WarmUpFrames;
+        output.WriteLine(string.Format(inv, "bench-route {0} processor time per frame: window thread {1:0.00} ms, whole process {2:0.0} ms",
+            scene, (CpuClock.ThreadMs() - _threadStartMs) / frames, (CpuClock.ProcessMs() - _processStartMs) / frames));
         output.WriteLine($"bench-route {scene} play: {log}");
         if (log.ProblemWithPlay() is { } problem) output.WriteLine($"bench-route {scene}: not a figure of play: {problem}");
     }

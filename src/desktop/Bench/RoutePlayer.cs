@@ -12,9 +12,11 @@ namespace Hushfield.Desktop.Bench;
 /// Walks a chapter's route for the frame benches, through touches only: it holds the left stick,
 /// drags the look area to steer along navigation-mesh corners toward each spot of the route, presses
 /// E whenever the crosshair lights on something (evidence, keys, doors) and lets go while a dialogue
-/// hides the sticks. A spot it cannot reach within <see cref="GiveUpSeconds"/> is skipped; at the
+/// hides the sticks. At each spot it stops and looks down at it for a moment, as a player looks for what
+/// lies on a table there. A spot it cannot reach within <see cref="GiveUpSeconds"/> is skipped; at the
 /// route's end it starts over. It reads the world only to decide where to steer. Steady frames
-/// allocate nothing once the steering mesh is baked (at its start).
+/// allocate nothing once the steering mesh is baked: at its start, and again when a dialogue lets go
+/// (the story speaks when it opens a door, and the old mesh has the door shut).
 /// </summary>
 public sealed class RoutePlayer : Component
 {
@@ -23,8 +25,13 @@ public sealed class RoutePlayer : Component
     private const float WalkingTurnLimit = 30f;
     // The movement's front probe stops the body short of walls: steer on a mesh kept clear of them.
     private const float SteeringRadius = 0.7f;
+    // Looking over a reached spot: this long, at a point this high above its floor (a table top).
+    private const int SearchFrames = 45;
+    private const float SearchHeight = 1f;
 
     private readonly List<Vector3> _route = new();
+    // Per spot: whether something may lie there to look for (trigger volumes are only walked into).
+    private readonly List<bool> _search = new();
     private readonly NavPath _path = new();
     private NavMesh? _steering;
     private SceneObject? _body, _stick;
@@ -32,8 +39,10 @@ public sealed class RoutePlayer : Component
     private Pointer? _pointer;
     private JoystickRight? _look;
     private Vector3 _lastPosition, _lastCheck;
-    private int _goal, _framesOnGoal, _framesSinceCheck, _unsticks, _useCooldown;
-    private bool _stickHeld;
+    // From the body's position down to the floor it stands on, found at the start.
+    private float _footDrop;
+    private int _goal, _framesOnGoal, _framesSinceCheck, _unsticks, _useCooldown, _searching;
+    private bool _stickHeld, _frozen;
 
     /// <summary>Spots of "Spots/" visited in order, per scene; a scene not listed walks all its spots but the start.</summary>
     public static IReadOnlyList<string> RouteOf(string scene) => scene switch
@@ -41,11 +50,17 @@ public sealed class RoutePlayer : Component
         "Chapter-1" => ["Trigger1", "Evidence1", "Evidence2", "Key", "Trigger2", "Evidence3", "SavePoint", "Evidence4", "Evidence5", "Goal"],
         "Chapter-1-saved" => ["Evidence4", "Evidence5", "Trigger3", "Goal", "SavePoint"],
         "Chapter-2" => ["Sumpjaw", "Goal", "PlayerStart"],
+        // The hunt opens across the hall; the study's key opens the cellar, whose tape wakes the sleeper; back
+        // up past the door that shuts on it, the two rooms downstairs, and the landing wakes the thing upstairs.
+        "Chapter-3" => ["Trigger4", "Key", "Trigger5", "Evidence3", "Trigger5", "Evidence1", "Evidence2", "SavePoint", "Wardrobe", "Evidence5", "Goal"],
         _ => [],
     };
 
     /// <summary>World units the body has moved since this player started (level distance).</summary>
     public float DistanceWalked { get; private set; }
+
+    /// <summary>True when the last frame baked the steering mesh again: a frame of loading, not of play.</summary>
+    public bool Rebaked { get; private set; }
 
     /// <summary>Shared across reloads of the scene (a kill sends the player to the menu and the bench brings them back).</summary>
     public RouteLog? Record { get; set; }
@@ -56,10 +71,16 @@ public sealed class RoutePlayer : Component
         FindControls();
         if (_body == null) return;
         FillRoute();
+        BakeSteering();
+        _lastPosition = _lastCheck = _body.Transform.Position;
+        if (_steering!.SamplePosition(_lastPosition, 2f, out var floor)) _footDrop = MathF.Max(0f, _lastPosition.Y - floor.Position.Y);
+    }
+
+    private void BakeSteering()
+    {
         var sources = new List<NavSource>();
         Runtime.Navigation.GeometryProvider?.CollectSources(Runtime.Scenes.ActiveScene, sources);
         _steering = NavMeshBuilder.Bake(sources, new NavBakeSettings { agentRadius = SteeringRadius });
-        _lastPosition = _lastCheck = _body.Transform.Position;
     }
 
     // By type, not path: a chapter may keep its HUD under another canvas. Only active objects are
@@ -83,19 +104,26 @@ public sealed class RoutePlayer : Component
             for (int i = 0; i < spots.Transform.ChildCount; i++)
             {
                 var spot = spots.Transform.GetChild(i);
-                if (spot.SceneObject.Name != "PlayerStart") _route.Add(spot.Position);
+                if (spot.SceneObject.Name != "PlayerStart") AddSpot(spot);
             }
             return;
         }
         for (int i = 0; i < named.Count; i++)
-            if (spots.Transform.Find(named[i]) is { } spot) _route.Add(spot.Position);
+            if (spots.Transform.Find(named[i]) is { } spot) AddSpot(spot);
+    }
+
+    private void AddSpot(Transform spot)
+    {
+        _route.Add(spot.Position);
+        _search.Add(!spot.SceneObject.Name.StartsWith("Trigger", StringComparison.Ordinal));
     }
 
     protected override void OnAfterFrame()
     {
+        Rebaked = false;
         if (_body == null || _body.IsDestroyed || _steering == null || _route.Count == 0) return;
         var position = _body.Transform.Position;
-        float step = Flat(position - _lastPosition).Length();
+        float step = Steering.Flat(position - _lastPosition).Length();
         // A teleport (the save point, a reset) is not walking.
         if (step < 1f)
         {
@@ -108,7 +136,14 @@ public sealed class RoutePlayer : Component
         {
             // A dialogue froze the player and hid the sticks: wait it out like a player would.
             ReleaseStick();
+            _frozen = true;
             return;
+        }
+        if (_frozen)
+        {
+            _frozen = false;
+            BakeSteering();
+            Rebaked = true;
         }
         if (_useCooldown > 0) _useCooldown--;
         else if (_pointer?.obj != null)
@@ -122,25 +157,57 @@ public sealed class RoutePlayer : Component
     private void Steer(Vector3 position)
     {
         var goal = _route[_goal];
-        if (Flat(goal - position).Length() < 1.2f || ++_framesOnGoal > GiveUpSeconds * 60f)
+        if (_searching > 0)
         {
-            _goal = (_goal + 1) % _route.Count;
-            _framesOnGoal = 0;
+            Search(goal);
+            return;
+        }
+        bool reached = Steering.Flat(goal - position).Length() < 1.2f;
+        if (reached || ++_framesOnGoal > GiveUpSeconds * 60f)
+        {
+            if (reached && _search[_goal]) _searching = SearchFrames;
+            else NextGoal();
             return;
         }
         var next = NextCorner(position, goal);
-        float error = Delta(Bearing(position, next), Yaw());
+        float error = Steering.Delta(Steering.Bearing(position, next), Yaw());
+        float pitchError = -Pitch();
         if (MathF.Abs(error) > WalkingTurnLimit) ReleaseStick();
-        if (MathF.Abs(error) > 2f) Turn(error);
+        if (MathF.Abs(error) > 2f || MathF.Abs(pitchError) > 3f) Turn(MathF.Abs(error) > 2f ? error : 0f, pitchError);
         if (MathF.Abs(error) <= WalkingTurnLimit) HoldStick(0f, 1f);
         Unstick(position);
+    }
+
+    // Standing at the spot, the view turns onto it and down to table height, where evidence and keys lie.
+    private void Search(Vector3 spot)
+    {
+        ReleaseStick();
+        // Done once the spot has given what it held (E pressed on it), or after a while without.
+        if (_useCooldown > 0) _searching = Math.Min(_searching, _useCooldown / 2 + 1);
+        if (--_searching == 0)
+        {
+            NextGoal();
+            return;
+        }
+        var eye = Runtime.ViewCamera?.Transform.Position ?? _body!.Transform.Position;
+        var aim = spot + new Vector3(0f, SearchHeight, 0f);
+        float pitch = MathF.Atan2(eye.Y - aim.Y, MathF.Max(Steering.Flat(aim - eye).Length(), 0.3f)) * 180f / MathF.PI;
+        float yawError = Steering.Delta(Steering.Bearing(eye, aim), Yaw());
+        float pitchError = pitch - Pitch();
+        if (MathF.Abs(yawError) > 2f || MathF.Abs(pitchError) > 2f) Turn(yawError, pitchError);
+    }
+
+    private void NextGoal()
+    {
+        _goal = (_goal + 1) % _route.Count;
+        _framesOnGoal = 0;
     }
 
     // Pushed by a monster or caught on a jamb: back off for a moment and turn a quarter.
     private void Unstick(Vector3 position)
     {
         if (++_framesSinceCheck < 60) return;
-        if (Flat(position - _lastCheck).Length() < 0.3f)
+        if (Steering.Flat(position - _lastCheck).Length() < 0.3f)
         {
             HoldStick(0f, -0.7f);
             Turn(++_unsticks % 2 == 0 ? 45f : -45f);
@@ -149,34 +216,30 @@ public sealed class RoutePlayer : Component
         _framesSinceCheck = 0;
     }
 
-    private Vector3 NextCorner(Vector3 from, Vector3 goal)
-    {
-        _steering!.SamplePosition(from, 2f, out var here);
-        _steering.CalculatePath(here.Position, goal, _path);
-        // Pushed off the steering mesh: back to open floor first.
-        if (here.Hit && Flat(here.Position - from).Length() > 0.35f) return here.Position;
-        var corners = _path.Corners;
-        for (int i = 0; i < corners.Length; i++)
-            if (Flat(corners[i] - from).Length() > 0.4f) return corners[i];
-        return goal;
-    }
+    private Vector3 NextCorner(Vector3 from, Vector3 goal) => Steering.NextCorner(_steering!, _path, from, _footDrop, goal);
 
-    /// <summary>One drag across the look area turning the view by about <paramref name="degrees"/> (positive right).</summary>
-    private void Turn(float degrees)
+    /// <summary>
+    /// One drag across the look area turning the view by about <paramref name="degrees"/> (positive right)
+    /// and pitching it by about <paramref name="pitchDegrees"/> (positive looks down).
+    /// </summary>
+    private void Turn(float degrees, float pitchDegrees = 0f)
     {
         if (_lookArea == null || _look == null) return;
         var area = _lookArea.Rect;
-        // Yaw per pixel: ten degrees per stick radius (4 % of width + height) times the sensitivity.
+        // Degrees per pixel: ten per stick radius (4 % of width + height) times the sensitivity.
         float perPixel = 10f * _look.sensitivity / ((Runtime.Screen.Width + Runtime.Screen.Height) * 4 / 100f);
         float pixels = Math.Clamp(degrees / perPixel, -area.Width * 0.8f, area.Width * 0.8f);
+        // Dragging up looks up.
+        float pixelsY = Math.Clamp(-pitchDegrees / perPixel, -area.Height * 0.35f, area.Height * 0.35f);
         float startX = pixels > 0 ? area.X + area.Width * 0.08f : area.X + area.Width * 0.92f;
         var start = new Vector2(startX, area.Y + area.Height * 0.5f);
         // The drag's first move only primes the stick; the turn comes from the moves after it.
-        var prime = start + new Vector2(MathF.Sign(pixels) * 20f, 0f);
+        var prime = start + new Vector2(pixels >= 0 ? 20f : -20f, pixelsY >= 0 ? 20f : -20f);
+        var end = prime + new Vector2(pixels, pixelsY);
         Runtime.Input.QueuePointer(LookFinger, PointerPhase.Down, start);
         Runtime.Input.QueuePointer(LookFinger, PointerPhase.Move, prime);
-        Runtime.Input.QueuePointer(LookFinger, PointerPhase.Move, prime + new Vector2(pixels, 0f));
-        Runtime.Input.QueuePointer(LookFinger, PointerPhase.Up, prime + new Vector2(pixels, 0f));
+        Runtime.Input.QueuePointer(LookFinger, PointerPhase.Move, end);
+        Runtime.Input.QueuePointer(LookFinger, PointerPhase.Up, end);
     }
 
     private void HoldStick(float x, float y)
@@ -201,25 +264,12 @@ public sealed class RoutePlayer : Component
 
     protected override void OnDestroyed() => ReleaseStick();
 
-    private float Yaw()
+    // The view's pitch in degrees, positive looking down.
+    private float Pitch()
     {
-        var f = _body!.Transform.Forward;
-        return MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        var f = Runtime.ViewCamera?.Transform.Forward ?? Vector3.UnitZ;
+        return -MathF.Asin(Math.Clamp(f.Y, -1f, 1f)) * 180f / MathF.PI;
     }
 
-    private static float Bearing(Vector3 from, Vector3 point)
-    {
-        var d = Flat(point - from);
-        return MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-    }
-
-    private static float Delta(float to, float from)
-    {
-        float d = (to - from) % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
-    }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    private float Yaw() => Steering.YawOf(_body!.Transform.Forward);
 }

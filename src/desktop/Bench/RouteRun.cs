@@ -14,6 +14,7 @@ public sealed class RouteRun
 
     private readonly Runtime _runtime;
     private readonly string _scene;
+    private RoutePlayer? _player;
     private int _frames, _framesSinceLoad = 2;
 
     public RouteRun(Runtime runtime, string scene)
@@ -27,15 +28,17 @@ public sealed class RouteRun
     /// <summary>
     /// True unless the last frame was one of the walked scene's played frames: while a kill takes the
     /// game elsewhere, on the frame that loads the scene again and on the first frame after (the new
-    /// scene's starts, the route's steering bake). Those belong to loading, not play.
+    /// scene's starts, the route's steering bake), and on a frame the route baked its steering again.
+    /// Those belong to loading, not play.
     /// </summary>
-    public bool Loading => _framesSinceLoad < 2 || _runtime.Scenes.ActiveScene.Name != _scene;
+    public bool Loading => _framesSinceLoad < 2 || _runtime.Scenes.ActiveScene.Name != _scene || _player?.Rebaked == true;
 
     /// <summary>Loads the scene now unless it is the active one, and puts the route player in it.</summary>
     public void Begin()
     {
         if (_runtime.Scenes.ActiveScene.Name != _scene) _runtime.Scenes.LoadNow(_scene);
-        _runtime.CreateObject("RoutePlayer").AddComponent<RoutePlayer>().Record = Log;
+        _player = _runtime.CreateObject("RoutePlayer").AddComponent<RoutePlayer>();
+        _player.Record = Log;
     }
 
     public void AfterTick()

@@ -47,12 +47,14 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Before a frame: the player's window mode and pacing (none when <paramref name="uncapped"/>: a bench
-    /// measures what a frame costs, not the cap), then the game's screen takes the render size.
+    /// measures what a frame costs, not the cap), then, when <paramref name="frameRuns"/>, the game's
+    /// screen takes the render size. A paused window keeps the old size until its next frame, so its
+    /// draw never lays the overlay out anew between frames, where a replay could not do the same.
     /// </summary>
-    public void Follow(Runtime runtime, DesktopSettings settings, bool uncapped = false)
+    public void Follow(Runtime runtime, DesktopSettings settings, bool frameRuns, bool uncapped = false)
     {
         FollowSettings(runtime, settings, uncapped);
-        runtime.Screen.Resize(RenderWidth, RenderHeight);
+        if (frameRuns) runtime.Screen.Resize(RenderWidth, RenderHeight);
     }
 
     /// <summary>The player's window mode and pacing only; a replay sets the game's screen from the recording instead.</summary>
@@ -69,7 +71,7 @@ internal sealed class GameWindow : IDisposable
         if (_appliedMode == WindowMode.Windowed && (GetScreenWidth() != width || GetScreenHeight() != height)) SetWindowSize(width, height);
     }
 
-    /// <summary>After a frame ran: the window's own keys change the window-mode setting (applied by the next <see cref="Follow"/>).</summary>
+    /// <summary>After a frame ran (<see cref="SettingsSession.AfterTick"/>): the window's own keys change the window-mode setting (applied by the next <see cref="Follow"/>).</summary>
     public static void ReadKeys(InputState input, DesktopSettings settings) =>
         settings.WindowMode = WindowModeKeys.Next(settings.WindowMode, input);
 

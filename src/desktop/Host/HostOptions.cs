@@ -52,7 +52,7 @@ public sealed class HostOptions
     public string? BenchRoute { get; private set; }
 
     /// <summary>Frames a route bench runs when --frames does not say: the warm-up and 30 seconds at 60 fps.</summary>
-    public const int DefaultRouteFrames = 1920;
+    public const int DefaultRouteFrames = 3600;
 
     public const string Usage = """
         Usage: Hushfield [options]
@@ -76,7 +76,7 @@ public sealed class HostOptions
           --record FILE       write every input of the run to FILE; prints "state HASH" at the end
           --replay FILE       play a recording again (with --headless, or in the window: Esc stops); prints "state HASH"
           --bench-route SCENE walk the scripted route through SCENE, frame cap off, and print the frame-time
-                              distribution and its split: tick, draw submission, present (default 1920 frames)
+                              distribution and its split: tick, draw submission, present (default 3600 frames)
           --help              this text
         A value never starts with "--": "--scene --headless" is a missing scene name.
         Exit codes: 0 done, 1 a scene or the game failed or no data folder was found, 2 no display to open a window on,

@@ -30,7 +30,7 @@ internal sealed unsafe class DepthPrepass : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            DrawMeshInstanced(shapes.Mesh(batch.Look.Mesh), _material, batch.Matrices, batch.Count);
+            DrawMeshInstanced(shapes.Mesh(batch.Look.Mesh, batch.Look.Coarse), _material, batch.Matrices, batch.Count);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);

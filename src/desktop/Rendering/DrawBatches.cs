@@ -23,10 +23,13 @@ internal sealed class DrawBatches
         Count = 0;
     }
 
-    /// <summary>Adds a renderer with its raylib model matrix to the batch of its look, opening one if needed.</summary>
-    public void Add(MeshRenderer renderer, in Matrix4x4 renderMatrix)
+    /// <summary>
+    /// Adds a renderer with its raylib model matrix to the batch of its look, opening one if needed;
+    /// <paramref name="coarse"/> draws it with the shape's coarse mesh (<see cref="ShapeModels"/>).
+    /// </summary>
+    public void Add(MeshRenderer renderer, in Matrix4x4 renderMatrix, bool coarse)
     {
-        Add(new Look(renderer.mesh, renderer.texture, renderer.picture, renderer.color,
+        Add(new Look(renderer.mesh, coarse, renderer.texture, renderer.picture, renderer.color,
             LitShader.Rgb(renderer.emission) * MathF.Max(0f, renderer.emissionStrength), renderer.textureScale), renderMatrix);
     }
 
@@ -46,9 +49,9 @@ internal sealed class DrawBatches
     }
 
     /// <summary>Adds a bare shape, batched by shape alone: depth passes need nothing else.</summary>
-    public void AddShape(MeshShape mesh, in Matrix4x4 renderMatrix) => Add(new Look(mesh, SurfaceTexture.None, null, default, Vector3.Zero, 0f), renderMatrix);
+    public void AddShape(MeshShape mesh, bool coarse, in Matrix4x4 renderMatrix) => Add(new Look(mesh, coarse, SurfaceTexture.None, null, default, Vector3.Zero, 0f), renderMatrix);
 
-    internal readonly record struct Look(MeshShape Mesh, SurfaceTexture Texture, Platform.UI.Picture? Picture, Color Color, Vector3 Emission, float TextureScale);
+    internal readonly record struct Look(MeshShape Mesh, bool Coarse, SurfaceTexture Texture, Platform.UI.Picture? Picture, Color Color, Vector3 Emission, float TextureScale);
 
     internal sealed class Batch
     {

@@ -16,6 +16,9 @@ public sealed partial class SceneRenderer : IDisposable
 {
     private static readonly SceneLighting FallbackLighting = new();
 
+    // A shape whose bounding radius is below this share of its distance (some 45 pixels tall at 720) draws coarse.
+    private const float CoarseBelow = 0.04f;
+
     private readonly Runtime _runtime;
     private readonly ShapeModels _shapes = new();
     private readonly ProceduralTextures _textures = new();
@@ -30,6 +33,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly Dictionary<Platform.UI.Picture, Material> _pictureMaterials = new(ReferenceEqualityComparer.Instance);
     private readonly DrawBatches _casters = new();
     private Matrix4x4[] _matrices = new Matrix4x4[256];
+    private bool[] _coarse = new bool[256];
     private readonly ScaledTarget _scaled = new();
     private readonly ShadowMap _shadowMap = new();
     private readonly DepthPrepass _prepass = new();
@@ -95,12 +99,17 @@ public sealed partial class SceneRenderer : IDisposable
         _runtime.FindObjectsOfType(_renderers);
         _culler.Cull(_renderers, camera, aspect, lighting.fogDensity);
         _batches.Clear();
-        if (_matrices.Length < _culler.Count) Array.Resize(ref _matrices, _culler.Count * 2);
+        if (_matrices.Length < _culler.Count)
+        {
+            Array.Resize(ref _matrices, _culler.Count * 2);
+            Array.Resize(ref _coarse, _culler.Count * 2);
+        }
         for (int i = 0; i < _culler.Count; i++)
         {
             var renderer = _culler[i];
             _matrices[i] = RenderSpace.ToRenderMatrix(_shapes.Base(renderer.mesh), renderer.ShapeMatrix * renderer.Transform.LocalToWorld);
-            _batches.Add(renderer, _matrices[i]);
+            _coarse[i] = ViewCuller.BoundingSphere(renderer, out _) < CoarseBelow * _culler.Distance(i);
+            _batches.Add(renderer, _matrices[i], _coarse[i]);
         }
     }
 
@@ -140,7 +149,7 @@ public sealed partial class SceneRenderer : IDisposable
                 float angle = MathF.Acos(Math.Clamp(Vector3.Dot(to / distance, axis), -1f, 1f));
                 if (angle - MathF.Asin(radius / distance) > half) continue;
             }
-            _casters.AddShape(renderer.mesh, _matrices[i]);
+            _casters.AddShape(renderer.mesh, _coarse[i], _matrices[i]);
         }
     }
 
@@ -164,7 +173,7 @@ public sealed partial class SceneRenderer : IDisposable
         var material = look.Picture == null ? _materials[(int)look.Texture] : PictureMaterial(look.Picture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(look.Color);
         _shader.SetSurface(look.Emission, look.TextureScale, onShape: look.Picture != null);
-        DrawMeshInstanced(_shapes.Mesh(look.Mesh), material, batch.Matrices, batch.Count);
+        DrawMeshInstanced(_shapes.Mesh(look.Mesh, look.Coarse), material, batch.Matrices, batch.Count);
     }
 
     /// <summary>The raylib camera for a game camera: position, a point ahead and the up axis, mirrored.</summary>

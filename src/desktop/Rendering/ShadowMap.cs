@@ -73,7 +73,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            DrawMeshInstanced(shapes.Mesh(batch.Look.Mesh), _depthMaterial, batch.Matrices, batch.Count);
+            DrawMeshInstanced(shapes.Mesh(batch.Look.Mesh, batch.Look.Coarse), _depthMaterial, batch.Matrices, batch.Count);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();

@@ -8,11 +8,13 @@ namespace Hushfield.Desktop.Rendering;
 /// <summary>
 /// One raylib mesh per <see cref="MeshShape"/>, built once, with the matrix that puts raylib's
 /// generated mesh where the shape's documentation says it is (raylib's cylinder stands on y = 0,
-/// its plane faces +y).
+/// its plane faces +y). The round shapes also come coarse, for objects too small on screen to show
+/// their facets: a software renderer shades every vertex on the thread that submits the frame.
 /// </summary>
 internal sealed unsafe class ShapeModels : IDisposable
 {
     private readonly Model[] _models = new Model[Enum.GetValues<MeshShape>().Length];
+    private readonly Model?[] _coarse = new Model?[Enum.GetValues<MeshShape>().Length];
     private readonly Matrix4x4[] _bases = new Matrix4x4[Enum.GetValues<MeshShape>().Length];
 
     public ShapeModels()
@@ -24,9 +26,15 @@ internal sealed unsafe class ShapeModels : IDisposable
         Add(MeshShape.Plane, GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity);
         // Raylib +z is the game's -z, so tipping the plane's normal onto raylib +z faces it at a camera looking along game +z.
         Add(MeshShape.Quad, GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.CreateRotationX(MathF.PI / 2f));
+        // A quarter of the vertices: the same outline once an object is a few dozen pixels tall.
+        _coarse[(int)MeshShape.Sphere] = LoadModelFromMesh(Upload(new CapsuleMesh(slices: 10, ringsPerCap: 3, halfStraight: 0f)));
+        _coarse[(int)MeshShape.Capsule] = LoadModelFromMesh(Upload(new CapsuleMesh(slices: 10, ringsPerCap: 3)));
+        _coarse[(int)MeshShape.Cylinder] = LoadModelFromMesh(GenMeshCylinder(0.5f, 2f, 10));
     }
 
-    public Mesh Mesh(MeshShape shape) => _models[(int)shape].Meshes[0];
+    /// <summary>The shape's mesh; <paramref name="coarse"/> picks the one with fewer vertices where the shape has one.</summary>
+    public Mesh Mesh(MeshShape shape, bool coarse = false) =>
+        (coarse && _coarse[(int)shape] is { } model ? model : _models[(int)shape]).Meshes[0];
 
     /// <summary>The shape's placement in raylib space, applied before the object's pose.</summary>
     public ref readonly Matrix4x4 Base(MeshShape shape) => ref _bases[(int)shape];
@@ -57,6 +65,10 @@ internal sealed unsafe class ShapeModels : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < _models.Length; i++) UnloadModel(_models[i]);
+        for (int i = 0; i < _models.Length; i++)
+        {
+            UnloadModel(_models[i]);
+            if (_coarse[i] is { } coarse) UnloadModel(coarse);
+        }
     }
 }

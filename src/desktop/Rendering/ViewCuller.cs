@@ -20,6 +20,9 @@ internal sealed class ViewCuller
 
     public MeshRenderer this[int index] => _kept[index];
 
+    /// <summary>How far ahead of the camera the kept renderer's centre lies (along the view axis, world units).</summary>
+    public float Distance(int index) => _distances[index];
+
     public void Cull(List<MeshRenderer> renderers, Camera camera, float aspect, float fogDensity)
     {
         Count = 0;

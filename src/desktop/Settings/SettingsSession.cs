@@ -38,9 +38,14 @@ internal sealed class SettingsSession : IDisposable
         return new SettingsSession(file, runtime);
     }
 
-    /// <summary>After <see cref="Runtime.Tick"/>: the view and the sound take the settings; <paramref name="audio"/> is null headless.</summary>
+    /// <summary>
+    /// After <see cref="Runtime.Tick"/>, in the window, headless and in a replay alike: the window's own
+    /// keys change the window-mode setting (which the Desktop page shows, so a replay must see it
+    /// change too), then the view and the sound take the settings; <paramref name="audio"/> is null headless.
+    /// </summary>
     public void AfterTick(Runtime runtime, RaylibAudio? audio)
     {
+        GameWindow.ReadKeys(runtime.Input, Settings);
         _applier.ApplyView(runtime);
         if (audio != null) _applier.ApplySound(audio);
     }

@@ -16,7 +16,8 @@ namespace Hushfield.Platform;
 /// <item>timed routines whose waits have ended take one step each;</item>
 /// <item>tweens advance and navigation agents move;</item>
 /// <item>every <see cref="OnAfterFrame"/>;</item>
-/// <item>deferred work: destructions, then a requested scene load.</item>
+/// <item>deferred work: destructions, then a requested scene load;</item>
+/// <item>the UI is laid out again: the host draws that layout and moves no widget itself.</item>
 /// </list>
 /// A component is live while it is enabled, its object is active in the hierarchy and it is not
 /// destroyed. <see cref="OnCreated"/> runs once when its object is first active (even if the

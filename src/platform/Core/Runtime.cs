@@ -138,7 +138,7 @@ public sealed partial class Runtime : IDisposable
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/> real time (capped at 1/3 s): time, starts,
     /// physics steps, input, frame callbacks, routines, tweens, agents, after-frame callbacks, then
-    /// destructions and a requested scene load.
+    /// destructions, a requested scene load and the UI layout.
     /// </summary>
     public void Tick(float realSeconds)
     {
@@ -167,6 +167,8 @@ public sealed partial class Runtime : IDisposable
         Stages.Lap(FrameStage.TweensAndAgents, ref mark);
         Lifecycle.RunAfterFrame();
         RunDeferredWork();
+        // Laid out here rather than by the window's draw: a replay without a window must move the same widgets at the same point.
+        UI.Layout();
         Network.EndFrame();
         Stages.Lap(FrameStage.AfterFrame, ref mark);
         Phase = FramePhase.Between;

@@ -20,8 +20,8 @@ public readonly record struct AdAnswer(int Ticket, AdAnswerPoint Point);
 
 /// <summary>
 /// Everything one frame received from outside: its duration, the screen size, focus, network
-/// state, pointer and key events, presses on a covering ad and the ad network's answers. The lists
-/// are reused from frame to frame.
+/// state, whether a touch screen is in use, pointer and key events, presses on a covering ad and
+/// the ad network's answers. The lists are reused from frame to frame.
 /// </summary>
 public sealed class FrameInputs
 {
@@ -29,6 +29,9 @@ public sealed class FrameInputs
     public int ScreenWidth, ScreenHeight;
     public bool Focused = true;
     public NetworkReachability Network;
+
+    /// <summary><see cref="UI.UiSystem.TouchInUse"/>, which the host sets from its devices and the game's texts follow.</summary>
+    public bool TouchInUse;
 
     public List<PointerInput> Pointers { get; } = new();
 

@@ -5,7 +5,7 @@ namespace Hushfield.Platform.Replay;
 
 /// <summary>
 /// Records what a runtime receives, as <see cref="Runtime.Tick"/> sees it: each frame's duration,
-/// the screen size, focus and network state at its start, the pointer and key events its input step
+/// the screen size, focus, network state and touch screen at its start, the pointer and key events its input step
 /// takes, presses on a covering ad, the ad network's answers and scenes the host loaded between
 /// frames; a checkpoint hash every
 /// <see cref="CheckpointFrames"/> frames. Frames are kept in memory from the start of the run (a
@@ -64,6 +64,7 @@ public sealed class InputRecorder : IDisposable
         _frame.ScreenHeight = _runtime.Screen.Height;
         _frame.Focused = _runtime.Input.Focused;
         _frame.Network = _runtime.Network.Reachability;
+        _frame.TouchInUse = _runtime.UI.TouchInUse;
     }
 
     internal void InputTaken(List<PointerInput> pointers, List<KeyInput> keys)

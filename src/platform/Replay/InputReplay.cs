@@ -4,7 +4,7 @@ namespace Hushfield.Platform.Replay;
 
 /// <summary>
 /// Plays a recording into a runtime built from its header (same start scene, screen size, seed and
-/// start files): before each frame it sets the screen, focus and network and queues the recorded
+/// start files): before each frame it sets the screen, focus, network and touch screen and queues the recorded
 /// events, it answers ad requests where the recording did, and after each frame it compares the
 /// checkpoint hash. The first mismatch is kept in <see cref="DivergedAt"/>. Game thread only.
 /// </summary>
@@ -65,6 +65,7 @@ public sealed class InputReplay : IDisposable
         if (!_haveFrame) throw new InvalidOperationException("the recording has no more frames");
         rt.Screen.Resize(_frame.ScreenWidth, _frame.ScreenHeight);
         rt.Input.Focused = _frame.Focused;
+        rt.UI.TouchInUse = _frame.TouchInUse;
         rt.Network.ForceOffline = false;
         rt.Network.Simulated = _frame.Network;
         _ads.Playing(_frame);

@@ -13,10 +13,16 @@ namespace Hushfield.Platform.Replay;
 internal static class ReplayFormat
 {
     public static ReadOnlySpan<byte> Magic => "HUSHREC"u8;
-    public const byte Version = 1;
+    /// <summary>2 added the touch-screen bit to the window state; format 1 files read as before, with no touch screen.</summary>
+    public const byte Version = 2;
+
+    public const byte OldestVersion = 1;
 
     // A frame record starts with these flags; End alone marks the end record.
     public const byte SecondsChanged = 1, HasPointers = 2, HasKeys = 4, HasAds = 8, HasCheckpoint = 16, WindowChanged = 32, HasHostLoads = 64, End = 128;
+
+    /// <summary>The window state byte: bit 0 focus, bits 1 and 2 the network, this bit a touch screen in use.</summary>
+    public const int TouchInUse = 8;
 
     /// <summary>The end record closes with these bytes, so a reader finds it from the end of the file before playing.</summary>
     public static ReadOnlySpan<byte> EndMagic => "HEND"u8;
@@ -63,7 +69,7 @@ internal sealed class ReplayWriter
         if (f.AdPresses.Count > 0 || f.AdAnswers.Count > 0) flags |= ReplayFormat.HasAds;
         if (f.Checkpoint.HasValue) flags |= ReplayFormat.HasCheckpoint;
         if (f.HostLoads.Count > 0) flags |= ReplayFormat.HasHostLoads;
-        if (f.ScreenWidth != _last.ScreenWidth || f.ScreenHeight != _last.ScreenHeight || f.Focused != _last.Focused || f.Network != _last.Network)
+        if (f.ScreenWidth != _last.ScreenWidth || f.ScreenHeight != _last.ScreenHeight || f.Focused != _last.Focused || f.Network != _last.Network || f.TouchInUse != _last.TouchInUse)
             flags |= ReplayFormat.WindowChanged;
         _out.Write(flags);
         if ((flags & ReplayFormat.SecondsChanged) != 0) _out.Write(f.Seconds);
@@ -71,7 +77,7 @@ internal sealed class ReplayWriter
         {
             _out.Write7BitEncodedInt(f.ScreenWidth);
             _out.Write7BitEncodedInt(f.ScreenHeight);
-            _out.Write((byte)((f.Focused ? 1 : 0) | (int)f.Network << 1));
+            _out.Write((byte)((f.Focused ? 1 : 0) | (int)f.Network << 1 | (f.TouchInUse ? ReplayFormat.TouchInUse : 0)));
         }
         if ((flags & ReplayFormat.HasPointers) != 0)
         {
@@ -107,7 +113,7 @@ internal sealed class ReplayWriter
             foreach (var scene in f.HostLoads) _out.Write(scene);
         }
         _last.Seconds = f.Seconds;
-        (_last.ScreenWidth, _last.ScreenHeight, _last.Focused, _last.Network) = (f.ScreenWidth, f.ScreenHeight, f.Focused, f.Network);
+        (_last.ScreenWidth, _last.ScreenHeight, _last.Focused, _last.Network, _last.TouchInUse) = (f.ScreenWidth, f.ScreenHeight, f.Focused, f.Network, f.TouchInUse);
     }
 
     public void WriteEnd(ReplayEnd end)
@@ -179,9 +185,10 @@ internal sealed class ReplayReader
             _last.ScreenHeight = Count();
             int state = _in.ReadByte();
             _last.Focused = (state & 1) != 0;
-            _last.Network = (NetworkReachability)(state >> 1);
+            _last.Network = (NetworkReachability)(state >> 1 & 3);
+            _last.TouchInUse = (state & ReplayFormat.TouchInUse) != 0;
         }
-        (f.Seconds, f.ScreenWidth, f.ScreenHeight, f.Focused, f.Network) = (_last.Seconds, _last.ScreenWidth, _last.ScreenHeight, _last.Focused, _last.Network);
+        (f.Seconds, f.ScreenWidth, f.ScreenHeight, f.Focused, f.Network, f.TouchInUse) = (_last.Seconds, _last.ScreenWidth, _last.ScreenHeight, _last.Focused, _last.Network, _last.TouchInUse);
         if ((flags & ReplayFormat.HasPointers) != 0)
         {
             for (int i = Count(); i > 0; i--)
@@ -233,7 +240,8 @@ internal sealed class ReplayReader
             Span<byte> magic = stackalloc byte[ReplayFormat.Magic.Length];
             if (_in.Read(magic) != magic.Length || !magic.SequenceEqual(ReplayFormat.Magic)) throw new InvalidDataException("not a Hushfield recording");
             byte version = _in.ReadByte();
-            if (version != ReplayFormat.Version) throw new InvalidDataException($"recording format {version}; this build reads format {ReplayFormat.Version}");
+            if (version is < ReplayFormat.OldestVersion or > ReplayFormat.Version)
+                throw new InvalidDataException($"recording format {version}; this build reads formats {ReplayFormat.OldestVersion} to {ReplayFormat.Version}");
             string gameVersion = _in.ReadString();
             string scene = _in.ReadString();
             int width = Count(), height = Count(), seed = _in.ReadInt32();

@@ -108,15 +108,17 @@ public static class StateHash
     }
 
     // What a scene file can set: public instance fields that are not read-only, and public
-    // properties with a public setter; bound action lists are wiring, not state. Name order, so
-    // the hash never rests on the order reflection happens to list them in.
+    // properties with a public setter; bound action lists are wiring, not state, and a slot of
+    // type object is the host's own (a sound voice), which no scene file can set and a replay
+    // without that host never fills. Name order, so the hash never rests on the order reflection
+    // happens to list them in.
     private static MemberInfo[] SettableMembers(Type type)
     {
         var members = new List<MemberInfo>();
         foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            if (!f.IsInitOnly && !f.IsLiteral && !typeof(ActionListBase).IsAssignableFrom(f.FieldType)) members.Add(f);
+            if (!f.IsInitOnly && !f.IsLiteral && !typeof(ActionListBase).IsAssignableFrom(f.FieldType) && f.FieldType != typeof(object)) members.Add(f);
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (p.GetMethod is { IsPublic: true } && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0) members.Add(p);
+            if (p.GetMethod is { IsPublic: true } && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0 && p.PropertyType != typeof(object)) members.Add(p);
         members.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
         return members.ToArray();
     }

@@ -4,8 +4,8 @@ namespace Hushfield.Platform.UI;
 
 /// <summary>
 /// The screen overlay: keeps the enabled canvases in draw order, lays them out, finds the widget under
-/// a point and routes pointer events (see UiSystem.Pointers.cs). Runs in the frame's input step; the
-/// host walks it with <see cref="ForEachVisible"/> after the frame to draw.
+/// a point and routes pointer events (see UiSystem.Pointers.cs). Runs in the frame's input step and
+/// lays out again at the frame's end; the host walks it with <see cref="ForEachVisible"/> after the frame to draw.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -29,7 +29,7 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Fits every canvas to the screen and moves widgets whose anchor point changed. Idempotent and
-    /// allocation-free; runs at the start of the input step and before <see cref="ForEachVisible"/>.
+    /// allocation-free; runs at the start of the input step and at the end of each frame.
     /// Hidden widgets are laid out too, so they are in place when shown.
     /// </summary>
     public void Layout()
@@ -41,10 +41,11 @@ public sealed partial class UiSystem
     /// <summary>
     /// Calls <paramref name="visitor"/> for every visible widget, back to front: canvases by sort order,
     /// then parents before children, siblings in order; touch-only controls only while <see cref="TouchInUse"/>.
+    /// Moves nothing: it shows the layout the last frame ended with (call <see cref="Layout"/> first for
+    /// widgets built or a screen resized outside a frame), so drawing never changes what a replay compares.
     /// </summary>
     public void ForEachVisible(IWidgetVisitor visitor)
     {
-        Layout();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];

@@ -19,6 +19,8 @@ public sealed class RouteRunTests : IDisposable
     [InlineData("Chapter-1")]
     [InlineData("Chapter-1-saved")]
     [InlineData("Chapter-2")]
+    [InlineData("Chapter-3")]
+    [InlineData("Chapter-3-saved")]
     public void The_route_walks_the_chapter_with_its_monsters_up(string scene)
     {
         var options = HostOptions.Parse(["--headless", "--bench-route", scene, "--data-dir", _temp], out var error)!;

@@ -43,6 +43,8 @@ public sealed class WindowThread : IDisposable
     public Color[,] Render(Runtime runtime, Action<SceneRenderer>? setUp = null) => Run(() =>
     {
         runtime.Screen.Resize(GetRenderWidth(), GetRenderHeight());
+        // As a frame would end before its draw: the overlay fits the resized screen.
+        runtime.UI.Layout();
         using var renderer = new SceneRenderer(runtime);
         setUp?.Invoke(renderer);
         BeginDrawing();
@@ -79,7 +81,9 @@ public sealed class WindowThread : IDisposable
     }
 }
 
-[CollectionDefinition(Name)]
+// Not beside other collections: window tests run the shipped scenes, whose sticks, progress copies and
+// ads counters are process-wide values that the process-state tests reset.
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection : ICollectionFixture<WindowThread>
 {
     public const string Name = "raylib window";

@@ -15,6 +15,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
     private static readonly int[] ShortSeeds = { 1, 2, 3, 4, 5, 6 };
     // Seen from the edge of sight (15 units) at a run of 4 units a second, with time to turn.
     private const float KillWithinSeconds = 8f;
+    private const float LandingWaitSeconds = 240f;
 
     [Fact]
     public void Chapter_two_newcomers_who_keep_moving_mostly_reach_the_ladder_and_none_is_caught_while_frozen()
@@ -102,7 +103,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Chapter_three_newcomers_who_flee_when_seen_are_never_caught_while_frozen()
+    public void Chapter_three_newcomers_who_flee_when_seen_mostly_get_out_and_none_is_caught_while_frozen()
     {
         var runs = new List<RunResult>();
         foreach (int seed in Seeds())
@@ -115,6 +116,22 @@ public sealed class FairnessTests(ITestOutputHelper output)
         var figures = SurvivalFigures.Of(runs);
         output.WriteLine("chapter three, fleeing: " + figures);
         Assert.Equal(0, figures.CaughtFrozen);
+        // Seeds 1..20 all get out; half leaves room for a change to the house that costs a few runs,
+        // and still fails a finale that traps the player again.
+        Assert.True(figures.GoalShare >= 0.5f, figures.ToString());
+    }
+
+    // The house is not empty for those who dawdle: the thing upstairs wanders out of the box room
+    // and finds a player who stays on the landing.
+    [Fact]
+    public void Chapter_three_the_thing_upstairs_finds_a_player_who_waits_on_the_landing()
+    {
+        using var game = Chapter("Chapter-3-saved");
+        var player = new Newcomer(game.Runtime, 1);
+        player.StandStill(LandingWaitSeconds);
+        output.WriteLine($"waiting on the landing: caught at {player.CaughtAt:F1} s by {player.CaughtBy}");
+        Assert.NotNull(player.CaughtAt);
+        Assert.False(player.CaughtWhileFrozen);
     }
 
     [Theory]

@@ -33,7 +33,14 @@ public sealed class SteadyPlayFrameTests
     {
         using var runtime = ContentRuntime.Create(scenes: ContentRuntime.PlayableScenes(scene, out _));
         var player = ContentRuntime.LoadAndPlay(runtime, scene);
-        for (int i = 0; i < WarmUpFrames; i++) runtime.Tick(TestGame.FrameSeconds);
+        // Warm up on frames the thumbs play: a chapter that opens on a line holds the player still
+        // and hides the stick, and a lap not yet walked is not warm.
+        var stick = runtime.Find("Joystick");
+        for (int played = 0, frame = 0; played < WarmUpFrames && frame < WarmUpFrames * 4; frame++)
+        {
+            runtime.Tick(TestGame.FrameSeconds);
+            if (stick == null || stick.ActiveInHierarchy) played++;
+        }
         var body = runtime.FindWithTag("Player");
         float walked = 0f;
 

@@ -22,7 +22,7 @@ public class ReplayFileTests
     private static List<FrameInputs> Frames()
     {
         var quiet = new FrameInputs { Seconds = 1f / 60f, ScreenWidth = 1920, ScreenHeight = 1080, Network = NetworkReachability.ReachableViaLocalArea };
-        var busy = new FrameInputs { Seconds = 0.0173f, ScreenWidth = 640, ScreenHeight = 2000, Focused = false, Network = NetworkReachability.ReachableViaCarrier, Checkpoint = ulong.MaxValue - 3 };
+        var busy = new FrameInputs { Seconds = 0.0173f, ScreenWidth = 640, ScreenHeight = 2000, Focused = false, Network = NetworkReachability.ReachableViaCarrier, TouchInUse = true, Checkpoint = ulong.MaxValue - 3 };
         busy.Pointers.AddRange(new[]
         {
             new PointerInput(-1, PointerPhase.Down, new Vector2(-0.5f, 1e6f)),
@@ -62,8 +62,8 @@ public class ReplayFileTests
         foreach (var expected in frames)
         {
             Assert.True(reader.ReadFrame(read));
-            Assert.Equal((expected.Seconds, expected.ScreenWidth, expected.ScreenHeight, expected.Focused, expected.Network, expected.Checkpoint),
-                (read.Seconds, read.ScreenWidth, read.ScreenHeight, read.Focused, read.Network, read.Checkpoint));
+            Assert.Equal((expected.Seconds, expected.ScreenWidth, expected.ScreenHeight, expected.Focused, expected.Network, expected.TouchInUse, expected.Checkpoint),
+                (read.Seconds, read.ScreenWidth, read.ScreenHeight, read.Focused, read.Network, read.TouchInUse, read.Checkpoint));
             Assert.Equal(expected.Pointers, read.Pointers);
             Assert.Equal(expected.Keys, read.Keys);
             Assert.Equal(expected.AdPresses, read.AdPresses);
@@ -165,5 +165,36 @@ public class ReplayFileTests
         Assert.Equal(5000, outcome.Frames);
         Assert.Null(outcome.DivergedAt);
         Assert.True(outcome.EndMatches);
+    }
+
+    private const string Hint = """
+        - name: Hint
+          components:
+            - type: Text
+              text: ""
+            - type: DeviceText
+              touchText: "Tap to play"
+              pointerText: "Click to play"
+        """;
+
+    [Fact]
+    public void A_touch_screen_coming_into_use_is_part_of_the_run()
+    {
+        using var game = new TestGame().LoadYaml("Hint", Hint);
+        var recorder = RecordedRuns.Record(game.Runtime);
+        game.Frames(30);
+        // The host sees a finger on the screen: the hint speaks of taps from now on.
+        game.Runtime.UI.TouchInUse = true;
+        game.Frames(30);
+        var file = RecordedRuns.Finish(recorder, out _);
+
+        var outcome = RecordedRuns.Play(file, header =>
+        {
+            var fresh = new TestGame();
+            fresh.Scenes.AddScene("Hint", Hint);
+            fresh.Runtime.Scenes.LoadNow(header.StartScene);
+            return fresh.Runtime;
+        });
+        Assert.True(outcome.EndMatches, "the replay's hint did not follow the touch screen");
     }
 }

@@ -117,6 +117,32 @@ public class LayoutTests
         AssertRect(source.Rect, rect.Rect);
     }
 
+    [Fact]
+    public void A_widget_moved_late_in_a_frame_is_in_place_when_the_frame_ends()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas();
+        var badge = ui.Widget(canvas, "Badge", new(100, 50));
+        // After the input step laid the overlay out: without a layout at the frame's end, the window's draw would move it.
+        badge.SceneObject.AddComponent<PinsToCornerAfterFrame>();
+
+        ui.Game.Frames(1);
+        var after = badge.Transform.Position;
+        ui.Runtime.UI.Layout();
+
+        Assert.Equal(after, badge.Transform.Position);
+        Assert.Equal(new Vector3(1280, 720, 0), Round(after)); // its centre on the top right corner
+    }
+
+    private sealed class PinsToCornerAfterFrame : Component
+    {
+        protected internal override void OnAfterFrame()
+        {
+            var rect = GetComponent<RectTransform>()!;
+            rect.anchorMin = rect.anchorMax = Vector2.One;
+        }
+    }
+
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));

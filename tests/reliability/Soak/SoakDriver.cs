@@ -21,6 +21,7 @@ internal sealed class SoakDriver
     private readonly List<string> _scenes;
     private readonly Random _random;
     private readonly InputFuzzer _touches;
+    private readonly List<string> _round = new();
     private bool _loaded;
 
     public SoakDriver(Runtime runtime, List<string> scenes, int seed)
@@ -57,19 +58,36 @@ internal sealed class SoakDriver
 
     private void ChangeScene()
     {
-        var next = _scenes[_random.Next(_scenes.Count)];
         int how = _random.Next(10);
         _touches.ReleaseAll();
-        if (how < 4 && _runtime.FindObjectOfType<SceneFader>() is { } fader) fader.FadeToScene(next, SceneFader.Black, 2f);
-        else if (how < 7) _runtime.Scenes.Load(next);
-        else if (how < 9) _runtime.Scenes.Reload();
+        if (how is 7 or 8) _runtime.Scenes.Reload();
+        else if (how < 4 && _runtime.FindObjectOfType<SceneFader>() is { } fader) fader.FadeToScene(NextScene(), SceneFader.Black, 2f);
+        else if (how < 7) _runtime.Scenes.Load(NextScene());
         else
         {
             _runtime.Time.TimeScale = 1f;
-            _runtime.Scenes.LoadNow(next);
+            _runtime.Scenes.LoadNow(NextScene());
         }
         // Give a fade its time; the load itself is noticed by Tick.
         for (int i = 0; i < 300 && !_loaded; i++) Tick();
+    }
+
+    // Every scene once per round, in a shuffled order: drawn at random, the seventh scene could go
+    // unvisited through a short run.
+    private string NextScene()
+    {
+        if (_round.Count == 0)
+        {
+            _round.AddRange(_scenes);
+            for (int i = _round.Count - 1; i > 0; i--)
+            {
+                int j = _random.Next(i + 1);
+                (_round[i], _round[j]) = (_round[j], _round[i]);
+            }
+        }
+        var next = _round[^1];
+        _round.RemoveAt(_round.Count - 1);
+        return next;
     }
 
     private void Play(int frames)
