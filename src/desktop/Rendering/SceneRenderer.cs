@@ -12,7 +12,7 @@ namespace Hushfield.Desktop.Rendering;
 /// then the screen layers, the fader and the F3 debug overlay. Create it after the window is open and
 /// call <see cref="Draw"/> between BeginDrawing and EndDrawing, on the window's thread.
 /// </summary>
-public sealed partial class SceneRenderer : IDisposable
+public sealed class SceneRenderer : IDisposable
 {
     private static readonly SceneLighting FallbackLighting = new();
 
