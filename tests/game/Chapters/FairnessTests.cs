@@ -1,5 +1,6 @@
 using Hushfield.Game.Threats;
 using Hushfield.Game.Tests.Progress;
+using Hushfield.Platform;
 using Hushfield.TestKit;
 using Xunit.Abstractions;
 
@@ -50,16 +51,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
     [Fact]
     public void Chapter_one_newcomers_who_flee_when_seen_often_get_out_and_none_is_caught_while_frozen()
     {
-        var runs = new List<RunResult>();
-        foreach (int seed in Seeds())
-        {
-            using var game = ChapterOne();
-            var run = ChapterRun.ChapterOne(game.Runtime, seed);
-            output.WriteLine($"seed {seed}: {(run.ReachedGoal ? "out" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s (first seen at {run.SeenAt:F1} s from {run.SeenFrom:F1})");
-            runs.Add(run);
-        }
-        var figures = SurvivalFigures.Of(runs);
-        output.WriteLine("chapter one, fleeing: " + figures);
+        var figures = Fleeing("Chapter-1", (rt, seed) => ChapterRun.ChapterOne(rt, seed), "chapter one, fleeing");
         Assert.Equal(0, figures.CaughtFrozen);
         // Seeds 1..20 get out about two times in three; a third leaves room for runs that do not
         // repeat exactly, and still fails a hunter that corners the player from the start again.
@@ -69,16 +61,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
     [Fact]
     public void Chapter_one_newcomers_resumed_on_the_landing_often_get_out_and_none_is_caught_while_frozen()
     {
-        var runs = new List<RunResult>();
-        foreach (int seed in Seeds())
-        {
-            using var game = Chapter("Chapter-1-saved");
-            var run = ChapterRun.ChapterOneSaved(game.Runtime, seed);
-            output.WriteLine($"seed {seed}: {(run.ReachedGoal ? "out" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s (first seen at {run.SeenAt:F1} s from {run.SeenFrom:F1})");
-            runs.Add(run);
-        }
-        var figures = SurvivalFigures.Of(runs);
-        output.WriteLine("chapter one from the landing, fleeing: " + figures);
+        var figures = Fleeing("Chapter-1-saved", (rt, seed) => ChapterRun.ChapterOneSaved(rt, seed), "chapter one from the landing, fleeing");
         Assert.Equal(0, figures.CaughtFrozen);
         // Seeds 1..20 get out nine times in ten; two in three leaves room, and still fails a hunter
         // woken at the foot of the stairs (tried: the exit in 8 of 20).
@@ -105,16 +88,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
     [Fact]
     public void Chapter_three_newcomers_who_flee_when_seen_mostly_get_out_and_none_is_caught_while_frozen()
     {
-        var runs = new List<RunResult>();
-        foreach (int seed in Seeds())
-        {
-            using var game = Chapter("Chapter-3");
-            var run = ChapterRun.ChapterThree(game.Runtime, seed);
-            output.WriteLine($"seed {seed}: {(run.ReachedGoal ? "out" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s (first seen at {run.SeenAt:F1} s from {run.SeenFrom:F1})");
-            runs.Add(run);
-        }
-        var figures = SurvivalFigures.Of(runs);
-        output.WriteLine("chapter three, fleeing: " + figures);
+        var figures = Fleeing("Chapter-3", (rt, seed) => ChapterRun.ChapterThree(rt, seed), "chapter three, fleeing");
         Assert.Equal(0, figures.CaughtFrozen);
         // Seeds 1..20 all get out; half leaves room for a change to the house that costs a few runs,
         // and still fails a finale that traps the player again.
@@ -158,6 +132,22 @@ public sealed class FairnessTests(ITestOutputHelper output)
         output.WriteLine($"seed {seed}: seen from {player.SeenFrom:F1} units, caught {player.CaughtAt - player.SeenAt:F1} s later");
         Assert.NotNull(player.CaughtAt);
         Assert.False(player.CaughtWhileFrozen);
+    }
+
+    /// <summary>Newcomers who flee when seen, one run per seed in <paramref name="scene"/>, each written out; their figures.</summary>
+    private SurvivalFigures Fleeing(string scene, Func<Runtime, int, RunResult> play, string label)
+    {
+        var runs = new List<RunResult>();
+        foreach (int seed in Seeds())
+        {
+            using var game = Chapter(scene);
+            var run = play(game.Runtime, seed);
+            output.WriteLine($"seed {seed}: {(run.ReachedGoal ? "out" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s (first seen at {run.SeenAt:F1} s from {run.SeenFrom:F1})");
+            runs.Add(run);
+        }
+        var figures = SurvivalFigures.Of(runs);
+        output.WriteLine(label + ": " + figures);
+        return figures;
     }
 
     private static RepositoryScenes ChapterOne() => Chapter("Chapter-1");
