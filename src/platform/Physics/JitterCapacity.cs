@@ -1,0 +1,65 @@
+using System.Reflection;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Hushfield.Platform.Physics;
+
+/// <summary>
+/// Jitter grows its contact bookkeeping the first time it needs more room: the world's arbiter
+/// dictionaries (one per shard), each body's contact set and connection list, and the narrow phase's
+/// penetration buffers (once per thread). Grown inside a step, that is garbage in a frame of play
+/// whenever a body first touches a new surface. Jitter has no capacity settings, so the room is
+/// reserved up front through its fields, found by name in the pinned package; a field not found is
+/// logged once and left to grow as before.
+/// </summary>
+internal static class JitterCapacity
+{
+    /// <summary>Arbiters per shard: a shard holds about a seventeenth of the touching shape pairs.</summary>
+    public const int ArbitersPerShard = 64;
+
+    /// <summary>Surfaces one body touches at once (a capsule in a corner on a stair is about six).</summary>
+    public const int ContactsPerBody = 16;
+
+    /// <summary>Moving bodies one moving body touches at once.</summary>
+    public const int ConnectionsPerBody = 8;
+
+    private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
+    private static readonly FieldInfo? Arbiters = typeof(World).GetField("arbiters", Private);
+    private static readonly FieldInfo? Contacts = typeof(RigidBody).GetField("InternalContacts", Private);
+    private static readonly FieldInfo? Connections = typeof(RigidBody).GetField("InternalConnections", Private);
+    private static readonly FieldInfo? Shards = Arbiters?.FieldType.GetField("dictionaries", Private);
+
+    /// <summary>True when every field this relies on was found in the loaded Jitter.</summary>
+    public static bool Supported => Shards != null && Contacts != null && Connections != null;
+
+    /// <summary>Reserves the world's arbiter room and warms this thread's penetration buffers; warns when Jitter changed.</summary>
+    public static void ReserveWorld(World world, DebugLog log)
+    {
+        WarmPenetrationBuffers();
+        if (Shards?.GetValue(Arbiters!.GetValue(world)) is not Dictionary<ArbiterKey, Arbiter>[] shards || !Supported)
+        {
+            log.Warn("physics: this Jitter keeps its contacts elsewhere; the first touch of a surface may allocate in play");
+            return;
+        }
+        foreach (var shard in shards) shard.EnsureCapacity(ArbitersPerShard);
+    }
+
+    /// <summary>Reserves a new body's contact room.</summary>
+    public static void ReserveBody(RigidBody body)
+    {
+        (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(ContactsPerBody);
+        if (Connections?.GetValue(body) is List<RigidBody> connections && connections.Capacity < ConnectionsPerBody)
+            connections.Capacity = ConnectionsPerBody;
+    }
+
+    // The first deep overlap on a thread sizes the narrow phase's buffers (about 35 KB); two spheres
+    // in one place take that path now instead of in the first hard landing.
+    private static void WarmPenetrationBuffers()
+    {
+        var sphere = new SphereShape(0.5f);
+        NarrowPhase.Collision(sphere, sphere, JQuaternion.Identity, JVector.Zero, out _, out _, out _, out _);
+    }
+}
