@@ -9,8 +9,9 @@ namespace Hushfield.Platform.Physics;
 
 /// <summary>
 /// Jitter grows its contact bookkeeping the first time it needs more room: the world's arbiter
-/// dictionaries (one per shard), each body's contact set and connection list, and the narrow phase's
-/// penetration buffers (once per thread). Grown inside a step, that is garbage in a frame of play
+/// dictionaries (one per shard), its pools of spare arbiters and islands, the broad phase's list of
+/// free tree nodes, each body's contact set and connection list, and the narrow phase's penetration
+/// buffers (once per thread). Grown inside a step, that is garbage in a frame of play
 /// whenever a body first touches a new surface. Jitter has no capacity settings, so the room is
 /// reserved up front through its fields, found by name in the pinned package; a field not found is
 /// logged once and left to grow as before.
@@ -26,25 +27,35 @@ internal static class JitterCapacity
     /// <summary>Moving bodies one moving body touches at once.</summary>
     public const int ConnectionsPerBody = 8;
 
+    /// <summary>Arbiters, islands and tree nodes let go of in one step.</summary>
+    public const int SpareObjects = 256;
+
     private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
     private static readonly FieldInfo? Arbiters = typeof(World).GetField("arbiters", Private);
     private static readonly FieldInfo? Contacts = typeof(RigidBody).GetField("InternalContacts", Private);
     private static readonly FieldInfo? Connections = typeof(RigidBody).GetField("InternalConnections", Private);
     private static readonly FieldInfo? Shards = Arbiters?.FieldType.GetField("dictionaries", Private);
+    private static readonly FieldInfo? SpareArbiters = typeof(World).GetField("arbiterPool", Private);
+    private static readonly FieldInfo? SpareIslands = typeof(World).GetField("islandPool", Private);
+    private static readonly FieldInfo? FreeNodes = typeof(DynamicTree).GetField("freeNodes", Private);
 
     /// <summary>True when every field this relies on was found in the loaded Jitter.</summary>
-    public static bool Supported => Shards != null && Contacts != null && Connections != null;
+    public static bool Supported =>
+        Shards != null && Contacts != null && Connections != null && SpareArbiters != null && SpareIslands != null && FreeNodes != null;
 
     /// <summary>Reserves the world's arbiter room and warms this thread's penetration buffers; warns when Jitter changed.</summary>
     public static void ReserveWorld(World world, DebugLog log)
     {
         WarmPenetrationBuffers();
-        if (Shards?.GetValue(Arbiters!.GetValue(world)) is not Dictionary<ArbiterKey, Arbiter>[] shards || !Supported)
+        if (!Supported || Shards!.GetValue(Arbiters!.GetValue(world)) is not Dictionary<ArbiterKey, Arbiter>[] shards)
         {
             log.Warn("physics: this Jitter keeps its contacts elsewhere; the first touch of a surface may allocate in play");
             return;
         }
         foreach (var shard in shards) shard.EnsureCapacity(ArbitersPerShard);
+        (SpareArbiters!.GetValue(world) as Stack<Arbiter>)?.EnsureCapacity(SpareObjects);
+        (SpareIslands!.GetValue(world) as Stack<Island>)?.EnsureCapacity(SpareObjects);
+        (FreeNodes!.GetValue(world.DynamicTree) as Stack<int>)?.EnsureCapacity(SpareObjects);
     }
 
     /// <summary>Reserves a new body's contact room.</summary>
