@@ -7,7 +7,7 @@ namespace Hushfield.Bench.Game;
 /// <summary>Frame cost spread and allocation of a running game.</summary>
 /// <param name="Frames">Frames measured: fewer than asked when the game left the scene (a kill fades to the menu).</param>
 /// <param name="AllocatingFrames">Frames that allocated anything; <paramref name="LargestFrameBytes"/> the most one of them did.</param>
-/// <param name="EventFrames">Frames that changed what runs (objects woken or put away, components started, routines begun; see <c>Runtime.LifecycleEvents</c>).</param>
+/// <param name="EventFrames">Frames that changed what runs (objects woken or put away, components started, routines begun; see <c>Runtime.EventCount</c>).</param>
 /// <param name="SteadyBytesPerFrame">Bytes per frame over the other, steady frames; <paramref name="SteadyAllocatingFrames"/> of them allocated.</param>
 internal readonly record struct FrameStats(int Frames, double MedianMs, double P99Ms, double MaxMs, double BytesPerFrame, int AllocatingFrames, long LargestFrameBytes,
     int EventFrames, double SteadyBytesPerFrame, int SteadyAllocatingFrames);
@@ -37,13 +37,13 @@ internal static class FrameSampler
         var scene = runtime.Scenes.ActiveScene;
         for (int i = 0; i < frames; i++)
         {
-            long eventsBefore = runtime.LifecycleEvents;
+            long eventsBefore = runtime.EventCount;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             runtime.Tick(FrameSeconds);
             ms[measured] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            bool steady = runtime.LifecycleEvents == eventsBefore;
+            bool steady = runtime.EventCount == eventsBefore;
             if (route != null)
             {
                 route.AfterTick();

@@ -10,8 +10,8 @@ namespace Hushfield.Platform.Physics;
 /// <summary>
 /// Jitter grows its contact bookkeeping the first time it needs more room: the world's arbiter
 /// dictionaries (one per shard), its pools of spare arbiters and islands, the broad phase's list of
-/// free tree nodes, each body's contact set and connection list, and the narrow phase's penetration
-/// buffers (once per thread). Grown inside a step, that is garbage in a frame of play
+/// free tree nodes, each body's contact set, connection list and island, and the narrow phase's
+/// penetration buffers (once per thread). Grown inside a step, that is garbage in a frame of play
 /// whenever a body first touches a new surface. Jitter has no capacity settings, so the room is
 /// reserved up front through its fields, found by name in the pinned package; a field not found is
 /// logged once and left to grow as before.
@@ -30,6 +30,9 @@ internal static class JitterCapacity
     /// <summary>Arbiters, islands and tree nodes let go of in one step.</summary>
     public const int SpareObjects = 256;
 
+    /// <summary>Islands made ready for bodies that part (a door swinging off the player).</summary>
+    public const int SpareIslandsMade = 32;
+
     private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
     private static readonly FieldInfo? Arbiters = typeof(World).GetField("arbiters", Private);
     private static readonly FieldInfo? Contacts = typeof(RigidBody).GetField("InternalContacts", Private);
@@ -38,10 +41,12 @@ internal static class JitterCapacity
     private static readonly FieldInfo? SpareArbiters = typeof(World).GetField("arbiterPool", Private);
     private static readonly FieldInfo? SpareIslands = typeof(World).GetField("islandPool", Private);
     private static readonly FieldInfo? FreeNodes = typeof(DynamicTree).GetField("freeNodes", Private);
+    private static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Private);
 
     /// <summary>True when every field this relies on was found in the loaded Jitter.</summary>
     public static bool Supported =>
-        Shards != null && Contacts != null && Connections != null && SpareArbiters != null && SpareIslands != null && FreeNodes != null;
+        Shards != null && Contacts != null && Connections != null && SpareArbiters != null && SpareIslands != null && FreeNodes != null
+        && IslandBodies != null;
 
     /// <summary>Reserves the world's arbiter room and warms this thread's penetration buffers; warns when Jitter changed.</summary>
     public static void ReserveWorld(World world, DebugLog log)
@@ -54,7 +59,16 @@ internal static class JitterCapacity
         }
         foreach (var shard in shards) shard.EnsureCapacity(ArbitersPerShard);
         (SpareArbiters!.GetValue(world) as Stack<Arbiter>)?.EnsureCapacity(SpareObjects);
-        (SpareIslands!.GetValue(world) as Stack<Island>)?.EnsureCapacity(SpareObjects);
+        if (SpareIslands!.GetValue(world) is Stack<Island> islands)
+        {
+            islands.EnsureCapacity(SpareObjects);
+            for (int i = 0; i < SpareIslandsMade; i++)
+            {
+                var island = new Island();
+                ReserveIsland(island);
+                islands.Push(island);
+            }
+        }
         (FreeNodes!.GetValue(world.DynamicTree) as Stack<int>)?.EnsureCapacity(SpareObjects);
     }
 
@@ -64,7 +78,10 @@ internal static class JitterCapacity
         (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(ContactsPerBody);
         if (Connections?.GetValue(body) is List<RigidBody> connections && connections.Capacity < ConnectionsPerBody)
             connections.Capacity = ConnectionsPerBody;
+        ReserveIsland(body.Island);
     }
+
+    private static void ReserveIsland(Island island) => (IslandBodies?.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(ConnectionsPerBody);
 
     // The first deep overlap on a thread sizes the narrow phase's buffers (about 35 KB); two spheres
     // in one place take that path now instead of in the first hard landing.

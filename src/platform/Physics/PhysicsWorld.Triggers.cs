@@ -9,9 +9,11 @@ namespace Hushfield.Platform.Physics;
 // step are delivered once to both sides.
 public sealed partial class PhysicsWorld
 {
-    private HashSet<TriggerPair> _touching = new();
-    private HashSet<TriggerPair> _touchingBefore = new();
-    private readonly List<TriggerPair> _began = new();
+    // Room for the pairs of a busy level up front: a set that grows mid-play allocates in a frame.
+    private const int TriggerPairs = 64;
+    private HashSet<TriggerPair> _touching = new(TriggerPairs);
+    private HashSet<TriggerPair> _touchingBefore = new(TriggerPairs);
+    private readonly List<TriggerPair> _began = new(TriggerPairs);
 
     private void DeliverTriggerContacts()
     {
