@@ -9,7 +9,8 @@ namespace Hushfield.Platform.Physics;
 
 /// <summary>
 /// Jitter grows its contact bookkeeping the first time it needs more room: the world's arbiter
-/// dictionaries (one per shard), its pools of spare arbiters and islands, the broad phase's list of
+/// dictionaries (one per shard), its pools of spare arbiters and islands, its bags of arbiters to
+/// revisit, the broad phase's moved proxies and list of
 /// free tree nodes, each body's contact set, connection list and island, and the narrow phase's
 /// penetration buffers (once per thread). Grown inside a step, that is garbage in a frame of play
 /// whenever a body first touches a new surface. Jitter has no capacity settings, so the room is
@@ -42,11 +43,14 @@ internal static class JitterCapacity
     private static readonly FieldInfo? SpareIslands = typeof(World).GetField("islandPool", Private);
     private static readonly FieldInfo? FreeNodes = typeof(DynamicTree).GetField("freeNodes", Private);
     private static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Private);
+    private static readonly FieldInfo? DeferredArbiters = typeof(World).GetField("deferredArbiters", Private);
+    private static readonly FieldInfo? BrokenArbiters = typeof(World).GetField("brokenArbiters", Private);
+    private static readonly FieldInfo? MovedProxies = typeof(DynamicTree).GetField("movedProxies", Private);
 
     /// <summary>True when every field this relies on was found in the loaded Jitter.</summary>
     public static bool Supported =>
         Shards != null && Contacts != null && Connections != null && SpareArbiters != null && SpareIslands != null && FreeNodes != null
-        && IslandBodies != null;
+        && IslandBodies != null && DeferredArbiters != null && BrokenArbiters != null && MovedProxies != null;
 
     /// <summary>Reserves the world's arbiter room and warms this thread's penetration buffers; warns when Jitter changed.</summary>
     public static void ReserveWorld(World world, DebugLog log)
@@ -70,6 +74,9 @@ internal static class JitterCapacity
             }
         }
         (FreeNodes!.GetValue(world.DynamicTree) as Stack<int>)?.EnsureCapacity(SpareObjects);
+        ReserveBag(DeferredArbiters!.GetValue(world));
+        ReserveBag(BrokenArbiters!.GetValue(world));
+        ReserveBag(MovedProxies!.GetValue(world.DynamicTree));
     }
 
     /// <summary>Reserves a new body's contact room.</summary>
@@ -79,6 +86,15 @@ internal static class JitterCapacity
         if (Connections?.GetValue(body) is List<RigidBody> connections && connections.Capacity < ConnectionsPerBody)
             connections.Capacity = ConnectionsPerBody;
         ReserveIsland(body.Island);
+    }
+
+    // Jitter's bags start with room for four and double when full; an empty one is given room now.
+    private static void ReserveBag(object? bag)
+    {
+        var type = bag?.GetType();
+        var items = type?.GetField("array", Private);
+        if (items?.GetValue(bag) is not Array array || type!.GetField("counter", Private)?.GetValue(bag) is not 0 || array.Length >= SpareObjects) return;
+        items.SetValue(bag, Array.CreateInstance(array.GetType().GetElementType()!, SpareObjects));
     }
 
     private static void ReserveIsland(Island island) => (IslandBodies?.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(ConnectionsPerBody);
