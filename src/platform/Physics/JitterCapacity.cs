@@ -10,9 +10,9 @@ namespace Hushfield.Platform.Physics;
 /// <summary>
 /// Jitter grows its contact bookkeeping the first time it needs more room: the world's arbiter
 /// dictionaries (one per shard), its pools of spare arbiters and islands, its bags of arbiters to
-/// revisit, the broad phase's moved proxies and list of
-/// free tree nodes, each body's contact set, connection list and island, and the narrow phase's
-/// penetration buffers (once per thread). Grown inside a step, that is garbage in a frame of play
+/// revisit, the broad phase's moved proxies and free tree nodes, each body's contact set, connection
+/// list and island, and, once per thread, the narrow phase's penetration buffers and the queues that
+/// split an island. Grown inside a step, that is garbage in a frame of play
 /// whenever a body first touches a new surface. Jitter has no capacity settings, so the room is
 /// reserved up front through its fields, found by name in the pinned package; a field not found is
 /// logged once and left to grow as before.
@@ -52,10 +52,11 @@ internal static class JitterCapacity
         Shards != null && Contacts != null && Connections != null && SpareArbiters != null && SpareIslands != null && FreeNodes != null
         && IslandBodies != null && DeferredArbiters != null && BrokenArbiters != null && MovedProxies != null;
 
-    /// <summary>Reserves the world's arbiter room and warms this thread's penetration buffers; warns when Jitter changed.</summary>
+    /// <summary>Reserves the world's room and this thread's buffers; warns when Jitter changed.</summary>
     public static void ReserveWorld(World world, DebugLog log)
     {
         WarmPenetrationBuffers();
+        ReserveIslandSearch();
         if (!Supported || Shards!.GetValue(Arbiters!.GetValue(world)) is not Dictionary<ArbiterKey, Arbiter>[] shards)
         {
             log.Warn("physics: this Jitter keeps its contacts elsewhere; the first touch of a surface may allocate in play");
@@ -95,6 +96,17 @@ internal static class JitterCapacity
         var items = type?.GetField("array", Private);
         if (items?.GetValue(bag) is not Array array || type!.GetField("counter", Private)?.GetValue(bag) is not 0 || array.Length >= SpareObjects) return;
         items.SetValue(bag, Array.CreateInstance(array.GetType().GetElementType()!, SpareObjects));
+    }
+
+    // Splitting an island walks it from both sides with queues and lists kept per thread, made on first use.
+    private static void ReserveIslandSearch()
+    {
+        var helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        const BindingFlags Static = BindingFlags.NonPublic | BindingFlags.Static;
+        foreach (var name in new[] { "leftSearchQueue", "rightSearchQueue" })
+            if (helper?.GetField(name, Static) is { } field && field.GetValue(null) == null) field.SetValue(null, new Queue<RigidBody>(SpareObjects));
+        foreach (var name in new[] { "visitedBodiesLeft", "visitedBodiesRight" })
+            if (helper?.GetField(name, Static) is { } field && field.GetValue(null) == null) field.SetValue(null, new List<RigidBody>(SpareObjects));
     }
 
     private static void ReserveIsland(Island island) => (IslandBodies?.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(ConnectionsPerBody);
