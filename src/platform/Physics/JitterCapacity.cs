@@ -9,7 +9,7 @@ namespace Hushfield.Platform.Physics;
 
 /// <summary>
 /// Jitter grows its contact bookkeeping the first time it needs more room: the world's arbiter
-/// dictionaries (one per shard), its pools of spare arbiters and islands, its bags of arbiters to
+/// dictionaries (one per shard), its pools of spare arbiters and islands (filled here), its bags of arbiters to
 /// revisit, the broad phase's moved proxies and free tree nodes, each body's contact set, connection
 /// list and island, and, once per thread, the narrow phase's penetration buffers and the queues that
 /// split an island. Grown inside a step, that is garbage in a frame of play
@@ -63,7 +63,11 @@ internal static class JitterCapacity
             return;
         }
         foreach (var shard in shards) shard.EnsureCapacity(ArbitersPerShard);
-        (SpareArbiters!.GetValue(world) as Stack<Arbiter>)?.EnsureCapacity(SpareObjects);
+        if (SpareArbiters!.GetValue(world) is Stack<Arbiter> arbiters)
+        {
+            arbiters.EnsureCapacity(SpareObjects);
+            for (int i = 0; i < SpareObjects; i++) arbiters.Push(new Arbiter());
+        }
         if (SpareIslands!.GetValue(world) is Stack<Island> islands)
         {
             islands.EnsureCapacity(SpareObjects);
