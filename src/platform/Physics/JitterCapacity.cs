@@ -9,10 +9,11 @@ namespace Hushfield.Platform.Physics;
 
 /// <summary>
 /// Jitter grows its contact bookkeeping the first time it needs more room: the world's arbiter
-/// dictionaries (one per shard), its pools of spare arbiters and islands (filled here), its bags of arbiters to
-/// revisit, the broad phase's moved proxies and free tree nodes, each body's contact set, connection
-/// list and island, and, once per thread, the narrow phase's penetration buffers and the queues that
-/// split an island. Grown inside a step, that is garbage in a frame of play
+/// dictionaries (one per shard), its pools of spare arbiters and islands (filled here), its bags and
+/// lists of arbiters to revisit and announce, the broad phase's moved proxies, free tree nodes and the queue that places a moved proxy, each body's contact set, connection
+/// list and island, the list of islands falling asleep, the solver's per-thread queues of deferred
+/// contacts and, once per thread, the narrow phase's penetration buffers and the queues that split an
+/// island. Grown inside a step, that is garbage in a frame of play
 /// whenever a body first touches a new surface. Jitter has no capacity settings, so the room is
 /// reserved up front through its fields, found by name in the pinned package; a field not found is
 /// logged once and left to grow as before.
@@ -46,11 +47,18 @@ internal static class JitterCapacity
     private static readonly FieldInfo? DeferredArbiters = typeof(World).GetField("deferredArbiters", Private);
     private static readonly FieldInfo? BrokenArbiters = typeof(World).GetField("brokenArbiters", Private);
     private static readonly FieldInfo? MovedProxies = typeof(DynamicTree).GetField("movedProxies", Private);
+    private static readonly FieldInfo? NewArbiters = typeof(World).GetField("dispatchArbiters", Private);
+    private static readonly FieldInfo? RetiredArbiters = typeof(World).GetField("retiredArbiters", Private);
+    private static readonly FieldInfo? PlacementQueue = typeof(DynamicTree).GetField("priorityQueue", Private);
+    private static readonly FieldInfo? Sleepers = typeof(World).GetField("inactivateIslands", Private);
+    private static readonly FieldInfo?[] DeferredQueues =
+        Array.ConvertAll(new[] { "deferredContacts", "deferredConstraints", "deferredSmallConstraints" }, name => typeof(World).GetField(name, Private));
 
     /// <summary>True when every field this relies on was found in the loaded Jitter.</summary>
     public static bool Supported =>
         Shards != null && Contacts != null && Connections != null && SpareArbiters != null && SpareIslands != null && FreeNodes != null
-        && IslandBodies != null && DeferredArbiters != null && BrokenArbiters != null && MovedProxies != null;
+        && IslandBodies != null && DeferredArbiters != null && BrokenArbiters != null && MovedProxies != null
+        && NewArbiters != null && RetiredArbiters != null && PlacementQueue != null && Sleepers != null && Array.TrueForAll(DeferredQueues, f => f != null);
 
     /// <summary>Reserves the world's room and this thread's buffers; warns when Jitter changed.</summary>
     public static void ReserveWorld(World world, DebugLog log)
@@ -82,6 +90,13 @@ internal static class JitterCapacity
         ReserveBag(DeferredArbiters!.GetValue(world));
         ReserveBag(BrokenArbiters!.GetValue(world));
         ReserveBag(MovedProxies!.GetValue(world.DynamicTree));
+        ReserveList(NewArbiters!.GetValue(world) as List<Arbiter>);
+        ReserveList(RetiredArbiters!.GetValue(world) as List<Arbiter>);
+        (PlacementQueue!.GetValue(world.DynamicTree) as PriorityQueue<int, double>)?.EnsureCapacity(SpareObjects);
+        (Sleepers!.GetValue(world) as Stack<(Island, bool)>)?.EnsureCapacity(SpareObjects);
+        // Made on first use per thread; the game steps on its own thread, which is this one.
+        foreach (var field in DeferredQueues)
+            (field!.GetValue(world) as ThreadLocal<Queue<int>>)?.Value?.EnsureCapacity(SpareObjects);
     }
 
     /// <summary>Reserves a new body's contact room.</summary>
@@ -111,6 +126,11 @@ internal static class JitterCapacity
             if (helper?.GetField(name, Static) is { } field && field.GetValue(null) == null) field.SetValue(null, new Queue<RigidBody>(SpareObjects));
         foreach (var name in new[] { "visitedBodiesLeft", "visitedBodiesRight" })
             if (helper?.GetField(name, Static) is { } field && field.GetValue(null) == null) field.SetValue(null, new List<RigidBody>(SpareObjects));
+    }
+
+    private static void ReserveList(List<Arbiter>? list)
+    {
+        if (list != null && list.Capacity < SpareObjects) list.Capacity = SpareObjects;
     }
 
     private static void ReserveIsland(Island island) => (IslandBodies?.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(ConnectionsPerBody);
