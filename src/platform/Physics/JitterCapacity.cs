@@ -8,15 +8,15 @@ using Jitter2.LinearMath;
 namespace Hushfield.Platform.Physics;
 
 /// <summary>
-/// Jitter grows its contact bookkeeping the first time it needs more room: the world's arbiter
-/// dictionaries (one per shard), its pools of spare arbiters and islands (filled here), its bags and
-/// lists of arbiters to revisit and announce, the broad phase's moved proxies, free tree nodes and the queue that places a moved proxy, each body's contact set, connection
-/// list and island, the list of islands falling asleep, the solver's per-thread queues of deferred
-/// contacts and, once per thread, the narrow phase's penetration buffers and the queues that split an
-/// island. Grown inside a step, that is garbage in a frame of play
-/// whenever a body first touches a new surface. Jitter has no capacity settings, so the room is
-/// reserved up front through its fields, found by name in the pinned package; a field not found is
-/// logged once and left to grow as before.
+/// Jitter grows its contact bookkeeping the first time it needs more room, inside a step: the first
+/// touch of a new surface, two bodies meeting or parting, an island falling asleep would each leave
+/// garbage in a frame of play. Jitter has no capacity settings, so the room is reserved up front
+/// through its fields, found by name in the pinned package (a field not found is logged and left to
+/// grow as before): the world's arbiter dictionaries (one per shard); its pools of spare arbiters and
+/// islands, filled here; its bags and lists of arbiters to revisit and announce; the solver's queues
+/// of deferred contacts; the islands falling asleep; the broad phase's moved proxies, free nodes and
+/// the queue that places a moved proxy; each body's contact set, connections and island; and, once
+/// per thread, the narrow phase's penetration buffers and the queues that split an island.
 /// </summary>
 internal static class JitterCapacity
 {
