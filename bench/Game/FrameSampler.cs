@@ -7,7 +7,10 @@ namespace Hushfield.Bench.Game;
 /// <summary>Frame cost spread and allocation of a running game.</summary>
 /// <param name="Frames">Frames measured: fewer than asked when the game left the scene (a kill fades to the menu).</param>
 /// <param name="AllocatingFrames">Frames that allocated anything; <paramref name="LargestFrameBytes"/> the most one of them did.</param>
-internal readonly record struct FrameStats(int Frames, double MedianMs, double P99Ms, double MaxMs, double BytesPerFrame, int AllocatingFrames, long LargestFrameBytes);
+/// <param name="EventFrames">Frames that changed what runs (objects woken or put away, components started, routines begun; see <c>Runtime.EventCount</c>).</param>
+/// <param name="SteadyBytesPerFrame">Bytes per frame over the other, steady frames; <paramref name="SteadyAllocatingFrames"/> of them allocated.</param>
+internal readonly record struct FrameStats(int Frames, double MedianMs, double P99Ms, double MaxMs, double BytesPerFrame, int AllocatingFrames, long LargestFrameBytes,
+    int EventFrames, double SteadyBytesPerFrame, int SteadyAllocatingFrames);
 
 /// <summary>
 /// Times single 60 Hz frames of a runtime with the stopwatch, after a warm-up, and counts the
@@ -29,16 +32,18 @@ internal static class FrameSampler
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var ms = new double[frames];
-        long total = 0, largest = 0;
-        int allocating = 0, measured = 0;
+        long total = 0, largest = 0, steadyTotal = 0;
+        int allocating = 0, measured = 0, events = 0, steadyAllocating = 0;
         var scene = runtime.Scenes.ActiveScene;
         for (int i = 0; i < frames; i++)
         {
+            long eventsBefore = runtime.EventCount;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             runtime.Tick(FrameSeconds);
             ms[measured] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            bool steady = runtime.EventCount == eventsBefore;
             if (route != null)
             {
                 route.AfterTick();
@@ -47,7 +52,13 @@ internal static class FrameSampler
             }
             else if (runtime.Scenes.ActiveScene != scene) break;
             measured++;
+            if (!steady) events++;
             if (bytes == 0) continue;
+            if (steady)
+            {
+                steadyTotal += bytes;
+                steadyAllocating++;
+            }
             total += bytes;
             allocating++;
             largest = Math.Max(largest, bytes);
@@ -55,7 +66,9 @@ internal static class FrameSampler
         if (measured == 0) throw new InvalidOperationException($"the game left scene '{scene.Name}' in the first measured frame");
         Array.Resize(ref ms, measured);
         Array.Sort(ms);
-        return new FrameStats(measured, Percentile(ms, 0.5), Percentile(ms, 0.99), ms[^1], total / (double)measured, allocating, largest);
+        int steadyFrames = Math.Max(1, measured - events);
+        return new FrameStats(measured, Percentile(ms, 0.5), Percentile(ms, 0.99), ms[^1], total / (double)measured, allocating, largest,
+            events, steadyTotal / (double)steadyFrames, steadyAllocating);
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>

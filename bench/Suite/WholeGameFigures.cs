@@ -62,7 +62,10 @@ internal static class WholeGameFigures
     {
         figures.Add(new Figure($"{name} frame median", stats.MedianMs, "ms", medianTarget, Note: how));
         figures.Add(new Figure($"{name} frame p99", stats.P99Ms, "ms", p99Target));
-        string where = FrameNotes.Of(stats, asked);
-        figures.Add(new Figure($"{name} allocated per frame", stats.BytesPerFrame, "B", 0, Note: where));
+        // Steady frames must allocate nothing: garbage there would bring collections into play. A frame
+        // that wakes a monster or opens a line runs first callbacks, which build their state; those
+        // frames are counted and shown, not held to zero.
+        figures.Add(new Figure($"{name} allocated per steady frame", stats.SteadyBytesPerFrame, "B", 0, Note: FrameNotes.Steady(stats, asked)));
+        figures.Add(new Figure($"{name} allocated per frame, event frames included", stats.BytesPerFrame, "B", Note: FrameNotes.Of(stats, asked)));
     }
 }

@@ -88,8 +88,9 @@ public sealed class Pointer : Component
     /// <summary>Uses the item under the pointer, if any. Bound to the use button; the E key calls it too.</summary>
     public void OnPickUpItem()
     {
-        // An item hidden or destroyed by its own use stays in obj until the next hit; it must not be used twice.
-        if (obj == null || !obj.ActiveInHierarchy) return;
+        // An item hidden or destroyed by its own use stays in obj until the next hit; it must not be used
+        // twice. Evidence vanishes by losing its renderer and collider: what the ray cannot hit is gone.
+        if (obj == null || !obj.ActiveInHierarchy || obj.GetComponent<Collider>() is { Enabled: false }) return;
         obj.GetComponent<GlobalItem>()?.Use();
     }
 

@@ -70,6 +70,7 @@ public sealed partial class EnemyAI : Component, IDebugLines
             return;
         }
         _random ??= new Random(StableSeed());
+        _candidatePath.Reserve(Runtime.Navigation.Mesh.PolygonCount);
         _searchGaveUpMessage = $"EnemyAI on '{SceneObject.Path}': no reachable wander point within walkRadius after {MaxPointAttempts} tries; keeping the current destination";
         voiceAudio = GetComponent<AudioSource>();
         animator = GetComponent<Animator>();

@@ -232,10 +232,14 @@ public sealed class AdsSdk : IDisposable
     }
 
     /// <summary>Delivers queued answers and events. Game thread, once per frame (the runtime calls it after tweens and agents).</summary>
+    /// <summary>Answers handed to listeners since the runtime began.</summary>
+    public long Delivered { get; private set; }
+
     public void Pump()
     {
         while (_events.TryDequeue(out var e))
         {
+            Delivered++;
             try
             {
                 Deliver(e);

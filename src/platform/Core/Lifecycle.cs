@@ -185,8 +185,12 @@ internal sealed class Lifecycle
 
     private enum Callback { Created, Enabled, Start, PhysicsStep, Frame, AfterFrame, Disabled, Destroyed }
 
+    /// <summary>Created, enabled, disabled, start and destroyed callbacks run since the runtime began.</summary>
+    public long Transitions { get; private set; }
+
     private void Invoke(Component c, Callback callback)
     {
+        if (callback is not (Callback.PhysicsStep or Callback.Frame or Callback.AfterFrame)) Transitions++;
         try
         {
             switch (callback)

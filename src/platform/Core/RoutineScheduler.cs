@@ -42,6 +42,9 @@ internal sealed class RoutineScheduler
         return n;
     }
 
+    /// <summary>Routines started since the runtime began.</summary>
+    public long Started { get; private set; }
+
     public void Start(Component owner, string? name, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
@@ -52,6 +55,7 @@ internal sealed class RoutineScheduler
             _runtime.Log.Info($"routine '{name}' of {owner.Describe()} not started: the object is inactive");
             return;
         }
+        Started++;
         var r = _pool.Count > 0 ? _pool.Pop() : new Routine();
         r.Owner = owner;
         r.Name = name;

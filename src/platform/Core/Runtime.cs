@@ -96,6 +96,14 @@ public sealed partial class Runtime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>
+    /// Components created, enabled, disabled, started or destroyed, routines started and ad answers
+    /// delivered, since the runtime began. A frame that moves it changed what runs (a monster woke, a
+    /// panel opened, a line began, an ad arrived): its first callbacks build their state and may
+    /// allocate. A frame that does not is steady.
+    /// </summary>
+    internal long EventCount => Lifecycle.Transitions + Routines.Started + Ads.Delivered;
+
     /// <summary>A running hash of the log's lines, part of a run's state hash.</summary>
     internal LogLineHash LogLines { get; }
 

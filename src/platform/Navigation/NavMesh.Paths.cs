@@ -24,6 +24,7 @@ public sealed partial class NavMesh
     /// <summary>Plans from a known start polygon; leaves the status, end, corridor and corners in <paramref name="path"/>.</summary>
     internal void Plan(int startPolygon, Vector3 startPoint, Vector3 to, NavPath path)
     {
+        path.Reserve(PolygonCount);
         int goal = FindPolygon(to, out var goalPoint);
         bool goalOnMesh = goal >= 0;
         if (!goalOnMesh) goal = FindAnyPolygon(to, out goalPoint);

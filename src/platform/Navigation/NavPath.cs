@@ -53,6 +53,21 @@ public sealed class NavPath
 
     internal int PolygonAt(int i) => _polygons[i];
 
+    /// <summary>
+    /// Makes room for a path across <paramref name="polygons"/> polygons (a path crosses each at most
+    /// once and turns at most once per crossing), so planning on a mesh of that size never grows the
+    /// buffers in a frame of play.
+    /// </summary>
+    public void Reserve(int polygons)
+    {
+        if (polygons > _polygons.Length)
+        {
+            Array.Resize(ref _polygons, polygons);
+            Array.Resize(ref _entryLinks, polygons);
+        }
+        if (polygons + 1 > _corners.Length) Array.Resize(ref _corners, polygons + 1);
+    }
+
     internal void SetPolygonCount(int count)
     {
         if (count > _polygons.Length)

@@ -49,6 +49,7 @@ public sealed class NavigationSystem
     internal void Register(NavMeshAgent agent)
     {
         if (!_agents.Contains(agent)) _agents.Add(agent);
+        agent.path.Reserve(Mesh.PolygonCount);
     }
 
     internal void Unregister(NavMeshAgent agent) => _agents.Remove(agent);
@@ -67,6 +68,7 @@ public sealed class NavigationSystem
         _sources.Clear();
         GeometryProvider?.CollectSources(scene, _sources);
         Mesh = NavMeshBuilder.Bake(_sources, BakeSettings);
+        for (int i = 0; i < _agents.Count; i++) _agents[i].path.Reserve(Mesh.PolygonCount);
         if (Mesh.Settings.cellSize != BakeSettings.cellSize)
             _runtime.Log.Warn(FormattableString.Invariant($"navigation: the level of '{scene.Name}' is too wide to bake in cells of {BakeSettings.cellSize} m; baked in cells of {Mesh.Settings.cellSize:G3} m instead"));
     }

@@ -54,6 +54,7 @@ public sealed partial class PhysicsWorld
     private void CreateBody(Rigidbody rb)
     {
         var body = _world.CreateRigidBody();
+        JitterCapacity.ReserveBody(body);
         body.Tag = rb;
         body.Damping = (0f, body.Damping.angular);
         body.Position = ToJitter(rb.Transform.Position);
@@ -112,6 +113,7 @@ public sealed partial class PhysicsWorld
         if (owner == null)
         {
             var body = _world.CreateRigidBody();
+            JitterCapacity.ReserveBody(body);
             body.MotionType = MotionType.Static;
             var shape = c.CreateTaggedShape(scale);
             try

@@ -9,9 +9,11 @@ namespace Hushfield.Platform.Physics;
 // step are delivered once to both sides.
 public sealed partial class PhysicsWorld
 {
-    private HashSet<TriggerPair> _touching = new();
-    private HashSet<TriggerPair> _touchingBefore = new();
-    private readonly List<TriggerPair> _began = new();
+    // Room for the pairs of a busy level up front: a set that grows mid-play allocates in a frame.
+    private const int TriggerPairs = 64;
+    private HashSet<TriggerPair> _touching = new(TriggerPairs);
+    private HashSet<TriggerPair> _touchingBefore = new(TriggerPairs);
+    private readonly List<TriggerPair> _began = new(TriggerPairs);
 
     private void DeliverTriggerContacts()
     {
@@ -24,7 +26,7 @@ public sealed partial class PhysicsWorld
         foreach (var pair in _touching)
             if (!_touchingBefore.Contains(pair)) _began.Add(pair);
         // Shape ids follow creation order: delivering in their order, not the set's, keeps a run repeatable.
-        _began.Sort(TriggerPairOrder.Instance);
+        _began.Sort(TriggerPairOrder.ByShapeIds);
         (_touchingBefore, _touching) = (_touching, _touchingBefore);
         _touching.Clear();
 
@@ -72,11 +74,12 @@ public sealed partial class PhysicsWorld
         public override int GetHashCode() => HashCode.Combine(A.ShapeId, B.ShapeId);
     }
 
-    private sealed class TriggerPairOrder : IComparer<TriggerPair>
+    private static class TriggerPairOrder
     {
-        public static readonly TriggerPairOrder Instance = new();
+        // A comparison made once: sorting with a comparer object builds a delegate on every sort.
+        public static readonly Comparison<TriggerPair> ByShapeIds = Compare;
 
-        public int Compare(TriggerPair x, TriggerPair y)
+        private static int Compare(TriggerPair x, TriggerPair y)
         {
             int byA = x.A.ShapeId.CompareTo(y.A.ShapeId);
             return byA != 0 ? byA : x.B.ShapeId.CompareTo(y.B.ShapeId);

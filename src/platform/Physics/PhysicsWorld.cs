@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         _runtime = runtime;
         _world = new World();
+        JitterCapacity.ReserveWorld(_world, runtime.Log);
         _world.BroadPhaseFilter = new TriggerFilter(this);
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;

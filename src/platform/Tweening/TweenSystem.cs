@@ -15,11 +15,18 @@ public sealed class TweenSystem
     private const double EndTolerance = 1e-6;
 
     private readonly Runtime _runtime;
-    private readonly List<Tween> _active = new();
-    private readonly Stack<Tween> _free = new();
+    // The pool is filled up front: one that fills as play goes allocates in play (a monster that
+    // wakes starts a look-at tween every frame).
+    private const int PooledTweens = 64;
+    private readonly List<Tween> _active = new(PooledTweens);
+    private readonly Stack<Tween> _free = new(PooledTweens);
     private readonly RichTextReveal _reveal = new();
 
-    internal TweenSystem(Runtime runtime) => _runtime = runtime;
+    internal TweenSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        for (int i = 0; i < PooledTweens; i++) _free.Push(Fresh());
+    }
 
     /// <summary>Tweens that have neither completed nor been killed.</summary>
     public int ActiveCount
@@ -138,6 +145,13 @@ public sealed class TweenSystem
         _ => t.Key?.GetType().Name ?? "a text",
     };
 
+    private static Tween Fresh()
+    {
+        var t = new Tween();
+        t.Reset();
+        return t;
+    }
+
     private void Recycle(Tween t)
     {
         t.Reset();
@@ -225,11 +239,7 @@ public sealed class TweenSystem
     private Tween Rent(TweenKind kind, Transform? target, float duration)
     {
         if (kind != TweenKind.Text) ArgumentNullException.ThrowIfNull(target);
-        if (!_free.TryPop(out var t))
-        {
-            t = new Tween();
-            t.Reset();
-        }
+        if (!_free.TryPop(out var t)) t = Fresh();
         t.Alive = true;
         t.Kind = kind;
         t.Transform = target;

@@ -279,11 +279,14 @@ public sealed class CountingItem : GlobalItem
 {
     public int Uses;
     public bool hideOnUse;
+    /// <summary>Goes the way evidence goes: the object stays, its collider is switched off.</summary>
+    public bool vanishOnUse;
 
     public override void Use()
     {
         Uses++;
         if (hideOnUse) SceneObject.SetActive(false);
+        if (vanishOnUse) GetComponent<Collider>()!.Enabled = false;
     }
 }
 

@@ -63,12 +63,16 @@ public sealed class PointerTests
         Assert.Equal(1, item.Uses);
     }
 
-    [Fact]
-    public void An_item_hidden_by_its_use_is_not_used_again_by_E()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void An_item_hidden_by_its_use_is_not_used_again_by_E(bool hidden, bool vanished)
     {
         using var rig = new PlayerRig();
         var item = rig.Item(new Vector3(0, 0, 2f), Vector3.One);
-        item.hideOnUse = true;
+        item.hideOnUse = hidden;
+        // The ray then passes through to nothing, so the pointer still holds the item.
+        item.vanishOnUse = vanished;
         rig.Game.Frames(2);
         rig.Runtime.Input.QueueKeyTap(Key.E);
         rig.Game.Frames(1);

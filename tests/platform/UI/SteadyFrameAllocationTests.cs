@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hushfield.Platform.Input;
 using Hushfield.Platform.UI;
+using Hushfield.TestKit;
 
 namespace Hushfield.Platform.Tests.UI;
 
@@ -43,16 +44,8 @@ public class SteadyFrameAllocationTests
         }
 
         for (int i = 0; i < 120; i++) Frame(i);
-        // A loaded machine can finish the runtime's tier-up of these methods inside the first window
-        // (a one-off of a few KB); a frame that allocates does so in every window, the last included.
-        long allocated = 0;
-        for (int window = 0; window < 3; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 600; i++) Frame(i);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated == 0) break;
-        }
+        int frame = 0;
+        long allocated = Allocations.Measure(() => Frame(frame++), times: 600);
 
         Assert.Equal(0, allocated);
         Assert.True(visitor.Widgets > 0);
