@@ -50,7 +50,7 @@ public sealed class Text : Graphic
         get { EnsureParsed(); return _parsedText!; }
     }
 
-    /// <summary>Characters shown, tags not counted.</summary>
+    /// <summary>Visible characters of the text, tags not counted, whether typed out yet or not (see <see cref="ShownCharacterCount"/>).</summary>
     public int VisibleCharacterCount
     {
         get { EnsureParsed(); return _visibleCount; }
