@@ -97,9 +97,7 @@ public sealed class DialogController : Component
         message.text = "";
         var line = LineOf(Missions, number) ?? Untypable($"mission {number} has no line in Missions ({Missions?.Length ?? 0} lines)");
         if (line == null) return;
-        Runtime.Tweens.Text(message, _writeMission, line, MissionTypingSeconds)
-            .SetRichText(true)
-            .SetEase(Ease.Linear);
+        Runtime.Tweens.Text(message, line, MissionTypingSeconds).SetEase(Ease.Linear);
     }
 
     // Remarks of triggers and items, and the monster scene: texts that leave the player free to move.
@@ -130,8 +128,7 @@ public sealed class DialogController : Component
         var line = LineOf(Dialogs, MonsterSceneLine)
             ?? Untypable($"the monster scene types dialogue {MonsterSceneLine} but Dialogs has {Dialogs?.Length ?? 0} lines");
         // An untypable line still runs out its full time, so the scene ends when it would have.
-        Runtime.Tweens.Text(DialogTMP, _writeDialog, line ?? "", MonsterSceneTypingSeconds)
-            .SetRichText(true)
+        Runtime.Tweens.Text(DialogTMP, line ?? "", MonsterSceneTypingSeconds)
             .SetEase(Ease.Linear)
             .SetDelay(MonsterSceneDelaySeconds)
             .OnComplete(_finishSumpjawScene);
@@ -172,9 +169,7 @@ public sealed class DialogController : Component
         manager.InterstitialAd!.ShowByOffestTime();
     }
 
-    // Typing helpers. The writers and completion callbacks are made once, so starting a text builds no delegates.
-    private readonly Action<string> _writeDialog;
-    private readonly Action<string> _writeMission;
+    // Typing helpers. The completion callbacks are made once, so starting a text builds no delegates.
     private readonly Action _finishDialog;
     private readonly Action _finishSay;
     private readonly Action _finishSumpjawScene;
@@ -183,16 +178,10 @@ public sealed class DialogController : Component
 
     public DialogController()
     {
-        _writeDialog = WriteDialogText;
-        _writeMission = WriteMissionText;
         _finishDialog = StartFinishDialog;
         _finishSay = StartFinishSay;
         _finishSumpjawScene = StartFinishSumpjawScene;
     }
-
-    private void WriteDialogText(string shown) => DialogTMP.text = shown;
-
-    private void WriteMissionText(string shown) => MissionMessage!.text = shown;
 
     private static string? LineOf(string[]? lines, int number) =>
         lines != null && (uint)number < (uint)lines.Length ? lines[number] : null;
@@ -212,8 +201,6 @@ public sealed class DialogController : Component
     private TweenHandle TypeAtSpeed(string? line)
     {
         if (line != null && !(dialogSpeed > 0f)) line = Untypable($"dialogSpeed {dialogSpeed} is not positive");
-        return Runtime.Tweens.Text(DialogTMP, _writeDialog, line ?? "", dialogSpeed)
-            .SetSpeedBased()
-            .SetRichText(true);
+        return Runtime.Tweens.Text(DialogTMP, line ?? "", dialogSpeed).SetSpeedBased();
     }
 }

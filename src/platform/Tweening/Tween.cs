@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Platform.UI;
 
 namespace Hushfield.Platform.Tweening;
 
@@ -15,10 +16,10 @@ internal sealed class Tween
     public TweenKind Kind;
     public int CreatedFrame;
 
-    // What it animates: a transform, or a text setter with the caller's key object.
+    // What it animates: a transform or a text widget; the key is what Kill matches.
     public Transform? Transform;
     public object? Key;
-    public Action<string>? TextSetter;
+    public Text? TextWidget;
 
     // Where it goes; start values are taken when the delay has passed.
     public Vector3 EndVector;
@@ -34,7 +35,6 @@ internal sealed class Tween
     public bool SpeedBased;
     public bool Unscaled;
     public Ease Ease;
-    public bool RichText;
     public Action? Completed;
 
     public bool Started;
@@ -42,8 +42,6 @@ internal sealed class Tween
     public double Elapsed;
     public int TextVisibleTotal;
     public int TextVisibleShown;
-    // Every prefix the text shows on its way, made once when typing starts so frames allocate nothing.
-    public string[]? TextPrefixes;
 
     /// <summary>Clears every reference so that a pooled tween keeps nothing alive.</summary>
     public void Reset()
@@ -52,7 +50,7 @@ internal sealed class Tween
         Alive = false;
         Transform = null;
         Key = null;
-        TextSetter = null;
+        TextWidget = null;
         EndText = string.Empty;
         Completed = null;
         Duration = 0f;
@@ -60,13 +58,11 @@ internal sealed class Tween
         SpeedBased = false;
         Unscaled = false;
         Ease = Ease.Default;
-        RichText = true;
         Started = false;
         AppliedAtCreation = false;
         Elapsed = 0;
         TextVisibleTotal = 0;
         TextVisibleShown = -1;
-        TextPrefixes = null;
     }
 
     /// <summary>True when the object it animates has been destroyed, so it ends silently.</summary>
@@ -116,7 +112,10 @@ internal sealed class Tween
                 amount = AngleBetween(StartRotation, EndRotation);
                 break;
             default:
-                TextVisibleTotal = RichTextReveal.CountVisible(EndText, RichText);
+                // The widget's own parser decides what counts, so the tween and the drawing agree on every tag.
+                TextWidget!.ShowTyped(EndText, 0);
+                TextVisibleShown = 0;
+                TextVisibleTotal = TextWidget.VisibleCharacterCount;
                 amount = TextVisibleTotal;
                 break;
         }
@@ -124,7 +123,7 @@ internal sealed class Tween
     }
 
     /// <summary>Writes the value at eased progress <paramref name="eased"/> (0 start, 1 end; may overshoot).</summary>
-    public void Apply(float eased, bool atEnd, RichTextReveal reveal)
+    public void Apply(float eased, bool atEnd)
     {
         switch (Kind)
         {
@@ -145,25 +144,19 @@ internal sealed class Tween
                 Transform!.Rotation = atEnd ? EndRotation : Quaternion.Slerp(StartRotation, EndRotation, eased);
                 break;
             default:
-                ApplyText(atEnd ? 1f : eased, reveal);
+                ApplyText(atEnd ? 1f : eased);
                 break;
         }
     }
 
-    private void ApplyText(float eased, RichTextReveal reveal)
+    private void ApplyText(float eased)
     {
         int visible = eased >= 1f ? TextVisibleTotal : (int)(Math.Clamp(eased, 0f, 1f) * TextVisibleTotal + 1e-4f);
         visible = Math.Min(visible, TextVisibleTotal);
-        // A new string only when another character shows, not every frame.
+        // The widget changes only when another character shows, not every frame.
         if (visible == TextVisibleShown) return;
         TextVisibleShown = visible;
-        if (TextPrefixes == null)
-        {
-            TextPrefixes = new string[TextVisibleTotal + 1];
-            for (int i = 0; i < TextVisibleTotal; i++) TextPrefixes[i] = reveal.Prefix(EndText, i, RichText);
-            TextPrefixes[TextVisibleTotal] = EndText;
-        }
-        TextSetter!(TextPrefixes[visible]);
+        TextWidget!.ShowTyped(EndText, visible);
     }
 
     private static float AngleBetween(Quaternion a, Quaternion b)

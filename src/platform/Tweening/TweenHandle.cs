@@ -5,7 +5,7 @@ namespace Hushfield.Platform.Tweening;
 /// <c>Tweens.Move(t, p, 1f).SetEase(Ease.InOutSine).SetDelay(0.2f).OnComplete(done)</c>.
 /// Tweens are pooled: once the tween has ended (completed or killed) every call on an old handle
 /// does nothing, even after its slot has been reused by a new tween. The default handle refers to none.
-/// Delay, speed-based mode, time source and rich-text mode take effect when set before the tween
+/// Delay, speed-based mode and time source take effect when set before the tween
 /// starts (before its delay has passed); ease and completion callback may change at any time.
 /// </summary>
 public readonly struct TweenHandle
@@ -52,13 +52,6 @@ public readonly struct TweenHandle
     public TweenHandle SetUnscaledTime(bool unscaled = true)
     {
         if (IsActive && !_tween!.Started) _tween.Unscaled = unscaled;
-        return this;
-    }
-
-    /// <summary>Text tweens: treat markup tags as whole, uncounted units (on by default).</summary>
-    public TweenHandle SetRichText(bool richText)
-    {
-        if (IsActive && !_tween!.Started) _tween.RichText = richText;
         return this;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Platform.UI;
 
 namespace Hushfield.Platform.Tweening;
 
@@ -20,7 +21,6 @@ public sealed class TweenSystem
     private const int PooledTweens = 64;
     private readonly List<Tween> _active = new(PooledTweens);
     private readonly Stack<Tween> _free = new(PooledTweens);
-    private readonly RichTextReveal _reveal = new();
 
     internal TweenSystem(Runtime runtime)
     {
@@ -50,7 +50,7 @@ public sealed class TweenSystem
     /// <summary>
     /// Stops every tween of <paramref name="target"/> where it is, without completing it: no end
     /// value is written and no completion callback runs. The target is the transform given to a
-    /// transform tween (its scene object matches too) or the key object given to a text tween.
+    /// transform tween (its scene object matches too) or the widget given to a text tween.
     /// Returns how many tweens were stopped.
     /// </summary>
     public int Kill(object target)
@@ -111,7 +111,7 @@ public sealed class TweenSystem
             double run = t.Elapsed - t.Delay;
             bool atEnd = run + EndTolerance >= t.Duration;
             float progress = atEnd ? 1f : (float)(run / t.Duration);
-            t.Apply(Easing.Evaluate(t.Ease, progress), atEnd, _reveal);
+            t.Apply(Easing.Evaluate(t.Ease, progress), atEnd);
             if (atEnd) Complete(t);
         }
         catch (Exception e)
@@ -202,7 +202,7 @@ public sealed class TweenSystem
         if (t.Duration <= 0f)
         {
             t.Begin();
-            t.Apply(1f, atEnd: true, _reveal);
+            t.Apply(1f, atEnd: true);
             t.AppliedAtCreation = true;
         }
         return new TweenHandle(t);
@@ -217,22 +217,24 @@ public sealed class TweenSystem
     }
 
     /// <summary>
-    /// Types <paramref name="text"/> through <paramref name="setter"/> over <paramref name="duration"/>
-    /// seconds: at each step the setter gets the prefix matching the eased progress (from "" to the
-    /// whole text; rich-text rules on <see cref="RichTextReveal"/>), and only when that prefix changes.
-    /// <paramref name="target"/> is the key for <see cref="Kill"/> (usually the text widget); a
-    /// destroyed component or scene object key ends the tween silently. With
-    /// <see cref="TweenHandle.SetSpeedBased"/> the duration argument is visible characters per second.
-    /// Note: each revealed prefix is a new string; the frames in between allocate nothing.
+    /// Types <paramref name="line"/> into <paramref name="widget"/> over <paramref name="duration"/>
+    /// seconds. When the tween starts (after its delay; until then the widget keeps what the caller
+    /// wrote) the widget gets the whole line with nothing shown (<see cref="UI.Text.ShowTyped"/>); each
+    /// step shows the visible characters matching the eased progress, changing the widget only when
+    /// another character shows, and the last step shows the whole line. Tags follow the widget's
+    /// parser: they never show half-typed and do not count. <see cref="Kill"/> of the widget stops it;
+    /// a destroyed widget ends it silently. With <see cref="TweenHandle.SetSpeedBased"/> the duration
+    /// argument is the widget's visible characters per second.
+    /// Note: the text stays the whole line while it types, so the widget parses it once, in the tween's
+    /// first step, and the frames after allocate nothing.
     /// </summary>
-    public TweenHandle Text(object target, Action<string> setter, string text, float duration)
+    public TweenHandle Text(Text widget, string line, float duration)
     {
-        ArgumentNullException.ThrowIfNull(target);
-        ArgumentNullException.ThrowIfNull(setter);
+        ArgumentNullException.ThrowIfNull(widget);
         var t = Rent(TweenKind.Text, null, duration);
-        t.Key = target;
-        t.TextSetter = setter;
-        t.EndText = text ?? string.Empty;
+        t.Key = widget;
+        t.TextWidget = widget;
+        t.EndText = line ?? string.Empty;
         return new TweenHandle(t);
     }
 

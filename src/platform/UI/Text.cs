@@ -5,6 +5,8 @@ namespace Hushfield.Platform.UI;
 /// <summary>
 /// A text widget. With <see cref="richText"/> on, markup tags style the text (see <see cref="RichText"/>)
 /// and are not drawn; the host draws <see cref="Runs"/>, which are parsed again only when the text changes.
+/// A typing holds the text back to its first characters (<see cref="ShowTyped"/>) without changing the
+/// text, so the text is parsed and laid out once for the whole line.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -29,6 +31,9 @@ public sealed class Text : Graphic
     private string? _parsedText;
     private bool _parsedRich;
     private int _visibleCount;
+    // The line a typing showed and how many of its visible characters it let through.
+    private string? _typedLine;
+    private int _typedShown;
 
     /// <summary>How many times the text was parsed; a steady text is parsed once.</summary>
     internal int ParseCount { get; private set; }
@@ -45,10 +50,36 @@ public sealed class Text : Graphic
         get { EnsureParsed(); return _parsedText!; }
     }
 
-    /// <summary>Characters shown, tags not counted.</summary>
+    /// <summary>Visible characters of the text, tags not counted, whether typed out yet or not (see <see cref="ShownCharacterCount"/>).</summary>
     public int VisibleCharacterCount
     {
         get { EnsureParsed(); return _visibleCount; }
+    }
+
+    /// <summary>
+    /// Visible characters on screen, tags not counted: all of them, unless <see cref="ShowTyped"/> holds the
+    /// text back. What is on screen is the source up to <see cref="RichText.PrefixLength"/> of this count.
+    /// </summary>
+    public int ShownCharacterCount
+    {
+        get
+        {
+            int all = VisibleCharacterCount;
+            return ReferenceEquals(text, _typedLine) ? Math.Min(_typedShown, all) : all;
+        }
+    }
+
+    /// <summary>
+    /// Sets <see cref="text"/> to the whole of <paramref name="line"/> and shows only its first
+    /// <paramref name="visibleCharacters"/> visible characters (as this widget's parser counts them, so a
+    /// tag never shows half-typed). The limit lasts only while <see cref="text"/> is this very string:
+    /// writing any other string shows that one whole, so a typing stopped half-way hides nothing later.
+    /// </summary>
+    public void ShowTyped(string line, int visibleCharacters)
+    {
+        text = line ?? "";
+        _typedLine = text;
+        _typedShown = Math.Max(0, visibleCharacters);
     }
 
     /// <summary>Font size in screen pixels on this widget's canvas.</summary>

@@ -50,16 +50,23 @@ public sealed class WindowThread : IDisposable
         BeginDrawing();
         renderer.Draw(GetRenderWidth(), GetRenderHeight());
         EndDrawing();
-        var image = LoadImageFromScreen();
-        var pixels = new Color[image.Width, image.Height];
-        for (int x = 0; x < image.Width; x++)
-            for (int y = 0; y < image.Height; y++) pixels[x, y] = GetImageColor(image, x, y);
-        UnloadImage(image);
+        var pixels = ReadScreen();
         // Layers the set-up added own GPU resources; free them while the window's thread still can.
         foreach (var layer in renderer.Overlays) (layer as IDisposable)?.Dispose();
         (renderer.Fader as IDisposable)?.Dispose();
         return pixels;
     });
+
+    /// <summary>The frame just drawn, row 0 at the top; call on the window's thread after <c>EndDrawing</c>.</summary>
+    public static Color[,] ReadScreen()
+    {
+        var image = LoadImageFromScreen();
+        var pixels = new Color[image.Width, image.Height];
+        for (int x = 0; x < image.Width; x++)
+            for (int y = 0; y < image.Height; y++) pixels[x, y] = GetImageColor(image, x, y);
+        UnloadImage(image);
+        return pixels;
+    }
 
     /// <summary>Runs <paramref name="job"/> on the window's thread and waits for its result.</summary>
     public T Run<T>(Func<T> job)

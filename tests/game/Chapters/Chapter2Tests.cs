@@ -89,12 +89,11 @@ public class Chapter2Tests : IDisposable
         // Its line types after a one-second hold, a little more each second.
         _game.RunUntil(stirred + 8f);
         Assert.True(line.ActiveSelf);
-        string early = line.GetComponent<Text>()!.text;
+        var typed = line.GetComponent<Text>()!;
+        Assert.Equal(monsterLine, typed.text);
+        int early = typed.ShownCharacterCount;
         _game.RunUntil(stirred + 10f);
-        string later = line.GetComponent<Text>()!.text;
-        Assert.InRange(RichText.CountVisible(early), 1, RichText.CountVisible(later) - 1);
-        int shown = RichText.CountVisible(later);
-        Assert.StartsWith(monsterLine[..RichText.PrefixLength(monsterLine, shown)], later);
+        Assert.InRange(early, 1, typed.ShownCharacterCount - 1);
         Assert.NotEqual(start, sleeper.Transform.Position);
     }
 

@@ -18,7 +18,7 @@ public sealed class DialogFlowTests
         Assert.True(stage.Typing.isPlaying);
 
         stage.Run(0.55f);
-        Assert.Equal("dialogue 1", stage.DialogText.text);
+        Assert.Equal("dialogue 1", stage.DialogShown);
         Assert.False(stage.Typing.isPlaying);
         stage.Run(1.9f);
         Assert.Equal((true, false, false), (stage.Dialog.Busy, stage.Movement.Enabled, stage.NewMission.isPlaying));
@@ -27,9 +27,9 @@ public sealed class DialogFlowTests
         Assert.False(stage.Dialog.Busy);
         Assert.Equal((true, true, true, false), (stage.Movement.Enabled, stage.Joystick.ActiveSelf, stage.MissionPanel.ActiveSelf, stage.BoxShown));
         Assert.True(stage.NewMission.isPlaying);
-        Assert.NotEqual("mission 1", stage.MissionText.text);
+        Assert.NotEqual("mission 1", stage.MissionShown);
         stage.Run(2.05f);
-        Assert.Equal("mission 1", stage.MissionText.text);
+        Assert.Equal("mission 1", stage.MissionShown);
         Assert.Equal(0f, stage.Foot.volume); // never raised again
     }
 
@@ -123,9 +123,9 @@ public sealed class DialogFlowTests
         }
 
         stage.Run(0.55f);
-        Assert.Equal("dialogue 0", stage.DialogText.text);
+        Assert.Equal("dialogue 0", stage.DialogShown);
         stage.Run(10f);
-        Assert.Equal(("mission 0", missionAfter), (stage.MissionText.text, stage.Dialog.currentMission));
+        Assert.Equal(("mission 0", missionAfter), (stage.MissionShown, stage.Dialog.currentMission));
         Assert.True(stage.MissionText.SceneObject.ActiveSelf);
         Assert.DoesNotContain("Dialogo", stage.Runtime.Log.Lines);
     }

@@ -14,11 +14,11 @@ public sealed class DialogTypingTests
         stage.Dialog.StartDialog(0);
 
         stage.Run(seconds / 2f);
-        Assert.InRange(stage.DialogText.VisibleCharacterCount, visibleAtHalf - 1, visibleAtHalf);
+        Assert.InRange(stage.DialogText.ShownCharacterCount, visibleAtHalf - 1, visibleAtHalf);
         stage.Run(seconds / 2f - 0.05f);
-        Assert.NotEqual(line, stage.DialogText.text);
+        Assert.NotEqual(line, stage.DialogShown);
         stage.Run(0.1f);
-        Assert.Equal(line, stage.DialogText.text);
+        Assert.Equal(line, stage.DialogShown);
     }
 
     [Theory]
@@ -35,9 +35,9 @@ public sealed class DialogTypingTests
         stage.Run(seconds / 2f);
         // Out-quad: three quarters of the remark is out by half time.
         int threeQuarters = (int)(visible * 0.75f);
-        Assert.InRange(stage.DialogText.VisibleCharacterCount, threeQuarters - 1, threeQuarters);
+        Assert.InRange(stage.DialogText.ShownCharacterCount, threeQuarters - 1, threeQuarters);
         stage.Run(seconds / 2f + 0.05f);
-        Assert.Equal(typed, stage.DialogText.text);
+        Assert.Equal(typed, stage.DialogShown);
     }
 
     [Theory]
@@ -53,11 +53,11 @@ public sealed class DialogTypingTests
         stage.Run(0.95f);
         Assert.Equal("", stage.DialogText.text);
         stage.Run(0.05f + 6.5f);
-        Assert.InRange(stage.DialogText.VisibleCharacterCount, length / 2 - 1, length / 2 + 1);
+        Assert.InRange(stage.DialogText.ShownCharacterCount, length / 2 - 1, length / 2 + 1);
         stage.Run(6.45f);
-        Assert.NotEqual(lines[4], stage.DialogText.text);
+        Assert.NotEqual(lines[4], stage.DialogShown);
         stage.Run(0.1f);
-        Assert.Equal(lines[4], stage.DialogText.text);
+        Assert.Equal(lines[4], stage.DialogShown);
     }
 
     [Fact]
@@ -69,8 +69,8 @@ public sealed class DialogTypingTests
         stage.Dialog.WriteMission(1);
 
         stage.Run(1.15f); // the first line would have finished typing by now
-        Assert.Equal("sec", stage.MissionText.text);
+        Assert.Equal("sec", stage.MissionShown);
         stage.Run(1f);
-        Assert.Equal("second", stage.MissionText.text);
+        Assert.Equal("second", stage.MissionShown);
     }
 }

@@ -40,7 +40,7 @@ public sealed class ItemTests
 
         item.Use();
         stage.Run(1.5f);
-        Assert.Equal((typed, 1), (stage.DialogText.text, acted));
+        Assert.Equal((typed, 1), (stage.DialogShown, acted));
         Assert.Equal(generic ? 0 : 1, gate.count);
         Assert.Equal(!generic, item.SceneObject.ActiveSelf);
     }
@@ -64,7 +64,7 @@ public sealed class ItemTests
 
         key.Use();
         stage.Run(1f);
-        Assert.Equal((2, 2, "Cold in the hand...", true), (gate.count, acted, stage.DialogText.text, sound.isPlaying));
+        Assert.Equal((2, 2, "Cold in the hand...", true), (gate.count, acted, stage.DialogShown, sound.isPlaying));
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class MissionTests
         hunt.Missions.StartMission1();
         Assert.Equal(("0/5", true, 0, 1), (hunt.Counter.text, hunt.Counter.SceneObject.ActiveSelf, hunt.Stage.Dialog.currentMission, hunt.Mission1Starts));
         hunt.Stage.Run(0.55f);
-        Assert.Equal("dialogue 0", hunt.Stage.DialogText.text);
+        Assert.Equal("dialogue 0", hunt.Stage.DialogShown);
         hunt.LetTheDialogueEnd();
 
         for (int i = 0; i < 4; i++) hunt.Missions.AddEvidency();
@@ -55,9 +55,9 @@ public sealed class MissionTests
         hunt.Missions.AddEvidency();
         Assert.Equal((true, false, "4/5", 1, 1), (hunt.ExitOpen, hunt.Counter.SceneObject.ActiveSelf, hunt.Counter.text, hunt.Mission2Starts, hunt.Stage.Dialog.currentMission));
         hunt.Stage.Run(0.55f);
-        Assert.Equal("dialogue 1", hunt.Stage.DialogText.text);
+        Assert.Equal("dialogue 1", hunt.Stage.DialogShown);
         hunt.LetTheDialogueEnd();
-        Assert.Equal("mission 1", hunt.Stage.MissionText.text);
+        Assert.Equal("mission 1", hunt.Stage.MissionShown);
     }
 
     [Theory]
@@ -79,7 +79,7 @@ public sealed class MissionTests
         }
         Assert.Equal(starts, hunt.Mission2Starts);
         Assert.Equal(starts, hunt.Stage.Dialog.currentMission);
-        Assert.Equal($"mission {starts}", hunt.Stage.MissionText.text);
+        Assert.Equal($"mission {starts}", hunt.Stage.MissionShown);
     }
 
     [Fact]
@@ -102,8 +102,8 @@ public sealed class MissionTests
 
         Assert.Equal((true, 1, 0), (hunt.Counter.SceneObject.ActiveSelf, hunt.Mission1Starts, hunt.Stage.Dialog.currentMission));
         hunt.LetTheDialogueEnd();
-        Assert.Equal("a remark first...", hunt.Stage.DialogText.text);
-        Assert.Equal("", hunt.Stage.MissionText.text);
+        Assert.Equal("a remark first...", hunt.Stage.DialogShown);
+        Assert.Equal("", hunt.Stage.MissionShown);
     }
 
     [Theory]
@@ -124,7 +124,7 @@ public sealed class MissionTests
 
         item.Use();
         Assert.Equal("2/5", hunt.Counter.text);
-        Assert.Equal("", hunt.Stage.DialogText.text);
+        Assert.Equal("", hunt.Stage.DialogShown);
     }
 
     [Fact]
@@ -140,15 +140,15 @@ public sealed class MissionTests
         first.Use();
         Assert.Equal("1/2", hunt.Counter.text);
         hunt.Stage.Run(1.5f);
-        Assert.Equal("The class register...", hunt.Stage.DialogText.text);
+        Assert.Equal("The class register...", hunt.Stage.DialogShown);
         Assert.True(hunt.Stage.Movement.Enabled, "a remark leaves the player free");
         hunt.LetTheDialogueEnd();
 
         last.Use();
         Assert.Equal(1, hunt.Mission2Starts);
         hunt.Stage.Run(0.55f);
-        Assert.Equal("dialogue 1", hunt.Stage.DialogText.text);
+        Assert.Equal("dialogue 1", hunt.Stage.DialogShown);
         hunt.LetTheDialogueEnd();
-        Assert.Equal("mission 1", hunt.Stage.MissionText.text);
+        Assert.Equal("mission 1", hunt.Stage.MissionShown);
     }
 }

@@ -83,15 +83,15 @@ public sealed class SandboxStoryTests
         WalkTo(game, new Vector3(0, 1, 3));
         var dialogue = rt.Find("DialogueBox/Line")!.GetComponent<Text>()!;
         game.RunFor(1f);
-        Assert.Equal("first dialogue", dialogue.text);
+        Assert.Equal("first dialogue", ScreenText.Shown(dialogue));
         Assert.Equal("0/3", rt.Find("MissionPanel/Counter")!.GetComponent<Text>()!.text);
         game.RunFor(4f);
-        Assert.Equal("first mission", rt.Find("MissionPanel/Panel/Mission")!.GetComponent<Text>()!.text);
+        Assert.Equal("first mission", ScreenText.Shown(rt.Find("MissionPanel/Panel/Mission")!.GetComponent<Text>()!));
 
         // The shed refuses until the key is used, then opens on the next visit.
         WalkTo(game, new Vector3(10, 1, 4.5f));
         game.RunFor(1.5f);
-        Assert.Equal("Padlocked. The lock is <i>new</i>...", dialogue.text);
+        Assert.Equal("Padlocked. The lock is <i>new</i>...", ScreenText.Shown(dialogue));
         Assert.NotNull(rt.Find("Story/Shed/Door"));
         WalkTo(game, Vector3.Zero);
         game.RunFor(2f);
@@ -110,7 +110,7 @@ public sealed class SandboxStoryTests
         Assert.Null(rt.Find("MissionPanel/Counter"));
         Assert.NotNull(rt.Find("Story/Behind"));
         game.RunFor(5f);
-        Assert.Equal("second mission", rt.Find("MissionPanel/Panel/Mission")!.GetComponent<Text>()!.text);
+        Assert.Equal("second mission", ScreenText.Shown(rt.Find("MissionPanel/Panel/Mission")!.GetComponent<Text>()!));
         Assert.Equal(0, rt.Log.ErrorCount);
     }
 }

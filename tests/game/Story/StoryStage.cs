@@ -131,6 +131,12 @@ internal sealed class StoryStage : IDisposable
         return component;
     }
 
+    /// <summary>What the dialogue line shows on screen: its typed part while it types.</summary>
+    public string DialogShown => ScreenText.Shown(DialogText);
+
+    /// <summary>What the mission line shows on screen.</summary>
+    public string MissionShown => ScreenText.Shown(MissionText);
+
     /// <summary>The dialogue box (backdrop and line) is shown.</summary>
     public bool BoxShown => Background.ActiveSelf && DialogText.SceneObject.ActiveSelf;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hushfield.Game.Story;
 using Hushfield.Platform;
 using Hushfield.Platform.Physics;
+using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Story;
 
@@ -51,11 +52,11 @@ public sealed class StoryTriggerTests
 
         stage.WalkTo(monster, Inside);
         stage.Run(3f);
-        Assert.Equal((0, "", true), (fired(), stage.DialogText.text, trigger.GetComponent<Collider>()!.Enabled));
+        Assert.Equal((0, "", true), (fired(), stage.DialogShown, trigger.GetComponent<Collider>()!.Enabled));
 
         stage.WalkTo(stage.Player, Inside);
         stage.Run(3f);
-        Assert.Equal((1, remark, false), (fired(), stage.DialogText.text, trigger.GetComponent<Collider>()!.Enabled));
+        Assert.Equal((1, remark, false), (fired(), stage.DialogShown, trigger.GetComponent<Collider>()!.Enabled));
 
         stage.WalkTo(stage.Player, Outside);
         stage.WalkTo(stage.Player, Inside);
@@ -72,7 +73,7 @@ public sealed class StoryTriggerTests
         stage.WalkTo(stage.Player, Inside);
         Assert.Equal((1, false), (fired(), trigger.GetComponent<Collider>()!.Enabled));
         stage.Run(5f);
-        Assert.Equal("dialogue 0", stage.DialogText.text);
+        Assert.Equal("dialogue 0", stage.DialogShown);
     }
 
     [Theory]
@@ -95,14 +96,14 @@ public sealed class StoryTriggerTests
         {
             stage.WalkTo(stage.Player, Inside);
             stage.Run(4f);
-            Assert.Equal((refusedShows, 0, true), (stage.DialogText.text, fired, gate.GetComponent<Collider>()!.Enabled));
+            Assert.Equal((refusedShows, 0, true), (stage.DialogShown, fired, gate.GetComponent<Collider>()!.Enabled));
             stage.WalkTo(stage.Player, Outside);
         }
         while (gate.count < gate.Items) gate.Add();
 
         stage.WalkTo(stage.Player, Inside);
         stage.Run(4f);
-        Assert.Equal((completedShows, 1, false), (stage.DialogText.text, fired, gate.GetComponent<Collider>()!.Enabled));
+        Assert.Equal((completedShows, 1, false), (stage.DialogShown, fired, gate.GetComponent<Collider>()!.Enabled));
         gate.ShowEvent(); // a scene-bound control can still fire it
         Assert.Equal(2, fired);
     }
@@ -156,6 +157,6 @@ public sealed class StoryTriggerTests
         game.Frames(1);
         game.Runtime.Find("Whisper")!.GetComponent<Say>()!.ShowEvent();
         game.RunFor(1f);
-        Assert.Equal("too early...", game.Runtime.Find("Player/Line")!.GetComponent<Platform.UI.Text>()!.text);
+        Assert.Equal("too early...", ScreenText.Shown(game.Runtime.Find("Player/Line")!.GetComponent<Platform.UI.Text>()!));
     }
 }

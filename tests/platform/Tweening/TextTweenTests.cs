@@ -1,99 +1,130 @@
+using System.Text;
 using Hushfield.Platform.Tweening;
+using Hushfield.Platform.UI;
 
 namespace Hushfield.Platform.Tests.Tweening;
 
 public class TextTweenTests
 {
     [Theory]
-    [InlineData("hello", 0, "")]
-    [InlineData("hello", 2, "he")]
-    [InlineData("<b>hi</b>", 1, "<b>h</b>")]
-    [InlineData("<b>hi</b>", 2, "<b>hi</b>")]
-    [InlineData("a<b>bc</b>d", 1, "a")]
-    [InlineData("a<b>bc</b>d", 2, "a<b>b</b>")]
-    [InlineData("a<b>bc</b>d", 4, "a<b>bc</b>d")]
-    [InlineData("<color=red>x<i>yz</i></color>", 2, "<color=red>x<i>y</i></color>")]
-    [InlineData("<color=red>x<i>y</i>z</color>", 3, "<color=red>x<i>y</i>z</color>")]
-    [InlineData("<#ff0000>ab</color>", 1, "<#ff0000>a</color>")]
-    [InlineData("<size=50%>ab</size>", 1, "<size=50%>a</size>")]
-    [InlineData("line<br>two", 5, "line<br>t")]
-    [InlineData("a < b", 3, "a <")]
-    [InlineData("<b>unclosed", 3, "<b>unc</b>")]
-    public void Rich_text_reveals_tags_whole_and_keeps_the_prefix_well_formed(string text, int visible, string expected)
+    // source, rich text, characters shown, what shows: each run's shown characters, "[b]" marking bold, "[i]" italic
+    [InlineData("hello", true, 0, "")]
+    [InlineData("hello", true, 2, "he")]
+    [InlineData("hi", true, 9, "hi")]
+    [InlineData("<b>hi</b>", true, 1, "[b]h")]
+    [InlineData("a<b>bc</b>d", true, 1, "a")]
+    [InlineData("a<b>bc</b>d", true, 2, "a|[b]b")]
+    [InlineData("a<b>bc</b>d", true, 4, "a|[b]bc|d")]
+    [InlineData("<color=red>x<i>yz</i></color>", true, 2, "x|[i]y")]
+    [InlineData("<b>unclosed", true, 3, "[b]unc")]
+    [InlineData("a < b", true, 3, "a <")]
+    [InlineData("a<x>b", true, 3, "a<x")] // literal text that only looks like a tag types character by character
+    [InlineData("<b>hi</b>", false, 2, "<b")]
+    public void With_some_characters_shown_tags_never_show_and_never_count(string source, bool rich, int shown, string expected)
     {
-        Assert.Equal(expected, new RichTextReveal().Prefix(text, visible, richText: true));
-    }
+        using var f = new TweenFixture();
+        var widget = f.Target.SceneObject.AddComponent<Text>();
+        widget.richText = rich;
+        widget.ShowTyped(source, shown);
 
-    [Theory]
-    [InlineData("<b>hi</b>", true, 2)]
-    [InlineData("<b>hi</b>", false, 9)]
-    [InlineData("a < b", true, 5)]
-    [InlineData("<#ff0000>ab</color>", true, 2)]
-    [InlineData("\U0001F600a", true, 2)]
-    public void Visible_characters_leave_out_tags(string text, bool richText, int expected)
-    {
-        Assert.Equal(expected, RichTextReveal.CountVisible(text, richText));
+        Assert.Same(source, widget.text);
+        Assert.Equal(expected, Shown(widget));
     }
 
     [Fact]
-    public void Plain_mode_cuts_through_tags_like_any_text()
+    public void Writing_any_other_string_shows_it_whole()
     {
-        Assert.Equal("<b", new RichTextReveal().Prefix("<b>hi</b>", 2, richText: false));
+        using var f = new TweenFixture();
+        var widget = f.Target.SceneObject.AddComponent<Text>();
+        widget.ShowTyped("abcdef", 2);
+        Assert.Equal((6, 2), (widget.VisibleCharacterCount, widget.ShownCharacterCount));
+
+        widget.text = new string("abcdef".AsSpan()); // the same words, another string: not the typed one
+        Assert.Equal(6, widget.ShownCharacterCount);
+        widget.text = "xyz";
+        Assert.Equal(3, widget.ShownCharacterCount);
     }
 
     [Fact]
     public void Forty_visible_characters_at_twenty_per_second_take_two_seconds_whatever_the_tags()
     {
         using var f = new TweenFixture();
+        var widget = f.Target.SceneObject.AddComponent<Text>();
         var line = "<b>" + new string('a', 10) + "</b><color=red>" + new string('b', 20) + "</color><i>" + new string('c', 10) + "</i>";
-        var shown = "";
         bool done = false;
-        f.Tweens.Text(f.Target, s => shown = s, line, 20f).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() => done = true);
+        f.Tweens.Text(widget, line, 20f).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() => done = true);
 
         f.Run(1f);
-        Assert.Equal(20, RichTextReveal.CountVisible(shown, richText: true));
-        Assert.StartsWith("<b>aaaaaaaaaa</b><color=red>bbbbbbbbbb", shown);
+        Assert.Equal(20, widget.ShownCharacterCount);
+        Assert.Equal("[b]aaaaaaaaaa|bbbbbbbbbb", Shown(widget));
         f.Game.Frames(59);
         Assert.False(done);
         f.Game.Frames(1);
         Assert.True(done);
-        Assert.Equal(line, shown);
+        Assert.Equal((line, 40), (widget.text, widget.ShownCharacterCount));
     }
 
     [Fact]
-    public void The_setter_runs_only_when_another_character_shows()
+    public void A_delayed_typing_leaves_the_text_alone_then_shows_one_more_character_at_a_time_without_a_new_text()
     {
         using var f = new TweenFixture();
-        var values = new List<string>();
-        f.Tweens.Text(f.Target, values.Add, "abc", 1f).SetEase(Ease.Linear);
-        f.Run(1f);
-        Assert.Equal(new[] { "", "a", "ab", "abc" }, values);
+        var widget = f.Target.SceneObject.AddComponent<Text>();
+        widget.text = "";
+        f.Tweens.Text(widget, "abc", 1f).SetEase(Ease.Linear).SetDelay(0.5f);
+        f.Run(0.45f);
+        Assert.Equal(("", 0), (widget.text, widget.ShownCharacterCount));
+        int parsed = widget.ParseCount;
+
+        var counts = new List<int>();
+        for (int frame = 0; frame < 70; frame++)
+        {
+            f.Game.Frames(1);
+            if (counts.Count == 0 || counts[^1] != widget.ShownCharacterCount) counts.Add(widget.ShownCharacterCount);
+        }
+        Assert.Equal(new[] { 0, 1, 2, 3 }, counts);
+        // The line is parsed once: typing never writes another text.
+        Assert.Equal(parsed + 1, widget.ParseCount);
     }
 
     [Fact]
-    public void Killing_the_key_stops_the_typing_and_a_destroyed_key_ends_it_silently()
+    public void Killing_the_widget_stops_the_typing_and_a_destroyed_widget_ends_it_silently()
     {
         using var f = new TweenFixture();
-        var widget = f.Target.SceneObject.AddComponent<FakeText>();
-        var other = f.Game.Create("Other").AddComponent<FakeText>();
+        var widget = f.Target.SceneObject.AddComponent<Text>();
+        var other = f.Game.Create("Other").AddComponent<Text>();
         bool completed = false;
-        f.Tweens.Text(widget, s => widget.text = s, "abcdef", 1f).OnComplete(() => completed = true);
-        f.Tweens.Text(other, s => other.text = s, "abcdef", 1f).OnComplete(() => completed = true);
+        f.Tweens.Text(widget, "abcdef", 1f).OnComplete(() => completed = true);
+        f.Tweens.Text(other, "abcdef", 1f).OnComplete(() => completed = true);
         f.Run(0.5f);
 
         Assert.Equal(1, f.Tweens.Kill(widget));
-        var typed = widget.text;
+        int typed = widget.ShownCharacterCount;
+        Assert.InRange(typed, 1, 5);
         f.Runtime.Destroy(other.SceneObject);
         f.Run(1f);
 
-        Assert.Equal(typed, widget.text);
-        Assert.NotEqual("abcdef", other.text);
+        Assert.Equal(typed, widget.ShownCharacterCount);
         Assert.False(completed);
         Assert.Equal(0, f.Tweens.ActiveCount);
+        widget.text = "later";
+        Assert.Equal(5, widget.ShownCharacterCount);
     }
 
-    private sealed class FakeText : Component
+    /// <summary>The shown characters run by run, cut at the shown count.</summary>
+    private static string Shown(Text widget)
     {
-        public string text = "";
+        var shown = new StringBuilder();
+        int left = widget.ShownCharacterCount;
+        foreach (var run in widget.Runs)
+        {
+            if (left <= 0) break;
+            if (shown.Length > 0) shown.Append('|');
+            if (run.Style.Bold) shown.Append("[b]");
+            if (run.Style.Italic) shown.Append("[i]");
+            var chars = widget.RunCharacters(run);
+            shown.Append(chars[..Math.Min(left, chars.Length)]);
+            left -= chars.Length;
+        }
+        return shown.ToString();
     }
 }

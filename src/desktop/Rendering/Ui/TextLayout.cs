@@ -6,6 +6,8 @@ namespace Hushfield.Desktop.Rendering;
 /// One text widget's glyphs placed in its rectangle, kept until the text, its size or the fonts
 /// change, so a steady text is measured once. Positions are pixels from the rectangle's top-left
 /// corner, y down (raylib's way); <see cref="UiRenderer"/> adds the rectangle's corner when drawing.
+/// A typed line is laid out whole and drawn in part (<see cref="PlacedGlyph.Visible"/>), so it does not
+/// re-flow as it types and a word never jumps to the next line half-way.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -67,6 +69,8 @@ internal sealed class TextLayout
     /// <summary>A glyph to draw: the codepoint, its face and size, its pen position (top of its em box) and run.</summary>
     public struct PlacedGlyph
     {
+        /// <summary>Visible-character index of its first character (tags not counted): it shows once the widget shows more than this many.</summary>
+        public int Visible;
         public int Codepoint;
         public FontFace Face;
         public float Size;
@@ -77,8 +81,8 @@ internal sealed class TextLayout
         public int Line;
     }
 
-    /// <summary>An underline under a stretch of one run on one line.</summary>
-    public readonly record struct UnderlineBar(float X, float Y, float Width, float Thickness, int Run);
+    /// <summary>An underline under glyphs <paramref name="First"/> to <paramref name="Last"/> (indexes into <see cref="Glyphs"/>) of one run on one line.</summary>
+    public readonly record struct UnderlineBar(float X, float Y, float Width, float Thickness, int Run, int First, int Last);
 
     private struct LineBox
     {
@@ -107,6 +111,8 @@ internal sealed class TextLayout
         int wordStart = -1;
         float lastSize = MathF.Max(1f, MathF.Round(text.PixelFontSize));
         bool wrap = _wrapping && _width > 0f;
+        // Runs hold only visible characters, so a character's visible index is its offset past the earlier runs.
+        int runVisible = 0;
         for (int r = 0; r < runs.Length; r++)
         {
             var run = runs[r];
@@ -118,6 +124,7 @@ internal sealed class TextLayout
             var chars = text.RunCharacters(run);
             for (int i = 0; i < chars.Length; i++)
             {
+                int visible = runVisible + i;
                 int codepoint = Codepoints.Next(chars, ref i);
                 if (codepoint == '\r') continue;
                 if (codepoint == '\n')
@@ -137,12 +144,13 @@ internal sealed class TextLayout
                 }
                 Glyphs.Add(new PlacedGlyph
                 {
-                    Codepoint = codepoint, Face = face, Size = size, X = x, Advance = advance,
+                    Visible = visible, Codepoint = codepoint, Face = face, Size = size, X = x, Advance = advance,
                     Run = r, Underline = run.Style.Underline, Line = _lines.Count,
                 });
                 x += advance;
                 if (space) wordStart = Glyphs.Count;
             }
+            runVisible += chars.Length;
         }
         EndLine(Glyphs.Count, ref lineStart, ref x, lastSize);
     }
@@ -184,6 +192,8 @@ internal sealed class TextLayout
             keep++;
         }
         bool cut = keep < _lines.Count;
+        // The first glyph cut away with the lines below, where a last line's ellipsis stands in for it.
+        int cutVisible = cut && _lines[keep].First < Glyphs.Count ? Glyphs[_lines[keep].First].Visible : -1;
         if (cut)
         {
             Glyphs.RemoveRange(_lines[keep].First, Glyphs.Count - _lines[keep].First);
@@ -205,6 +215,9 @@ internal sealed class TextLayout
             }
             int count = line.Count;
             while (count > 0 && (Glyphs[line.First + count - 1].X + Glyphs[line.First + count - 1].Advance > room || Glyphs[line.First + count - 1].Codepoint == ' ')) count--;
+            // A typing shows the ellipsis when it reaches the first glyph the ellipsis replaced.
+            if (count < line.Count) dots.Visible = Glyphs[line.First + count].Visible;
+            else if (cutVisible >= 0) dots.Visible = cutVisible;
             Glyphs.RemoveRange(line.First + count, line.Count - count);
             for (int later = l + 1; later < _lines.Count; later++)
             {
@@ -287,6 +300,6 @@ internal sealed class TextLayout
         var a = Glyphs[first];
         var b = Glyphs[last];
         float thickness = MathF.Max(1f, MathF.Round(a.Size / 16f));
-        Underlines.Add(new UnderlineBar(a.X, a.Top + a.Size * (BaselineShare + 0.08f), b.X + b.Advance - a.X, thickness, a.Run));
+        Underlines.Add(new UnderlineBar(a.X, a.Top + a.Size * (BaselineShare + 0.08f), b.X + b.Advance - a.X, thickness, a.Run, first, last));
     }
 }

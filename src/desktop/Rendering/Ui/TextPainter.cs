@@ -5,7 +5,10 @@ using static Raylib_cs.Raylib;
 
 namespace Hushfield.Desktop.Rendering;
 
-/// <summary>Draws laid-out text: each glyph on the pixel grid in its run's colour, then the underlines.</summary>
+/// <summary>
+/// Draws laid-out text: each glyph on the pixel grid in its run's colour, then the underlines. Only
+/// the characters the widget shows are drawn, so a typed line appears in place, glyph by glyph.
+/// </summary>
 internal static class TextPainter
 {
     /// <summary>Draws <paramref name="layout"/> with its top-left corner at <paramref name="topLeft"/> (raylib pixels, y down).</summary>
@@ -13,6 +16,7 @@ internal static class TextPainter
     {
         var runs = text.Runs;
         var glyphs = layout.Glyphs;
+        int shown = text.ShownCharacterCount;
         int colourRun = -1;
         Color colour = default;
         Font font = default;
@@ -21,6 +25,7 @@ internal static class TextPainter
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
+            if (g.Visible >= shown) continue;
             if (g.Run != colourRun)
             {
                 colourRun = g.Run;
@@ -40,9 +45,22 @@ internal static class TextPainter
         for (int i = 0; i < bars.Count; i++)
         {
             var bar = bars[i];
+            float width = ShownWidth(bar, glyphs, shown);
+            if (width <= 0f) continue;
             var c = SceneRenderer.ToColor(text.RunColor(runs[bar.Run]));
             if (c.A == 0) continue;
-            DrawRectangleRec(new Rectangle(MathF.Round(topLeft.X + bar.X), MathF.Round(topLeft.Y + bar.Y), MathF.Round(bar.Width), bar.Thickness), c);
+            DrawRectangleRec(new Rectangle(MathF.Round(topLeft.X + bar.X), MathF.Round(topLeft.Y + bar.Y), MathF.Round(width), bar.Thickness), c);
         }
+    }
+
+    /// <summary>The bar's width under its shown glyphs only, trailing spaces left out; 0 when none shows yet.</summary>
+    private static float ShownWidth(in TextLayout.UnderlineBar bar, List<TextLayout.PlacedGlyph> glyphs, int shown)
+    {
+        if (glyphs[bar.Last].Visible < shown) return bar.Width;
+        int last = bar.Last;
+        while (last >= bar.First && (glyphs[last].Visible >= shown || glyphs[last].Codepoint == ' ')) last--;
+        if (last < bar.First) return 0f;
+        var g = glyphs[last];
+        return g.X + g.Advance - bar.X;
     }
 }

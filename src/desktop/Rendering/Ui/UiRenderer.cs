@@ -36,6 +36,9 @@ public sealed class UiRenderer : IScreenLayer, IWidgetVisitor, IDisposable
         _scan = new CharacterScan(this);
     }
 
+    /// <summary>How many times a text was laid out; a steady or typing text is laid out once.</summary>
+    internal int LayoutBuilds { get; private set; }
+
     /// <summary>The fonts, shared with the F3 panel so both draw the same text.</summary>
     internal FontSet Fonts => _fonts;
 
@@ -91,10 +94,12 @@ public sealed class UiRenderer : IScreenLayer, IWidgetVisitor, IDisposable
             layout = _spare.Count > 0 ? _spare.Pop() : new TextLayout();
             _layouts[text] = layout;
             layout.Build(text, rect, _fonts);
+            LayoutBuilds++;
         }
         else if (layout.IsStale(text, rect, _fonts.Generation))
         {
             layout.Build(text, rect, _fonts);
+            LayoutBuilds++;
         }
         return layout;
     }

@@ -39,7 +39,7 @@ public sealed class JumpScareScreenTests : IDisposable
     {
         var texts = new List<Text>();
         _scenes.Runtime.FindObjectsOfType(texts);
-        return texts.Where(t => t.SceneObject.ActiveInHierarchy && t.text.Length > 0 && !t.SceneObject.Path.StartsWith("PauseCanvas", StringComparison.Ordinal))
+        return texts.Where(t => t.SceneObject.ActiveInHierarchy && t.ShownCharacterCount > 0 && !t.SceneObject.Path.StartsWith("PauseCanvas", StringComparison.Ordinal))
             .Select(t => t.SceneObject.Path).ToList();
     }
 
