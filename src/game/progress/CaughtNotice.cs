@@ -5,7 +5,8 @@ namespace Hushfield.Game.Progress;
 
 /// <summary>
 /// The main menu's word after a kill: shows <see cref="Panel"/> saying where the player was caught,
-/// whose "Try again" loads that chapter scene again. Shown once per kill.
+/// whose "Try again" enters that chapter again as its card does (from the save point once it was
+/// reached). Shown once per kill.
 /// </summary>
 public sealed class CaughtNotice : Component
 {
@@ -28,12 +29,12 @@ public sealed class CaughtNotice : Component
 
     private static string Capitalised(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
 
-    /// <summary>Loads the chapter scene the player was caught in.</summary>
+    /// <summary>Enters the chapter the player was caught in: a kill after the save point starts there again, not at the door.</summary>
     public void TryAgain()
     {
         if (_scene == "") return;
         Panel.SetActive(false);
-        BlackFade.ToScene(Runtime, _scene, LevelsController.EnterFadeSpeed);
+        BlackFade.ToScene(Runtime, LevelsController.EntryScene(_scene), LevelsController.EnterFadeSpeed);
     }
 
     /// <summary>Back to the chapter cards.</summary>

@@ -64,10 +64,20 @@ public sealed class LevelsController : Component
     /// Loads chapter three from its save point while it has been reached and chapter three is not yet
     /// finished, otherwise from the start; chapter one's rule, without its odd stored values doing nothing.
     /// </summary>
-    public void EnterToChapterThree()
+    public void EnterToChapterThree() => BlackFade.ToScene(Runtime, EntryScene(SceneNames.Chapter(3)), EnterFadeSpeed);
+
+    /// <summary>
+    /// The scene the menu enters the chapter of <paramref name="chapterScene"/> by: chapters one and
+    /// three resume at their save point while it has been reached and the chapter is not yet finished;
+    /// any other scene is entered as it is.
+    /// </summary>
+    public static string EntryScene(string chapterScene)
     {
-        bool resume = ChapterThreeSaved == 1 && CurrentLevel < 3;
-        BlackFade.ToScene(Runtime, resume ? SceneNames.ChapterThreeSaved : SceneNames.Chapter(3), EnterFadeSpeed);
+        if (chapterScene == SceneNames.ChapterOneSaved || chapterScene == SceneNames.Chapter(1))
+            return ChapteroneSaved == 1 && CurrentLevel == 0 ? SceneNames.ChapterOneSaved : SceneNames.Chapter(1);
+        if (chapterScene == SceneNames.ChapterThreeSaved || chapterScene == SceneNames.Chapter(3))
+            return ChapterThreeSaved == 1 && CurrentLevel < 3 ? SceneNames.ChapterThreeSaved : SceneNames.Chapter(3);
+        return chapterScene;
     }
 
     /// <summary>Records one more finished chapter (in the copy and the store of <paramref name="runtime"/>).</summary>

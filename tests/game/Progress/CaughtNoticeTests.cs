@@ -39,6 +39,25 @@ public sealed class CaughtNoticeTests : IDisposable
         Assert.Null(rt.Find("MenuCanvas/CaughtPanel"));
     }
 
+    [Theory]
+    [InlineData("Chapter-1", 0, "Chapter-1")]
+    [InlineData("Chapter-1", 1, "Chapter-1-saved")]
+    [InlineData("Chapter-1-saved", 1, "Chapter-1-saved")]
+    [InlineData("Chapter-3", 1, "Chapter-3-saved")]
+    public void Try_again_after_the_save_point_starts_at_the_save_point(string caughtIn, int saved, string entered)
+    {
+        var rt = _scenes.Runtime;
+        rt.Store.SetInt(caughtIn.StartsWith("Chapter-1", StringComparison.Ordinal) ? "chapterOne" : "chapterThree", saved);
+        rt.Scenes.LoadNow(caughtIn);
+        _scenes.Frames(2);
+        Hushfield.Game.Progress.CaughtAt.Record(rt);
+        rt.Scenes.LoadNow("Main");
+        _scenes.Frames(2);
+
+        _scenes.Tap("MenuCanvas/CaughtPanel/Dialog/TryAgainButton");
+        _scenes.WaitForScene(entered);
+    }
+
     [Fact]
     public void A_menu_reached_without_a_kill_shows_no_notice()
     {
