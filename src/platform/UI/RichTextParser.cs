@@ -7,9 +7,11 @@ namespace Hushfield.Platform.UI;
 /// </summary>
 internal sealed class RichTextParser
 {
-    private readonly List<Color> _colors = new();
-    private readonly List<float> _sizes = new();
-    private readonly List<float> _alphas = new();
+    // Nesting this deep is room enough for any line; the stacks never grow in play.
+    private const int ExpectedNesting = 8;
+    private readonly List<Color> _colors = new(ExpectedNesting);
+    private readonly List<float> _sizes = new(ExpectedNesting);
+    private readonly List<float> _alphas = new(ExpectedNesting);
     private int _bold, _italic, _underline;
 
     /// <summary>Replaces <paramref name="runs"/> with the runs of <paramref name="text"/>; returns the visible character count.</summary>

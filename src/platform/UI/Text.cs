@@ -26,7 +26,10 @@ public sealed class Text : Graphic
     /// <summary>Markup tags style the text instead of showing.</summary>
     public bool richText = true;
 
-    private readonly List<TextRun> _runs = new();
+    // Room for the styled stretches of a long line up front: a list that grows when a new line
+    // arrives would allocate in that frame of play.
+    private const int ExpectedRuns = 16;
+    private readonly List<TextRun> _runs = new(ExpectedRuns);
     private readonly RichTextParser _parser = new();
     private string? _parsedText;
     private bool _parsedRich;
