@@ -15,7 +15,8 @@ internal readonly record struct FrameStats(int Frames, double MedianMs, double P
 /// <summary>
 /// Times single 60 Hz frames of a runtime with the stopwatch, after a warm-up, and counts the
 /// bytes each allocates. Stops at a scene change: the loading frame belongs to the load time. With
-/// a route, the route brings the player back after a kill instead, and the reloading frame is left out.
+/// a route, the route brings the player back after a kill instead, and the reloading frame is left out;
+/// the route player's own steering is taken out of each frame's time.
 /// </summary>
 internal static class FrameSampler
 {
@@ -39,9 +40,12 @@ internal static class FrameSampler
         {
             long eventsBefore = runtime.EventCount;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long thinking = route?.Log.ThinkingTicks ?? 0;
             long start = Stopwatch.GetTimestamp();
             runtime.Tick(FrameSeconds);
-            ms[measured] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            // The route player's path planning is the scripted thumbs', not the game's frame.
+            long elapsed = Stopwatch.GetTimestamp() - start - ((route?.Log.ThinkingTicks ?? 0) - thinking);
+            ms[measured] = elapsed * 1000.0 / Stopwatch.Frequency;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             bool steady = runtime.EventCount == eventsBefore;
             if (route != null)

@@ -21,6 +21,12 @@ public sealed class RouteLog
     public int HuntingSamples { get; private set; }
     public int Kills { get; set; }
 
+    /// <summary>
+    /// Stopwatch ticks the route player spent deciding where to steer (it plans a path every frame):
+    /// the scripted thumbs' thinking, not the game's, which frame figures take out.
+    /// </summary>
+    public long ThinkingTicks { get; set; }
+
     /// <summary>Counts the live monsters now. Walks the scene tree: call it every few frames, outside timed work.</summary>
     public void Sample(Runtime runtime)
     {

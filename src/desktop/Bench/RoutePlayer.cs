@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Hushfield.Game.Player;
 using Hushfield.Platform;
@@ -119,6 +120,13 @@ public sealed class RoutePlayer : Component
     }
 
     protected override void OnAfterFrame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Think();
+        if (Record != null) Record.ThinkingTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    private void Think()
     {
         Rebaked = false;
         if (_body == null || _body.IsDestroyed || _steering == null || _route.Count == 0) return;
