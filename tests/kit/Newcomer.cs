@@ -96,27 +96,29 @@ public sealed class Newcomer
         var lastCheck = Player.Position;
         float sinceCheck = 0f;
         int unsticks = 0;
+        // A frame can end the walk: a kill, or the scene left (the exit faded to the menu); the body is
+        // gone with the scene, so nothing may touch it after such a frame.
+        WalkOutcome? Advance() => !Tick() ? WalkOutcome.Caught : _rt.Scenes.ActiveScene.Name != scene ? WalkOutcome.SceneLeft : null;
         for (float t = 0; t < maxSeconds; t += Frame)
         {
-            if (_rt.Scenes.ActiveScene.Name != scene) return WalkOutcome.SceneLeft;
             if (Steering.Flat(goal - Player.Position).Length() <= arrive && _fleeTo == null) break;
             if (!Player.HudUp())
             {
                 // Frozen by the story: fingers off, like anyone reading the line.
                 Player.ReleaseStick();
                 Player.HoldRun(false);
-                if (!Tick()) return WalkOutcome.Caught;
+                if (Advance() is { } frozenEnd) return frozenEnd;
                 continue;
             }
             Steer(goal);
-            if (!Tick()) return WalkOutcome.Caught;
+            if (Advance() is { } end) return end;
             if ((sinceCheck += Frame) >= 1f)
             {
                 if (Steering.Flat(Player.Position - lastCheck).Length() < 0.3f && _hesitate <= 0f)
                 {
                     // Caught on a jamb or a prop: back off and try another angle.
                     Player.HoldStick(0f, -0.7f);
-                    for (int i = 0; i < 20; i++) if (!Tick()) return WalkOutcome.Caught;
+                    for (int i = 0; i < 20; i++) if (Advance() is { } backingEnd) return backingEnd;
                     Player.ReleaseStick();
                     Player.Turn(++unsticks % 2 == 0 ? 45f : -45f);
                     _fleeTo = null;
@@ -128,7 +130,7 @@ public sealed class Newcomer
         Player.ReleaseStick();
         Player.HoldRun(false);
         if (Steering.Flat(goal - Player.Position).Length() > arrive) return WalkOutcome.OutOfTime;
-        return Tick() ? WalkOutcome.Reached : WalkOutcome.Caught;
+        return Advance() ?? WalkOutcome.Reached;
     }
 
     /// <summary>Walks up to <paramref name="item"/>, looks at it until the crosshair lights and presses E.</summary>
