@@ -28,6 +28,11 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return ExitCodes.Ok;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return ExitCodes.Ok;
+        }
         if (options.CheckScenes) return SceneCheck.Run(ContentFolder.ScenesFor(options), Console.Out);
         if (!options.Headless && !DisplayProbe.CanOpenWindow())
         {

@@ -31,8 +31,8 @@ public sealed class UiRenderer : IScreenLayer, IWidgetVisitor, IDisposable
     public UiRenderer(Runtime runtime)
     {
         _runtime = runtime;
-        _fonts = new FontSet(FontFiles.Locate());
-        if (_fonts.BuiltInOnly) runtime.Log.Warn("ui: no DejaVu Sans font found on this machine; text uses raylib's built-in font");
+        _fonts = new FontSet(FontFiles.Locate(FontFiles.Folder));
+        if (_fonts.BuiltInOnly) runtime.Log.Warn($"ui: the game's fonts are missing from {FontFiles.Folder}; text uses raylib's built-in font");
         _scan = new CharacterScan(this);
     }
 
