@@ -60,8 +60,8 @@ public sealed class HostOptions
         Usage: Hushfield [options]
           --scene NAME        scene to start in (default Main, else the first scene), from content/scenes beside the program
           --scenes DIR        read the scene files from DIR instead (level work, test fixtures)
-          --data-dir DIR      folder for the saved progress, the log and settings.json (default: progress and log
-                              in $XDG_DATA_HOME/hushfield, settings in $XDG_CONFIG_HOME/hushfield)
+          --data-dir DIR      folder for the saved progress, the log and settings.json (default: the system's own:
+                              ~/.local/share and ~/.config on Linux, AppData on Windows, Application Support on macOS)
           --size WxH          window size in pixels, each side 64 to 8192 (default 1280x720)
           --fullscreen        start in borderless full screen (F11 toggles it, Alt+Enter exclusive full screen)
           --headless          run the frames without a window (needs --frames or --seconds)
