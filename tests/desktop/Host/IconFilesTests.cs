@@ -6,13 +6,21 @@ using static Raylib_cs.Raylib;
 namespace Hushfield.Desktop.Tests.Host;
 
 /// <summary>The icon files a desktop reads: each image decodes to the game's art at the size its entry claims.</summary>
-public sealed class IconFilesTests : IDisposable
+public sealed class IconFilesTests : IClassFixture<IconFilesTests.WrittenIcons>
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("hushfield-icons-").FullName;
+    private readonly string _folder;
 
-    public IconFilesTests() => Hushfield.Icons.Program.Write(_folder);
+    public IconFilesTests(WrittenIcons icons) => _folder = icons.Folder;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    /// <summary>The icon files, painted once for the whole class (the 1024 px image takes a moment).</summary>
+    public sealed class WrittenIcons : IDisposable
+    {
+        public string Folder { get; } = Directory.CreateTempSubdirectory("hushfield-icons-").FullName;
+
+        public WrittenIcons() => Hushfield.Icons.Program.Write(Folder);
+
+        public void Dispose() => Directory.Delete(Folder, recursive: true);
+    }
 
     [Theory]
     [InlineData(16)]
