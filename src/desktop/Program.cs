@@ -15,6 +15,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // Flags
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
