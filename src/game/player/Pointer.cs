@@ -54,7 +54,8 @@ public sealed class Pointer : Component
     protected internal override void OnFrame()
     {
         GetPointerInfo();
-        if (Runtime.Input.WasKeyPressed(Key.E) && obj != null) OnPickUpItem();
+        // E, or the use control of a keyboard binding, mouse or pad.
+        if ((Runtime.Input.WasKeyPressed(Key.E) || Runtime.Controls.UsePressed) && obj != null) OnPickUpItem();
     }
 
     private void GetPointerInfo()

@@ -13,7 +13,6 @@ public sealed class RouteRunTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("hushfield-route-").FullName;
 
-    public RouteRunTests() => ProcessWide.Reset();
 
     [Theory]
     [InlineData("Chapter-1")]
@@ -40,7 +39,6 @@ public sealed class RouteRunTests : IDisposable
 
     public void Dispose()
     {
-        ProcessWide.Reset();
         Directory.Delete(_temp, recursive: true);
     }
 }

@@ -15,9 +15,9 @@ public sealed class ShippedAdsWiringTests : IDisposable
         var rt = _scenes.Runtime;
         rt.Scenes.LoadNow("Main");
         _scenes.Frames(3);
-        var survivor = AdmobManager.admob!;
+        var survivor = AdsRunValues.Of(rt).admob!;
         var interstitial = survivor.InterstitialAd!;
-        Assert.Equal(1, ShowInterstitialOnInit.TIMES);
+        Assert.Equal(1, AdsRunValues.Of(rt).TIMES);
         Assert.Equal(0f, interstitial.lastTime);
 
         foreach (var scene in new[] { "Chapter-2", "Main", "Chapter-1" })

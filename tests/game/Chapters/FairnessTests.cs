@@ -155,7 +155,6 @@ public sealed class FairnessTests(ITestOutputHelper output)
     private static RepositoryScenes Chapter(string scene)
     {
         var scenes = new RepositoryScenes();
-        ProcessWide.Reset();
         scenes.Runtime.Scenes.LoadNow(scene);
         return scenes;
     }

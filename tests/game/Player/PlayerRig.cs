@@ -203,7 +203,6 @@ internal sealed class PlayerRig : IDisposable
 
     public PlayerRig(int width = 1920, int height = 1080)
     {
-        ProcessWide.Reset();
         HitMarker.Frames.Clear();
         Runtime.Screen.Resize(width, height);
         GameSounds.RegisterAll(Runtime.Assets);
@@ -270,7 +269,6 @@ internal sealed class PlayerRig : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        ProcessWide.Reset();
     }
 }
 

@@ -40,7 +40,7 @@ public sealed class PointerTests
         rig.Game.Frames(2);
         Assert.True(Highlighted(rig));
 
-        JoystickRight.rotX = 90f;
+        LookAngles.Of(rig.Runtime).rotX = 90f;
         rig.Game.Frames(1);
         Assert.Equal(highlightedInTurnFrame, Highlighted(rig));
         rig.Game.Frames(1);

@@ -37,7 +37,7 @@ public sealed class ShootingTests
     public void A_shot_into_empty_space_places_nothing()
     {
         using var rig = new PlayerRig();
-        JoystickRight.shot = true;
+        rig.Runtime.Controls.Fire = true;
         rig.Game.Frames(30);
         Assert.Empty(HitMarker.Frames);
         Assert.True(rig.Movement.shootSound.isPlaying);

@@ -29,10 +29,9 @@ public sealed class StairsLookingDownTests : IDisposable
         var body = rt.FindWithTag("Player")!;
         body.Transform.Position = Foot;
         body.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
-        JoystickRight.rotX = 0f;
-        JoystickRight.rotY = pitch;
-        JoystickLeft.positionX = 0f;
-        JoystickLeft.positionY = 1f;
+        LookAngles.Of(rt).rotX = 0f;
+        LookAngles.Of(rt).rotY = pitch;
+        rt.Controls.Move = Vector2.UnitY;
         _scenes.Frames(300);
 
         Assert.True(body.Transform.Position.Y > 3f, $"looking down {pitch}°, the body stopped at {body.Transform.Position}");

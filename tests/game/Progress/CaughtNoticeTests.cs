@@ -50,7 +50,7 @@ public sealed class CaughtNoticeTests : IDisposable
         rt.Store.SetInt(caughtIn.StartsWith("Chapter-1", StringComparison.Ordinal) ? "chapterOne" : "chapterThree", saved);
         rt.Scenes.LoadNow(caughtIn);
         _scenes.Frames(2);
-        Hushfield.Game.Progress.CaughtAt.Record(rt);
+        Hushfield.Game.Progress.CaughtAt.Of(rt).Record(rt);
         rt.Scenes.LoadNow("Main");
         _scenes.Frames(2);
 
@@ -69,6 +69,5 @@ public sealed class CaughtNoticeTests : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        ProcessWide.Reset();
     }
 }

@@ -87,6 +87,5 @@ public class MainMenuSceneTests : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        ProcessWide.Reset();
     }
 }

@@ -119,6 +119,5 @@ public class MenuWayOutTests : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        ProcessWide.Reset();
     }
 }

@@ -119,7 +119,6 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
 
     private static Runtime FreshRuntime(ReplayHeader header)
     {
-        ProcessWide.Reset();
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = new DirectorySceneSource(ContentRuntime.ScenesFolder()),

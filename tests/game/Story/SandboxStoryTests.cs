@@ -50,7 +50,6 @@ public sealed class SandboxStoryTests
 
     private static TestGame Load()
     {
-        ProcessWide.Reset();
         var source = new InMemorySceneSource();
         foreach (var name in new[] { "dialogue-box", "mission-panel", "sandbox-story" })
             source.AddPrefab(name, ContentRuntime.Prefab(name));

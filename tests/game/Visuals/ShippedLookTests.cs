@@ -16,7 +16,6 @@ public class ShippedLookTests
 {
     private static TestGame Place(string prefab, string set)
     {
-        ProcessWide.Reset();
         var scenes = new InMemorySceneSource().AddPrefab(prefab, ContentRuntime.Prefab(prefab));
         var game = new TestGame(scenes);
         GameSounds.RegisterAll(game.Runtime.Assets);

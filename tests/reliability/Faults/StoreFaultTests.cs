@@ -23,7 +23,6 @@ public sealed class StoreFaultTests(ITestOutputHelper output)
         string folder = disk?.Path ?? plain!.Path;
         if (disk == null && refusal != Refusal.BlockedTemporaryFile)
             output.WriteLine($"no tmpfs can be mounted here; {refusal} is shown with a folder where the temporary file should go");
-        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(folder);
         runtime.Scenes.LoadNow("Sandbox");
         runtime.Store.SetInt("level", 2);

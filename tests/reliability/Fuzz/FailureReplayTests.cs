@@ -43,7 +43,6 @@ public sealed class FailureReplayTests(ITestOutputHelper output)
     // The menu, whose buttons reload it now and then, with ads answering: the kept file must carry all of it.
     private static string FailOnTheMenu(string folder)
     {
-        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         var failure = Assert.Throws<XunitException>(() => HudInputFuzzTests.Fuzz(runtime, "Main", 4242, 1_000_000, keepFailureIn: folder, failAtFrame: 200));

@@ -28,7 +28,6 @@ public sealed class HudInputFuzzTests(ITestOutputHelper output)
     public void Random_touches_and_keys_break_no_control(string scene)
     {
         int seed = Budget.Seed ^ StableHash(scene);
-        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         var watch = Stopwatch.StartNew();
@@ -45,7 +44,6 @@ public sealed class HudInputFuzzTests(ITestOutputHelper output)
         // with the frame it was written in, as a log with game-time stamps would show it.
         List<string> Log()
         {
-            ProcessWide.Reset();
             using var runtime = ShippedScenes.Start(dataFolder: null);
             runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
             var lines = new List<string>();

@@ -50,7 +50,6 @@ public sealed class SceneFileFuzzTests(ITestOutputHelper output)
     private static bool TryMutant(ISceneSource source, string scene, out string? problem)
     {
         problem = null;
-        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null, source);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         try

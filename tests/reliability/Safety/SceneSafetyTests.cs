@@ -9,7 +9,6 @@ namespace Hushfield.Reliability.Tests.Safety;
 [Collection(ProcessState.Name)] // the menu writes the progress copies and the ads manager
 public sealed class SceneSafetyTests
 {
-    public SceneSafetyTests() => ProcessWide.Reset();
 
     [Theory]
     [InlineData("- name: A\n  components:\n    - type: System.Diagnostics.Process\n", "not one of the game's component types")]

@@ -24,7 +24,6 @@ public sealed class SoakTests(ITestOutputHelper output)
     [Fact]
     public void Hours_of_menus_chapters_deaths_pauses_and_outages_leak_nothing()
     {
-        ProcessWide.Reset();
         using var data = new TempFolder();
         using var runtime = ShippedScenes.Start(data.Path);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;

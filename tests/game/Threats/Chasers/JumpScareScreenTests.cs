@@ -11,7 +11,6 @@ public sealed class JumpScareScreenTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();
 
-    public JumpScareScreenTests() => ProcessWide.Reset();
 
     [Theory]
     // The school keeps its mission panel and dialogue box on canvases of their own; the tunnels group them.
@@ -46,6 +45,5 @@ public sealed class JumpScareScreenTests : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        ProcessWide.Reset();
     }
 }
