@@ -8,7 +8,6 @@ namespace Hushfield.Desktop.Tests.Bench;
 /// The benches' chapter routes still play their chapters: a level edit that walls off a spot or a story
 /// change that keeps the monsters asleep shows here, not as a bench that silently measures an idle frame.
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class RouteRunTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("hushfield-route-").FullName;

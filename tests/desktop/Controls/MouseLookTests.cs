@@ -6,7 +6,6 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Desktop.Tests.Controls;
 
-[Collection(ProcessStateCollection.Name)] // the look outputs are process-wide
 public sealed class MouseLookTests
 {
     [Theory]

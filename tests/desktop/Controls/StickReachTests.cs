@@ -9,7 +9,6 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Desktop.Tests.Controls;
 
-[Collection(ProcessStateCollection.Name)] // the stick outputs are process-wide
 public sealed class StickReachTests
 {
     [Theory]

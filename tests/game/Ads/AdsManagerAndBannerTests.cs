@@ -3,7 +3,6 @@ using Hushfield.Platform.Ads;
 
 namespace Hushfield.Game.Tests.Ads;
 
-[Collection(ProcessStateCollection.Name)]
 public class AdsManagerAndBannerTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Hushfield.Game.Tests.Progress;
 namespace Hushfield.Game.Tests.Ads;
 
 /// <summary>The shipped ads prefabs across scene changes: the menu's manager survives, every later scene still runs its own ad slots.</summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class ShippedAdsWiringTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();

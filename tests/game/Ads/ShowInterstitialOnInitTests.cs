@@ -2,7 +2,6 @@ using Hushfield.Game.Ads;
 
 namespace Hushfield.Game.Tests.Ads;
 
-[Collection(ProcessStateCollection.Name)]
 public class ShowInterstitialOnInitTests
 {
     private static ShowInterstitialOnInit AddAsker(AdsGame ads, bool local = false)

@@ -16,7 +16,6 @@ namespace Hushfield.Game.Tests.Chapters;
 /// off first: a kill or a scene change would end the push, and a frozen player pushes nothing. So is
 /// the body's safety net, which would put it back before a gap could be seen.
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class WorldBoundsTests
 {
     private const int PushFrames = 60;

@@ -8,7 +8,6 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public class FootstepsTests
 {
     private static (TestGame Game, Footsteps Steps, AudioSource Loop) Walker()

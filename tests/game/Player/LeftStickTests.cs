@@ -5,7 +5,6 @@ using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class LeftStickTests
 {
     // 1920 x 1080 with the default threshold of 4: R = 120 pixels. Base centre at (300, 300).

@@ -6,7 +6,6 @@ using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class LookTests
 {
     private static readonly Vector2 LookStart = new(1400, 500);

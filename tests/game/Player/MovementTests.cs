@@ -4,7 +4,6 @@ using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class MovementTests
 {
     private const float Step = 0.02f;

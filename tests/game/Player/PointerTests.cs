@@ -6,7 +6,6 @@ using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class PointerTests
 {
     // The camera sits at the origin looking along +z; the centre ray starts on the near plane at z = 0.1.

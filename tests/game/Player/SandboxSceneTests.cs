@@ -7,7 +7,6 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class SandboxSceneTests : IDisposable
 {
     private readonly Runtime _runtime;

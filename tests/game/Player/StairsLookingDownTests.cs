@@ -9,7 +9,6 @@ namespace Hushfield.Game.Tests.Player;
 /// A player climbs the school's stairs whatever the look's pitch: people watch their feet on a
 /// staircase, and the view looking down at the treads must not stop the walk at the first step.
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class StairsLookingDownTests : IDisposable
 {
     // The foot of the entrance hall's flight, which rises northward (+z) to the landing 3.4 up.

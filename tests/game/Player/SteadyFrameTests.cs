@@ -4,7 +4,6 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class SteadyFrameTests
 {
     [Theory]

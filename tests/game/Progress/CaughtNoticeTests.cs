@@ -6,7 +6,6 @@ using Hushfield.Platform.UI;
 namespace Hushfield.Game.Tests.Progress;
 
 /// <summary>After a kill the menu says where it happened and offers that chapter again, once.</summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class CaughtNoticeTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();

@@ -3,7 +3,6 @@ using Hushfield.Platform.Effects;
 
 namespace Hushfield.Game.Tests.Progress;
 
-[Collection(ProcessStateCollection.Name)]
 public class ChapterProgressTests
 {
     // The third frame has no badge: a frame without one is left alone.

@@ -17,7 +17,6 @@ namespace Hushfield.Game.Tests.Replay;
 /// end, and a chapter-two chase. Every replay ends in the recorded state; an edited input is caught
 /// at the first checkpoint after it.
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class RecordedChapterTests(ITestOutputHelper output)
 {
     [Fact]

@@ -4,7 +4,6 @@ using Hushfield.Game.Tests;
 
 namespace Hushfield.Game.Tests.Story;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class DialogInterstitialTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using Hushfield.TestKit;
 namespace Hushfield.Game.Tests.Story;
 
 /// <summary>The Sandbox's story prefabs, placed as the Sandbox places them and played through.</summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class SandboxStoryTests
 {
     // The wiring documented at the top of sandbox-story.yaml, on a bare floating player.

@@ -9,7 +9,6 @@ using Hushfield.Reliability.Tests.Kit;
 namespace Hushfield.Reliability.Tests.Faults;
 
 /// <summary>Scene files that vanish or break under a running game, a bad start scene, no sound device.</summary>
-[Collection(ProcessState.Name)]
 public sealed class SceneFaultTests : IDisposable
 {
     private readonly TempFolder _content = new();

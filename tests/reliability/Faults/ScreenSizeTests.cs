@@ -10,7 +10,6 @@ using Hushfield.Reliability.Tests.Kit;
 namespace Hushfield.Reliability.Tests.Faults;
 
 /// <summary>A window shrunk to a single pixel or stretched to 4K, before a scene starts and while it runs.</summary>
-[Collection(ProcessState.Name)]
 public sealed class ScreenSizeTests
 {
     private const float Frame = 1f / 60f;

@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 namespace Hushfield.Reliability.Tests.Faults;
 
 /// <summary>The store's folder refusing writes, and store files left damaged or half-written.</summary>
-[Collection(ProcessState.Name)]
 public sealed class StoreFaultTests(ITestOutputHelper output)
 {
     public enum Refusal { ReadOnlyDisk, FullDisk, BlockedTemporaryFile }

@@ -11,7 +11,6 @@ using Hushfield.Reliability.Tests.Kit;
 namespace Hushfield.Reliability.Tests.Faults;
 
 /// <summary>A two-second hitch, and the window losing focus: neither may hand the game a giant frame.</summary>
-[Collection(ProcessState.Name)]
 public sealed class TimeFaultTests
 {
     private const float Frame = 1f / 60f;

@@ -10,7 +10,6 @@ namespace Hushfield.Reliability.Tests.Fuzz;
 /// A fuzz failure is kept as a replay file, and the file plays back to the state the run failed in.
 /// With HUSHFIELD_REPLAY=FILE (tests/reliability/replay FILE) that file is played too.
 /// </summary>
-[Collection(ProcessState.Name)]
 public sealed class FailureReplayTests(ITestOutputHelper output)
 {
     private const string MadeUp = "a failure made up for the test";

@@ -15,7 +15,6 @@ namespace Hushfield.Reliability.Tests.Fuzz;
 /// Random touches and keys against each shipped scene's controls: nothing throws, the sticks stay
 /// inside their limits, and once every finger is up no control is left held.
 /// </summary>
-[Collection(ProcessState.Name)]
 public sealed class HudInputFuzzTests(ITestOutputHelper output)
 {
     private const float Frame = 1f / 60f;

@@ -6,7 +6,6 @@ using Hushfield.Reliability.Tests.Kit;
 namespace Hushfield.Reliability.Tests.Safety;
 
 /// <summary>What a scene file may not reach: types outside the game, methods it should not call, files outside content/scenes.</summary>
-[Collection(ProcessState.Name)] // the menu writes the progress copies and the ads manager
 public sealed class SceneSafetyTests
 {
 

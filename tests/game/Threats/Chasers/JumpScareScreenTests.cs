@@ -6,7 +6,6 @@ using Hushfield.Platform.UI;
 namespace Hushfield.Game.Tests.Threats.Chasers;
 
 /// <summary>The jump-scare fills the screen in the shipped chapters: no mission line, counter or dialogue stays over it.</summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class JumpScareScreenTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();

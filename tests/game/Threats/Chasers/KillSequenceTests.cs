@@ -8,7 +8,6 @@ using Hushfield.Platform.Rendering;
 
 namespace Hushfield.Game.Tests.Threats.Chasers;
 
-[Collection(ProcessStateCollection.Name)]
 public class KillSequenceTests
 {
     private const int AllSteps = 8;
