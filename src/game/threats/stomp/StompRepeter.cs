@@ -32,11 +32,11 @@ public sealed class StompRepeter : Component
     /// <summary>Trauma added per stomp; rewritten every frame when <see cref="ByDistance"/>.</summary>
     public float stress;
     /// <summary>The stomp sound: this object's audio source, taken at start.</summary>
-    public AudioSource audio = null!;
+    public AudioSource? audio;
 
     protected internal override void OnStart()
     {
-        audio = GetComponent<AudioSource>()!;
+        audio = GetComponent<AudioSource>();
         StartRoutine(nameof(Sound), Sound());
     }
 
@@ -54,7 +54,7 @@ public sealed class StompRepeter : Component
         {
             yield return Wait.Seconds(time);
             stressReciver.trauma = Math.Clamp(stressReciver.trauma + stress, 0f, 1f);
-            audio.Play();
+            audio!.Play();
         }
     }
 
