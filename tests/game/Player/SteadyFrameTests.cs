@@ -18,6 +18,7 @@ public sealed class SteadyFrameTests
         rig.Box("Wall", new Vector3(0.8f, 0, 0), new Vector3(0.1f, 2f, 40f));
         JoystickLeft.positionX = 0.3f;
         JoystickLeft.positionY = 0.1f;
-        Assert.Equal(0, Allocations.PerFrames(rig.Game, 120));
+        var allocated = Allocations.PerFrames(rig.Game, 120);
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
     }
 }
