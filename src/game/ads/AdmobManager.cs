@@ -23,7 +23,7 @@ public sealed class AdmobManager : Component
         admob = null;
     }
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         // First, so a duplicate about to remove itself still hands over its switch.
         testads = TestAds;
@@ -38,7 +38,7 @@ public sealed class AdmobManager : Component
         }
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         admob = this;
         SceneObject.MarkPersistent();

@@ -15,12 +15,12 @@ public sealed class ShowInterstitialOnInit : Component
     /// <summary>Back to a fresh run's values; <see cref="ProcessWide.Reset"/> calls it with the others.</summary>
     internal static void ResetProcessValues() => TIMES = 0;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (LOCAL) Ask();
     }
 
-    protected internal override void OnStart() => Ask();
+    protected override void OnStart() => Ask();
 
     private void Ask()
     {

@@ -49,7 +49,7 @@ public sealed class JoystickLeft : Component
         positionY = 0f;
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         Init();
         ReturnToNormalPosition();

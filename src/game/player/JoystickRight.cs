@@ -75,7 +75,7 @@ public sealed class JoystickRight : Component
         jump = false;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         var rest = shotButton.Transform.Position;
         shotButtonStartPosX = rest.X;

@@ -73,14 +73,14 @@ public sealed class PlayerMovement : Component, IDebugLines
     /// <summary>Height added to the probe origins in the debug drawing only.</summary>
     public float heightMultiplier;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Time.TargetFrameRate = RequestedFrameRate;
         rb = GetComponent<Rigidbody>()!;
         Runlock = false;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         // The whole body pitches with the view, so walking follows where the player looks.
         Transform.Rotation = Euler.ToRotation(JoystickRight.rotY, JoystickRight.rotX, 0f);
@@ -94,7 +94,7 @@ public sealed class PlayerMovement : Component, IDebugLines
     }
 
     // Any trigger contact arms the jump, the ground touching a foot trigger included.
-    protected internal override void OnTriggerContact(Collider other) => JoystickRight.jump = true;
+    protected override void OnTriggerContact(Collider other) => JoystickRight.jump = true;
 
     /// <summary>Run button pressed.</summary>
     public void Run() => isRuning = true;
@@ -126,7 +126,7 @@ public sealed class PlayerMovement : Component, IDebugLines
     }
 
     // The physics step: one move of the rigid body per step, in free or stamina mode.
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (UsingStamina) StaminaStep();
         else FreeStep();

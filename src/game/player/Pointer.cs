@@ -49,9 +49,9 @@ public sealed class Pointer : Component
 
     public PointerSettings pointerSettings = new();
 
-    protected internal override void OnCreated() => camera = Runtime.FindObjectOfType<Camera>();
+    protected override void OnCreated() => camera = Runtime.FindObjectOfType<Camera>();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         GetPointerInfo();
         if (Runtime.Input.WasKeyPressed(Key.E) && obj != null) OnPickUpItem();

@@ -24,14 +24,14 @@ public sealed class LevelsController : Component
     /// <summary>Copy of the stored "chapterThree", for the whole run; loaded when a menu is created.</summary>
     public static int ChapterThreeSaved;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         CurrentLevel = Runtime.Store.GetInt(ProgressKeys.Level);
         ChapteroneSaved = Runtime.Store.GetInt(ProgressKeys.ChapterOne);
         ChapterThreeSaved = Runtime.Store.GetInt(ProgressKeys.ChapterThree);
     }
 
-    protected internal override void OnStart() => UnlockChapters();
+    protected override void OnStart() => UnlockChapters();
 
     /// <summary>
     /// Unlocks the frames of chapters 1 to <see cref="CurrentLevel"/> + 1 that exist, and marks chapters

@@ -53,7 +53,7 @@ public sealed class DialogController : Component
     private const float MonsterSceneTypingSeconds = 13f;
     private const int MonsterSceneLine = 4;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Busy = false;
         PlayerRig = GetComponent<PlayerMovement>();

@@ -58,7 +58,7 @@ public sealed partial class EnemyAI : Component, IDebugLines
 
     public VisionSettings visionSettings = new();
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         isReady = false;
         Player = Runtime.FindWithTag(PlayerTag);
@@ -95,7 +95,7 @@ public sealed partial class EnemyAI : Component, IDebugLines
         StartRoutine("randomDirection", randomDirection(true));
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (isDead) return;
         var player = Player!;
@@ -118,7 +118,7 @@ public sealed partial class EnemyAI : Component, IDebugLines
         agent.SetDestination(PlayerDetected ? player.Transform.Position : enemy_Destiny);
     }
 
-    protected internal override void OnAfterFrame()
+    protected override void OnAfterFrame()
     {
         if (isDead) return;
         var velocity = _navMeshAgent!.velocity;

@@ -37,13 +37,13 @@ public abstract class ChaserKill : Component
     /// <summary>Kill distance in world units; the player must be strictly closer.</summary>
     protected abstract float KillDistance { get; }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         animator = GetComponent<Animator>();
         playerKilled = false;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (playerKilled) return;
         distance = PlayerKill.FaceAndMeasure(this, player);

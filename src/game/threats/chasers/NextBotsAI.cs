@@ -20,7 +20,7 @@ public sealed class NextBotsAI : ChaserKill
 
     protected override float KillDistance => 3f;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         _navMeshAgent = GetComponent<NavMeshAgent>();

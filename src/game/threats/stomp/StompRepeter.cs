@@ -34,13 +34,13 @@ public sealed class StompRepeter : Component
     /// <summary>The stomp sound: this object's audio source, taken at start.</summary>
     public AudioSource? audio;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         audio = GetComponent<AudioSource>();
         StartRoutine(nameof(Sound), Sound());
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!ByDistance) return;
         float d = Vector3.Distance(Transform.Position, player.Transform.Position);
