@@ -36,7 +36,7 @@ public sealed class Pointer : Component
     }
 
     /// <summary>The camera aimed through; found when the component is created (the first live camera).</summary>
-    public Camera camera = null!;
+    public Camera? camera;
 
     /// <summary>Plays the clips given to <see cref="PlaySound"/>.</summary>
     public AudioSource Audio = null!;
@@ -49,9 +49,9 @@ public sealed class Pointer : Component
 
     public PointerSettings pointerSettings = new();
 
-    protected internal override void OnCreated() => camera = Runtime.FindObjectOfType<Camera>()!;
+    protected override void OnCreated() => camera = Runtime.FindObjectOfType<Camera>();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         GetPointerInfo();
         // E, or the use control of a keyboard binding, mouse or pad.
@@ -62,7 +62,7 @@ public sealed class Pointer : Component
     {
         // Integer halves: an odd screen size aims half a pixel left of (or below) the true centre.
         var screen = Runtime.Screen;
-        ray = camera.ScreenPointToRay(new Vector2(screen.Width / 2, screen.Height / 2));
+        ray = camera!.ScreenPointToRay(new Vector2(screen.Width / 2, screen.Height / 2));
         // After a miss the crosshair stays as it was for that frame and turns plain now.
         if (hit.Collider is null) ShowPlain();
         if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out hit, Reach)) return;
