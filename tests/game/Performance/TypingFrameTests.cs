@@ -25,7 +25,7 @@ public sealed class TypingFrameTests
         Assert.Equal(stage.Dialog.Dialogs[1], stage.DialogShown);
     }
 
-    /// <summary>Bytes allocated by the frames that type dialogue <paramref name="line"/>; waits out its hold and mission line after.</summary>
+    /// <summary>Bytes allocated by the frames that type dialogue <paramref name="line"/>; waits out its hold, its reading time and mission line after.</summary>
     private static long TypingBytes(StoryStage stage, int line, out int frames)
     {
         stage.Dialog.StartDialog(line);
@@ -41,7 +41,7 @@ public sealed class TypingFrameTests
             bytes += frame;
             frames++;
         }
-        while (stage.Dialog.Busy || stage.Runtime.Tweens.IsTweening(stage.MissionText)) stage.Game.Frames(1);
+        while (stage.Dialog.Busy || stage.Dialog.Lingering || stage.Runtime.Tweens.IsTweening(stage.MissionText)) stage.Game.Frames(1);
         return bytes;
     }
 }
