@@ -78,6 +78,11 @@ public sealed class PlayerMovement : Component, IDebugLines
         Time.TargetFrameRate = RequestedFrameRate;
         rb = GetComponent<Rigidbody>()!;
         Runlock = false;
+        // A scene starts facing the view its designer gave the body, not wherever the last scene
+        // (or the last try) was left looking: the look angles carry across loads, so set them here.
+        var designed = Euler.FromRotation(Transform.Rotation);
+        JoystickRight.rotX = Euler.WrapSigned(designed.Y);
+        JoystickRight.rotY = 0f;
     }
 
     protected internal override void OnFrame()

@@ -213,7 +213,8 @@ internal sealed class PlayerRig : IDisposable
         Runtime.Screen.Resize(width, height);
         GameSounds.RegisterAll(Runtime.Assets);
         GamePictures.RegisterAll(Runtime.Assets);
-        Game.Scenes.AddScene("Next", Yaml);
+        // The next level's designer turned its player round.
+        Game.Scenes.AddScene("Next", Yaml.Replace("- name: Player\n  tag: Player\n", "- name: Player\n  tag: Player\n  rotation: [0, 90, 0]\n"));
         Game.LoadYaml("Rig", Yaml);
     }
 
