@@ -135,8 +135,9 @@ internal static class LitShaderSource
             float fog = fogDensity * dist;
             float visibility = exp(-fog * fog);
             // Darkened corners, done here rather than as a full-screen pass that would cost a second fill of the screen.
+            // Kept to the corners: the sides of the view are where a doorway or a turning shows first.
             vec2 fromCentre = (gl_FragCoord.xy / screenSize - 0.5) * vec2(screenSize.x / screenSize.y, 1.0);
-            float corners = smoothstep(1.05, 0.3, length(fromCentre));
+            float corners = 1.0 - smoothstep(0.4, 1.3, length(fromCentre));
             // Brightness bends the curve instead of scaling it: the dark opens up, white stays white,
             // so a brighter setting shows the room without washing out the beam's highlights.
             vec3 shown = pow(mix(fogColor, color, visibility), vec3(1.0 / brightness));
