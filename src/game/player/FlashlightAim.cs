@@ -25,7 +25,7 @@ public sealed class FlashlightAim : Component
     /// <summary>The distance along the view's centre line the lamp is aimed at now, in world units (negative before the first frame).</summary>
     public float AimedDistance => _distance;
 
-    protected internal override void OnAfterFrame()
+    protected override void OnAfterFrame()
     {
         var view = Transform.Parent;
         if (view == null) return;
