@@ -121,6 +121,7 @@ public static class Program
             BeginDrawing();
             renderer.RenderScale = settings.Settings.RenderScale;
             renderer.Shadows = settings.Settings.Shadows;
+            renderer.Brightness = settings.Settings.Brightness;
             renderer.Draw(window.RenderWidth, window.RenderHeight);
             split.Drawn();
             EndDrawing();
