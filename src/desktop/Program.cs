@@ -40,6 +40,11 @@ public static class Program
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
+        if (!options.Headless && DisplayProbe.MissingGraphics() is string missing)
+        {
+            Console.Error.WriteLine($"{GameWindow.NoGraphicsMessage} ({missing})");
+            return ExitCodes.NoDisplay;
+        }
 
         // Initialise
         using var replay = options.Replay == null ? null : ReplaySession.Open(options.Replay, Console.Error);
@@ -79,7 +84,12 @@ public static class Program
             routeBench?.Report(Console.Out, options.BenchRoute!, 0, 0, route!.Log);
             return Finish(runtime, recorder, replay, stoppedEarly: false);
         }
-        using var window = new GameWindow(options.Width, options.Height, options.Fullscreen);
+        using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen);
+        if (window == null)
+        {
+            Console.Error.WriteLine(GameWindow.NoGraphicsMessage);
+            return ExitCodes.NoDisplay;
+        }
         using var renderer = new SceneRenderer(runtime);
         using var ui = new UiRenderer(runtime);
         renderer.Overlays.Add(ui);
@@ -127,6 +137,7 @@ public static class Program
             BeginDrawing();
             renderer.RenderScale = settings.Settings.RenderScale;
             renderer.Shadows = settings.Settings.Shadows;
+            renderer.Brightness = settings.Settings.Brightness;
             renderer.Draw(window.RenderWidth, window.RenderHeight);
             split.Drawn();
             EndDrawing();
