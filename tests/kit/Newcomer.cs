@@ -71,7 +71,7 @@ public sealed class Newcomer
     /// <summary>One frame with the controls as they are, keeping the score; false once the player is caught.</summary>
     public bool Tick()
     {
-        _rt.Tick(Frame);
+        Player.Frames(1);
         return Watch();
     }
 

@@ -43,9 +43,16 @@ public sealed class ScriptedPlayer
     /// <summary>Facing about y in degrees, 0 along +z, positive toward +x.</summary>
     public float Yaw => Steering.YawOf(Body.Transform.Forward);
 
+    /// <summary>What the host does after each frame it runs (its settings, its recorder's view); null for a bare runtime.</summary>
+    public Action? AfterFrame { get; set; }
+
     public void Frames(int count)
     {
-        for (int i = 0; i < count; i++) _rt.Tick(Frame);
+        for (int i = 0; i < count; i++)
+        {
+            _rt.Tick(Frame);
+            AfterFrame?.Invoke();
+        }
     }
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Frame));

@@ -12,7 +12,7 @@ public sealed class AdmobManager : Component
     public Interstitial? InterstitialAd;
     public bool TestAds;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         var run = AdsRunValues.Of(Runtime);
         // First, so a duplicate about to remove itself still hands over its switch.
@@ -28,7 +28,7 @@ public sealed class AdmobManager : Component
         }
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         AdsRunValues.Of(Runtime).admob = this;
         SceneObject.MarkPersistent();

@@ -17,7 +17,7 @@ public sealed class Banner : Component
 
     private static void IgnoreStatus(InitializationStatus status) { }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Runtime.Ads.Initialize(OnInitialised);
         // Not waiting for the initialisation: the SDK queues requests made meanwhile.
@@ -34,7 +34,7 @@ public sealed class Banner : Component
 
     // Every scene brings its own banner: the view of one that ends with its scene would otherwise
     // stay on screen under the next one's, a view more with every scene change.
-    protected internal override void OnDestroyed() => bannerView?.Destroy();
+    protected override void OnDestroyed() => bannerView?.Destroy();
 
     public void Hide() => bannerView?.Hide();
 

@@ -23,7 +23,7 @@ public sealed class Interstitial : Component
     /// <summary>Shows made by <see cref="ShowByOffestTime"/>; for inspection.</summary>
     public int interstitialsCount;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (AutoLoad) LoadAd();
     }

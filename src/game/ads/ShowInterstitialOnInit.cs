@@ -10,12 +10,12 @@ public sealed class ShowInterstitialOnInit : Component
     /// <summary>Also ask each time the component is enabled.</summary>
     public bool LOCAL;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (LOCAL) Ask();
     }
 
-    protected internal override void OnStart() => Ask();
+    protected override void OnStart() => Ask();
 
     private void Ask()
     {

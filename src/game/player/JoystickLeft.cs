@@ -37,7 +37,7 @@ public sealed class JoystickLeft : Component
     /// <summary>The base follows a finger that drags beyond the radius.</summary>
     public bool moveJoystickBaseOnDrag;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         Init();
         ReturnToNormalPosition();

@@ -60,17 +60,17 @@ public sealed class JoystickRight : Component
     /// <summary>The run's outputs and look angles this stick drives.</summary>
     public LookAngles Look => _look;
 
-    protected internal override void OnCreated() => _look = LookAngles.Of(Runtime);
+    protected override void OnCreated() => _look = LookAngles.Of(Runtime);
 
     // While the look area is live it turns the run's look motion too, as a drag over it would.
-    protected internal override void OnEnabled() => Runtime.Controls.LookTaker = _takeLook ??= TakeLook;
+    protected override void OnEnabled() => Runtime.Controls.LookTaker = _takeLook ??= TakeLook;
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         if (Runtime.Controls.LookTaker == _takeLook) Runtime.Controls.LookTaker = null;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         var rest = shotButton.Transform.Position;
         shotButtonStartPosX = rest.X;

@@ -79,7 +79,7 @@ public sealed class PlayerMovement : Component, IDebugLines
     /// <summary>Height added to the probe origins in the debug drawing only.</summary>
     public float heightMultiplier;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         _controls = Runtime.Controls;
         _look = LookAngles.Of(Runtime);
@@ -87,14 +87,19 @@ public sealed class PlayerMovement : Component, IDebugLines
         _runControl = _controls.Run;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Time.TargetFrameRate = RequestedFrameRate;
         rb = GetComponent<Rigidbody>()!;
         Runlock = false;
+        // A scene starts facing the view its designer gave the body, not wherever the last scene
+        // (or the last try) was left looking: the look angles carry across loads, so set them here.
+        var designed = Euler.FromRotation(Transform.Rotation);
+        _look.rotX = Euler.WrapSigned(designed.Y);
+        _look.rotY = 0f;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         // The whole body pitches with the view, so walking follows where the player looks.
         Transform.Rotation = Euler.ToRotation(_look.rotY, _look.rotX, 0f);
@@ -122,7 +127,7 @@ public sealed class PlayerMovement : Component, IDebugLines
     }
 
     // Any trigger contact arms the jump, the ground touching a foot trigger included.
-    protected internal override void OnTriggerContact(Collider other) => _controls.JumpArmed = true;
+    protected override void OnTriggerContact(Collider other) => _controls.JumpArmed = true;
 
     /// <summary>Run button pressed.</summary>
     public void Run() => isRuning = true;
@@ -154,7 +159,7 @@ public sealed class PlayerMovement : Component, IDebugLines
     }
 
     // The physics step: one move of the rigid body per step, in free or stamina mode.
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (UsingStamina) StaminaStep();
         else FreeStep();

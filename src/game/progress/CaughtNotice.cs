@@ -18,7 +18,7 @@ public sealed class CaughtNotice : Component
 
     private string _scene = "";
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (!CaughtAt.Of(Runtime).Take(out _scene, out var where, out var chapter)) return;
         // "In the canteen." and, below it, the chapter, unless the place already is the chapter.

@@ -20,7 +20,7 @@ public sealed class LevelsController : Component
     /// <summary>The run's copies of the stored progress, which this menu loads when it is created.</summary>
     public ProgressCopies Copies => _copies;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         _copies = ProgressCopies.Of(Runtime);
         _copies.CurrentLevel = Runtime.Store.GetInt(ProgressKeys.Level);
@@ -28,7 +28,7 @@ public sealed class LevelsController : Component
         _copies.ChapterThreeSaved = Runtime.Store.GetInt(ProgressKeys.ChapterThree);
     }
 
-    protected internal override void OnStart() => UnlockChapters();
+    protected override void OnStart() => UnlockChapters();
 
     /// <summary>
     /// Unlocks the frames of chapters 1 to the finished level + 1 that exist, and marks the finished

@@ -20,7 +20,7 @@ public sealed class PauseGame : Component
     public SceneObject JoystickPanel = null!;
 
     // The pause control of a keyboard or pad presses the pause button, which the in-game panel holds.
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Runtime.Controls.PausePressed && GamePanel.ActiveInHierarchy) Pause();
     }

@@ -16,6 +16,7 @@ public sealed class SteadyFrameTests
         rig.Item(new Vector3(0, 0, 2.5f), Vector3.One);
         rig.Box("Wall", new Vector3(0.8f, 0, 0), new Vector3(0.1f, 2f, 40f));
         rig.Runtime.Controls.Move = new Vector2(0.3f, 0.1f);
-        Assert.Equal(0, Allocations.PerFrames(rig.Game, 120));
+        var allocated = Allocations.PerFrames(rig.Game, 120);
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
     }
 }
