@@ -15,7 +15,6 @@ namespace Hushfield.Reliability.Tests.Repeat;
 /// many cores and pool threads, the JIT's tiers, the vector instructions it may use) to every
 /// checkpoint and the same state line; and two fresh processes given one seed write the same bytes.
 /// </summary>
-[Collection(ProcessState.Name)]
 public sealed class CrossProcessReplayTests(ITestOutputHelper output)
 {
     private const int Seed = 3;
@@ -81,7 +80,6 @@ public sealed class CrossProcessReplayTests(ITestOutputHelper output)
     // page it adds to the panels, the settings it applies), so this process runs what --headless does.
     private string RecordWalk(string chapter, string spot, TempFolder temp, string file, out int frames)
     {
-        ProcessWide.Reset();
         var options = HostOptions.Parse(["--headless", "--scene", chapter, "--seed", Seed.ToString(CultureInfo.InvariantCulture),
             "--seconds", "600", "--data-dir", temp.File("recording-data"), "--record", file], out var error) ?? throw new ArgumentException(error);
         using var runtime = GameSession.Start(options, TextWriter.Null) ?? throw new InvalidOperationException("the chapter did not start");
