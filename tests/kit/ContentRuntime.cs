@@ -36,10 +36,9 @@ public static class ContentRuntime
         return names.ToArray()!;
     }
 
-    /// <summary>A runtime over content/scenes (or <paramref name="scenes"/>) with the process-wide values reset, nothing saved and no log echo.</summary>
+    /// <summary>A fresh run over content/scenes (or <paramref name="scenes"/>), nothing saved and no log echo.</summary>
     public static Runtime Create(int width = 1920, int height = 1080, ISceneSource? scenes = null)
     {
-        ProcessWide.Reset();
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = scenes ?? new DirectorySceneSource(ScenesFolder()),

@@ -26,7 +26,9 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Runtime runtime)
     {
         _runtime = runtime;
-        _world = new World();
+        // Jitter orders the pairs it finds by HashCode, whose seed changes with every process: the
+        // deterministic mode sorts contacts before solving, so a run repeats in any process.
+        _world = new World { SolveMode = SolveMode.Deterministic };
         JitterCapacity.ReserveWorld(_world, runtime.Log);
         _world.BroadPhaseFilter = new TriggerFilter(this);
         _rayPre = RayPreFilter;

@@ -12,7 +12,6 @@ namespace Hushfield.Game.Tests.Performance;
 /// <see cref="LeastMeasuredFrames"/> frames. (The Sandbox is left out: its chaser catches the
 /// walking script within 20 s; the bench reports it.)
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class SteadyPlayFrameTests
 {
     private const int WarmUpFrames = 360;

@@ -11,12 +11,10 @@ using Hushfield.TestKit;
 namespace Hushfield.Game.Tests.Visuals;
 
 /// <summary>The shipped monster, player and impact prefabs as the renderer and the game logic both need them.</summary>
-[Collection(ProcessStateCollection.Name)]
 public class ShippedLookTests
 {
     private static TestGame Place(string prefab, string set)
     {
-        ProcessWide.Reset();
         var scenes = new InMemorySceneSource().AddPrefab(prefab, ContentRuntime.Prefab(prefab));
         var game = new TestGame(scenes);
         GameSounds.RegisterAll(game.Runtime.Assets);

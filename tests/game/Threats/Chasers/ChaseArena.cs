@@ -50,7 +50,6 @@ internal sealed class ChaseArena : IDisposable
     public ChaseArena(string monsters)
     {
         // The kill notes where it happened, and the arena's sticks feed the player, for the whole process.
-        ProcessWide.Reset();
         Game = new TestGame(new InMemorySceneSource().AddScene("Main", "").AddScene("Other", ""));
         GameSounds.RegisterAll(Game.Runtime.Assets);
         Game.Runtime.Scenes.SceneLoaded += scene => LoadedScenes.Add(scene.Name);

@@ -11,7 +11,6 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Threats.Chasers;
 
-[Collection(ProcessStateCollection.Name)]
 public class KillSequenceTests
 {
     private const int AllSteps = 8;
