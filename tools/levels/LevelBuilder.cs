@@ -143,7 +143,7 @@ public sealed partial class LevelBuilder
         return node;
     }
 
-    private static ComponentSpec Paint(SceneNode node, Surface look, string mesh = "Cube")
+    private static ComponentEntry Paint(SceneNode node, Surface look, string mesh = "Cube")
     {
         var renderer = node.With("MeshRenderer");
         if (mesh != "Cube") renderer.Set("mesh", mesh);
