@@ -39,7 +39,7 @@ public sealed class Pointer : Component
     }
 
     /// <summary>The camera aimed through; found when the component is created (the first live camera).</summary>
-    public Camera camera = null!;
+    public Camera? camera;
 
     /// <summary>Plays the clips given to <see cref="PlaySound"/>.</summary>
     public AudioSource Audio = null!;
@@ -57,21 +57,22 @@ public sealed class Pointer : Component
     private string? _promptKey;
     private bool _promptTouch;
 
-    protected internal override void OnCreated() => camera = Runtime.FindObjectOfType<Camera>()!;
+    protected override void OnCreated() => camera = Runtime.FindObjectOfType<Camera>();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         // Nothing is aimed at while a panel that takes clicks is up: no crosshair drawn over it.
         pointerSettings.center.Enabled = !Runtime.UI.HasModalPanel;
         GetPointerInfo();
-        if (Runtime.Input.WasKeyPressed(Key.E) && obj != null) OnPickUpItem();
+        // E, or the use control of a keyboard binding, mouse or pad.
+        if ((Runtime.Input.WasKeyPressed(Key.E) || Runtime.Controls.UsePressed) && obj != null) OnPickUpItem();
     }
 
     private void GetPointerInfo()
     {
         // Integer halves: an odd screen size aims half a pixel left of (or below) the true centre.
         var screen = Runtime.Screen;
-        ray = camera.ScreenPointToRay(new Vector2(screen.Width / 2, screen.Height / 2));
+        ray = camera!.ScreenPointToRay(new Vector2(screen.Width / 2, screen.Height / 2));
         // After a miss the crosshair stays as it was for that frame and turns plain now.
         if (hit.Collider is null) ShowPlain();
         if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out hit, Reach)) return;

@@ -24,7 +24,7 @@ public sealed class Stamina : Component
     /// <summary>The stamina bar; its minimum should be 0.</summary>
     public Slider Slider = null!;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         runing = false;
         Slider.maxValue = max;
@@ -33,7 +33,7 @@ public sealed class Stamina : Component
         Slider.value = max;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         // A frozen game (paused, or waiting for the connection) gives no breath back: the pause panel is no rest stop.
         if (Time.FrameDeltaTime <= 0f) return;

@@ -79,7 +79,7 @@ public sealed partial class SimpleObjectAnimation : GlobalItem
     /// <summary>Invoked when playback has passed the last waypoint.</summary>
     public ActionList OnFinishAnimationNormal = new();
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (!UseOtherObject) Object = SceneObject;
         Repair(ScaleEnterNormal);

@@ -24,10 +24,8 @@ public sealed class DialogController : Component
     /// <summary>The player's footsteps; muted when a dialogue starts and never raised again.</summary>
     public AudioSource? footSound;
     /// <summary>The dialogue line; its object is shown and hidden with the dialogue box.</summary>
-    [RequiredReference]
     public Text DialogTMP = null!;
     /// <summary>Backdrop of the dialogue box.</summary>
-    [RequiredReference]
     public SceneObject Background = null!;
     /// <summary>The mission line inside the mission panel.</summary>
     public Text? MissionMessage;
@@ -36,7 +34,6 @@ public sealed class DialogController : Component
     /// <summary>The mission panel.</summary>
     public SceneObject? Mision;
     /// <summary>Typing sound, played while a line types.</summary>
-    [RequiredReference]
     public AudioSource DialogSound = null!;
     /// <summary>Played when a new mission line is shown.</summary>
     public AudioSource? newmission;
@@ -63,7 +60,7 @@ public sealed class DialogController : Component
     private const int MaxWaiting = 4;
     private const int MaxStoryLines = 64;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Busy = false;
         PlayerRig = GetComponent<PlayerMovement>();

@@ -21,7 +21,7 @@ public sealed class StorySoFar : Component
 
     private readonly StringBuilder _text = new();
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         var story = Runtime.FindObjectOfType<DialogController>();
         var lines = story?.StorySoFar;

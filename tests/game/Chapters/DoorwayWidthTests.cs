@@ -16,7 +16,6 @@ namespace Hushfield.Game.Tests.Chapters;
 /// made, at the body's torso heights, in the opening and a step either side of it. (Chapter two's
 /// tunnels have no doorways.)
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class DoorwayWidthTests
 {
     /// <summary>Room to spare beside the body, in world units: in the dark a player does not walk a doorway's middle.</summary>

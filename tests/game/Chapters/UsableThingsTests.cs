@@ -5,7 +5,6 @@ using Hushfield.TestKit;
 namespace Hushfield.Game.Tests.Chapters;
 
 /// <summary>What the crosshair offers in the shipped chapters: everything a use acts on says so in words a player reads.</summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class UsableThingsTests
 {
     public static TheoryData<string> ChapterScenes()

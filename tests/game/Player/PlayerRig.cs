@@ -208,8 +208,6 @@ internal sealed class PlayerRig : IDisposable
 
     public PlayerRig(int width = 1920, int height = 1080)
     {
-        ProcessWide.Reset();
-        HitMarker.Frames.Clear();
         Runtime.Screen.Resize(width, height);
         GameSounds.RegisterAll(Runtime.Assets);
         GamePictures.RegisterAll(Runtime.Assets);
@@ -276,7 +274,6 @@ internal sealed class PlayerRig : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        ProcessWide.Reset();
     }
 }
 
@@ -296,14 +293,20 @@ public sealed class CountingItem : GlobalItem
     }
 }
 
-/// <summary>Put on the impact-effect template: each copy records the frame it was made in.</summary>
+/// <summary>Put on the impact-effect template: each copy records the frame it was made in, in its run.</summary>
 public sealed class HitMarker : Component
 {
-    public static readonly List<int> Frames = new();
+    /// <summary>The frames of the shots made so far in <paramref name="runtime"/>.</summary>
+    public static List<int> Frames(Runtime runtime) => runtime.RunValues.Get<ShotFrames>().Frames;
 
     protected internal override void OnCreated()
     {
         // The template itself is created with the scene; only copies count as shots.
-        if (SceneObject.Transform.Position.Y > -50f) Frames.Add(Time.FrameCount);
+        if (SceneObject.Transform.Position.Y > -50f) Frames(Runtime).Add(Time.FrameCount);
+    }
+
+    private sealed class ShotFrames
+    {
+        public readonly List<int> Frames = new();
     }
 }

@@ -6,7 +6,6 @@ using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class PointerTests
 {
     // The camera sits at the origin looking along +z; the centre ray starts on the near plane at z = 0.1.
@@ -40,7 +39,7 @@ public sealed class PointerTests
         rig.Game.Frames(2);
         Assert.True(Highlighted(rig));
 
-        JoystickRight.rotX = 90f;
+        LookAngles.Of(rig.Runtime).rotX = 90f;
         rig.Game.Frames(1);
         Assert.Equal(highlightedInTurnFrame, Highlighted(rig));
         rig.Game.Frames(1);
@@ -161,7 +160,7 @@ public sealed class PointerTests
         Assert.True(line.ActiveSelf);
         Assert.True(crosshair.IsVisible);
 
-        JoystickRight.rotX = 90f;
+        LookAngles.Of(rig.Runtime).rotX = 90f;
         rig.Game.Frames(1);
         Assert.False(line.ActiveSelf);
     }

@@ -4,7 +4,6 @@ using Hushfield.Platform.Network;
 namespace Hushfield.Game.Tests.Progress;
 
 /// <summary>Every way into a scene starts with the game running, however paused the scene it left was.</summary>
-[Collection(ProcessStateCollection.Name)]
 public class EveryLoadPlaysTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();
@@ -54,7 +53,7 @@ public class EveryLoadPlaysTests : IDisposable
     public void The_pause_panels_main_menu_then_Try_again_after_a_kill_both_start_running()
     {
         EnterPaused("Chapter-2");
-        CaughtAt.Record(_scenes.Runtime);
+        CaughtAt.Of(_scenes.Runtime).Record(_scenes.Runtime);
         _scenes.Tap("PauseCanvas/PanelPause/MainMenuButton");
         _scenes.WaitForScene("Main");
         AssertRunning("Main");
@@ -77,6 +76,5 @@ public class EveryLoadPlaysTests : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        ProcessWide.Reset();
     }
 }

@@ -20,7 +20,6 @@ internal sealed class RepositoryScenes : IDisposable
         Runtime.Ads.Scheduler = new Hushfield.Platform.Ads.ManualAdLoadScheduler { CompleteAtOnce = true };
         // The menu places the ads manager and reads the progress copies, and a kill noted by an
         // earlier test would put its notice over this test's menu: start from a fresh run's values.
-        ProcessWide.Reset();
     }
 
     public Runtime Runtime { get; }

@@ -6,7 +6,6 @@ using Hushfield.Platform.UI;
 namespace Hushfield.Game.Tests.Story;
 
 /// <summary>A chapter speaks at its first moment, and the pause panel lets the player read again what was said.</summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class OpeningAndStorySoFarTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();
@@ -34,6 +33,5 @@ public sealed class OpeningAndStorySoFarTests : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        ProcessWide.Reset();
     }
 }
