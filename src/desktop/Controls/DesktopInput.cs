@@ -105,7 +105,7 @@ public sealed class DesktopInput
     private void QueueKeys(DeviceFrame frame, InputState input, bool prompting)
     {
         // E is the game's own use key; once the player gave E to another control it only does that one.
-        bool holdBackE = Settings.Bindings.ControlFor(Binding.Of(Key.E)) is DesktopControl c && c != DesktopControl.Use;
+        bool holdBackE = Settings.Bindings.UseKey != Binding.Of(Key.E);
         for (int i = 1; i < KeyCount; i++)
         {
             bool down = frame.KeysDown[i], tapped = frame.KeysTapped[i];

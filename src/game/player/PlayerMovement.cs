@@ -92,6 +92,11 @@ public sealed class PlayerMovement : Component, IDebugLines
         Time.TargetFrameRate = RequestedFrameRate;
         rb = GetComponent<Rigidbody>()!;
         Runlock = false;
+        // A scene starts facing the view its designer gave the body, not wherever the last scene
+        // (or the last try) was left looking: the look angles carry across loads, so set them here.
+        var designed = Euler.FromRotation(Transform.Rotation);
+        _look.rotX = Euler.WrapSigned(designed.Y);
+        _look.rotY = 0f;
     }
 
     protected override void OnFrame()

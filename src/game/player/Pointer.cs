@@ -33,6 +33,9 @@ public sealed class Pointer : Component
 
         /// <summary>The crosshair's picture otherwise.</summary>
         public Picture? inactive;
+
+        /// <summary>The line beside the crosshair naming what a use would do ("E  Take the lunchbox"); none in scenes without one.</summary>
+        public Text? prompt;
     }
 
     /// <summary>The camera aimed through; found when the component is created (the first live camera).</summary>
@@ -49,10 +52,17 @@ public sealed class Pointer : Component
 
     public PointerSettings pointerSettings = new();
 
+    // What the prompt was last written for: it is rebuilt only when one of these changes.
+    private GlobalItem? _promptItem;
+    private string? _promptKey;
+    private bool _promptTouch;
+
     protected override void OnCreated() => camera = Runtime.FindObjectOfType<Camera>();
 
     protected override void OnFrame()
     {
+        // Nothing is aimed at while a panel that takes clicks is up: no crosshair drawn over it.
+        pointerSettings.center.Enabled = !Runtime.UI.HasModalPanel;
         GetPointerInfo();
         // E, or the use control of a keyboard binding, mouse or pad.
         if ((Runtime.Input.WasKeyPressed(Key.E) || Runtime.Controls.UsePressed) && obj != null) OnPickUpItem();
@@ -67,11 +77,12 @@ public sealed class Pointer : Component
         if (hit.Collider is null) ShowPlain();
         if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out hit, Reach)) return;
         var target = hit.ColliderObject;
-        if (target.GetComponent<GlobalItem>() != null)
+        if (target.GetComponent<GlobalItem>() is { } item)
         {
             pointerSettings.center.picture = pointerSettings.active;
             pointerSettings.takeButton.SetActive(true);
             obj = target;
+            ShowPrompt(item);
         }
         else
         {
@@ -84,6 +95,22 @@ public sealed class Pointer : Component
     {
         pointerSettings.center.picture = pointerSettings.inactive;
         pointerSettings.takeButton.SetActive(false);
+        pointerSettings.prompt?.SceneObject.SetActive(false);
+        _promptItem = null;
+    }
+
+    private void ShowPrompt(GlobalItem item)
+    {
+        if (pointerSettings.prompt is not { } prompt) return;
+        var ui = Runtime.UI;
+        if (item != _promptItem || !ReferenceEquals(ui.UseKeyLabel, _promptKey) || ui.TouchInUse != _promptTouch)
+        {
+            (_promptItem, _promptKey, _promptTouch) = (item, ui.UseKeyLabel, ui.TouchInUse);
+            string words = item.PromptText;
+            // A finger has the use button beside it; a keyboard player is told the key.
+            prompt.text = words.Length == 0 || ui.TouchInUse ? words : $"<b>{ui.UseKeyLabel}</b>  {words}";
+        }
+        prompt.SceneObject.SetActive(prompt.text.Length > 0 && !ui.HasModalPanel);
     }
 
     /// <summary>Uses the item under the pointer, if any. Bound to the use button; the E key calls it too.</summary>

@@ -91,6 +91,9 @@ public sealed partial class SimpleObjectAnimation : GlobalItem
         if (Item) Action();
     }
 
+    /// <summary>Most animated objects a player uses are doors and lids; one that ignores a use offers nothing.</summary>
+    protected override string DefaultPrompt => Item ? "Open" : "";
+
     /// <summary>
     /// Starts a playback: invokes the start list, attaches <see cref="Objects"/> to the target and
     /// runs the first step of the playback routine inside this call. A playback already running is

@@ -28,7 +28,7 @@ public sealed class TypingFrameTests
         Assert.Equal(stage.Dialog.Dialogs[1], stage.DialogShown);
     }
 
-    /// <summary>What the frames that type dialogue <paramref name="line"/> allocate; waits out its hold and mission line after.</summary>
+    /// <summary>What the frames that type dialogue <paramref name="line"/> allocate; waits out its hold, its reading time and mission line after.</summary>
     private static FrameAllocations Typing(StoryStage stage, int line)
     {
         stage.Dialog.StartDialog(line);
@@ -37,7 +37,7 @@ public sealed class TypingFrameTests
         bool typed = true;
         while (typed)
             typing.Frame(stage.Runtime, () => stage.Game.Frames(1), counts: () => typed = stage.Runtime.Tweens.IsTweening(stage.DialogText));
-        while (stage.Dialog.Busy || stage.Runtime.Tweens.IsTweening(stage.MissionText)) stage.Game.Frames(1);
+        while (stage.Dialog.Busy || stage.Dialog.Lingering || stage.Runtime.Tweens.IsTweening(stage.MissionText)) stage.Game.Frames(1);
         return typing;
     }
 }

@@ -88,8 +88,11 @@ public sealed class LookTests
         Assert.Equal(rest, rig.ScreenPosition("HUD/ShotButton"));
     }
 
-    [Fact]
-    public void Look_angles_survive_a_restart_and_the_body_starts_facing_them()
+    [Theory]
+    // how the scene is entered again, the yaw its designer gave the body
+    [InlineData("restart", 0f)]
+    [InlineData("Next", 90f)]
+    public void A_restart_or_another_level_starts_facing_its_designed_view_not_the_last_look(string way, float designedYaw)
     {
         using var rig = new PlayerRig();
         rig.Game.Frames(1);
@@ -98,14 +101,15 @@ public sealed class LookTests
         rig.Finger(1, PointerPhase.Move, LookStart + new Vector2(10, -10));
         rig.Finger(1, PointerPhase.Move, LookStart + new Vector2(90, -90));
         rig.Finger(1, PointerPhase.Up, LookStart + new Vector2(90, -90));
-        var (yaw, pitch) = (LookAngles.Of(rig.Runtime).rotX, LookAngles.Of(rig.Runtime).rotY);
-        Assert.Equal((10f, 10f), (yaw, pitch));
+        Assert.Equal((10f, 10f), (LookAngles.Of(rig.Runtime).rotX, LookAngles.Of(rig.Runtime).rotY));
 
-        rig.OpenOptions().GetComponent<Settings>()!.RestartScene();
+        if (way == "restart") rig.OpenOptions().GetComponent<Settings>()!.RestartScene();
+        else rig.Runtime.Scenes.Load(way);
         rig.Game.Frames(2);
 
-        Assert.Equal((yaw, pitch), (LookAngles.Of(rig.Runtime).rotX, LookAngles.Of(rig.Runtime).rotY));
-        var expected = Euler.ToRotation(pitch, yaw, 0f);
+        Assert.Equal(designedYaw, LookAngles.Of(rig.Runtime).rotX, 3);
+        Assert.Equal(0f, LookAngles.Of(rig.Runtime).rotY);
+        var expected = Euler.ToRotation(0f, designedYaw, 0f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, rig.Body.Transform.Rotation)) > 0.9999f);
     }
 }

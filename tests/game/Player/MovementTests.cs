@@ -109,6 +109,8 @@ public sealed class MovementTests
     public void Walking_forward_while_looking_45_degrees_up_rises()
     {
         using var rig = new PlayerRig();
+        // After the body's start, which levels the view.
+        rig.Game.Frames(1);
         LookAngles.Of(rig.Runtime).rotY = -45f;
         var v = VelocityOfNextStep(rig, 0f, 1f);
         Assert.Equal(5f * MathF.Sqrt(0.5f), v.Y, 2);

@@ -153,7 +153,12 @@ internal sealed class PlayerRig : IDisposable
                   playOnAwake: false
                 - type: Pointer
                   Audio: HUD/Crosshair
-                  pointerSettings: { takeButton: HUD/UseButton, center: HUD/Crosshair, active: pictures/crosshair-active, inactive: pictures/crosshair }
+                  pointerSettings: { takeButton: HUD/UseButton, center: HUD/Crosshair, active: pictures/crosshair-active, inactive: pictures/crosshair, prompt: HUD/UsePrompt }
+            - name: UsePrompt
+              active: false
+              components:
+                - type: RectTransform
+                - type: Text
             - name: UseButton
               position: [1700, 700, 0]
               components:
@@ -206,7 +211,8 @@ internal sealed class PlayerRig : IDisposable
         Runtime.Screen.Resize(width, height);
         GameSounds.RegisterAll(Runtime.Assets);
         GamePictures.RegisterAll(Runtime.Assets);
-        Game.Scenes.AddScene("Next", Yaml);
+        // The next level's designer turned its player round.
+        Game.Scenes.AddScene("Next", Yaml.Replace("- name: Player\n  tag: Player\n", "- name: Player\n  tag: Player\n  rotation: [0, 90, 0]\n"));
         Game.LoadYaml("Rig", Yaml);
     }
 
@@ -263,7 +269,7 @@ internal sealed class PlayerRig : IDisposable
     }
 
     /// <summary>A usable item: a box that counts its uses.</summary>
-    public CountingItem Item(Vector3 center, Vector3 size) => Box("Item", center, size).AddComponent<CountingItem>();
+    public CountingItem Item(Vector3 center, Vector3 size, string name = "Item") => Box(name, center, size).AddComponent<CountingItem>();
 
     public void Dispose()
     {

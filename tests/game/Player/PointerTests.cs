@@ -120,6 +120,51 @@ public sealed class PointerTests
         Assert.Equal(0, rig.Runtime.Log.ErrorCount);
     }
 
+    [Theory]
+    // object name, the scene's prompt, touch in use, the use key: what the line under the crosshair says
+    [InlineData("Lunchbox", "", false, "E", "<b>E</b>  Take the lunchbox")]
+    [InlineData("MusicBox", "", false, "Right mouse", "<b>Right mouse</b>  Take the music box")]
+    [InlineData("Ring", "Take the library key", false, "E", "<b>E</b>  Take the library key")]
+    [InlineData("Lunchbox", "", true, "E", "Take the lunchbox")]
+    public void The_prompt_under_the_crosshair_names_the_item_and_the_key_that_uses_it(string name, string prompt, bool touch, string key, string expected)
+    {
+        using var rig = new PlayerRig();
+        rig.Item(new Vector3(0, 0, 2f), Vector3.One, name).prompt = prompt;
+        rig.Runtime.UI.TouchInUse = touch;
+        rig.Runtime.UI.UseKeyLabel = key;
+        rig.Game.Frames(2);
+
+        var line = rig.Object("HUD/UsePrompt");
+        Assert.True(line.ActiveSelf);
+        Assert.Equal(expected, line.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void The_prompt_goes_with_the_item_and_a_panel_hides_prompt_and_crosshair()
+    {
+        using var rig = new PlayerRig();
+        rig.Item(new Vector3(0, 0, 2f), Vector3.One);
+        rig.Box("Wall", new Vector3(2f, 0, 0), Vector3.One);
+        rig.Game.Frames(2);
+        var line = rig.Object("HUD/UsePrompt");
+        var crosshair = rig.Object("HUD/Crosshair").GetComponent<Image>()!;
+        Assert.True(line.ActiveSelf);
+
+        rig.OpenOptions().AddComponent<ModalPanel>();
+        rig.Game.Frames(1);
+        Assert.False(line.ActiveSelf);
+        Assert.False(crosshair.IsVisible);
+
+        rig.Object("HUD/Options").SetActive(false);
+        rig.Game.Frames(1);
+        Assert.True(line.ActiveSelf);
+        Assert.True(crosshair.IsVisible);
+
+        LookAngles.Of(rig.Runtime).rotX = 90f;
+        rig.Game.Frames(1);
+        Assert.False(line.ActiveSelf);
+    }
+
     private static bool Highlighted(PlayerRig rig)
     {
         var picture = rig.Object("HUD/Crosshair").GetComponent<Image>()!.picture;

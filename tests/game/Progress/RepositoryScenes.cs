@@ -30,9 +30,11 @@ internal sealed class RepositoryScenes : IDisposable
     }
 
     /// <summary>Presses and releases a finger on the middle of the widget at <paramref name="path"/>.</summary>
-    public void Tap(string path)
+    public void Tap(string path) => Tap(Runtime.Find(path) ?? throw new Xunit.Sdk.XunitException($"no active object '{path}'"));
+
+    /// <summary>Presses and releases a finger on the middle of <paramref name="widget"/>.</summary>
+    public void Tap(SceneObject widget)
     {
-        var widget = Runtime.Find(path) ?? throw new Xunit.Sdk.XunitException($"no active object '{path}'");
         Vector2 at = widget.GetComponent<RectTransform>()!.Rect.Center;
         Runtime.Input.QueuePointer(1, PointerPhase.Down, at);
         Frames(1);
