@@ -15,6 +15,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // Flags
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
@@ -28,10 +29,20 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return ExitCodes.Ok;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return ExitCodes.Ok;
+        }
         if (options.CheckScenes) return SceneCheck.Run(ContentFolder.ScenesFor(options), Console.Out);
         if (!options.Headless && !DisplayProbe.CanOpenWindow())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+        if (!options.Headless && DisplayProbe.MissingGraphics() is string missing)
+        {
+            Console.Error.WriteLine($"{GameWindow.NoGraphicsMessage} ({missing})");
             return ExitCodes.NoDisplay;
         }
 
@@ -73,7 +84,12 @@ public static class Program
             routeBench?.Report(Console.Out, options.BenchRoute!, 0, 0, route!.Log);
             return Finish(runtime, recorder, replay, stoppedEarly: false);
         }
-        using var window = new GameWindow(options.Width, options.Height, options.Fullscreen);
+        using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen);
+        if (window == null)
+        {
+            Console.Error.WriteLine(GameWindow.NoGraphicsMessage);
+            return ExitCodes.NoDisplay;
+        }
         using var renderer = new SceneRenderer(runtime);
         using var ui = new UiRenderer(runtime);
         renderer.Overlays.Add(ui);
@@ -121,6 +137,7 @@ public static class Program
             BeginDrawing();
             renderer.RenderScale = settings.Settings.RenderScale;
             renderer.Shadows = settings.Settings.Shadows;
+            renderer.Brightness = settings.Settings.Brightness;
             renderer.Draw(window.RenderWidth, window.RenderHeight);
             split.Drawn();
             EndDrawing();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Hushfield.Platform;
@@ -17,14 +18,19 @@ public sealed class RaylibAudio : IDisposable
     // raylib mixes in stereo floats; it opens the device at the device's own rate, 48 kHz on the usual sound servers.
     private const int DeviceChannels = 2, DeviceRate = 48000;
 
+    /// <summary>The line the log gets, once, when the device stops mixing under a running game.</summary>
+    public const string LostLine = "audio: the sound device stopped (the sound server went away or the device was unplugged); the game goes on silent";
+
     // Read on the device's mixing thread; set before the processor is attached and cleared after it is detached.
     private static volatile MasterLimiter? s_limiter;
+    private static volatile DeviceHeartbeat? s_heartbeat;
 
     private readonly DebugLog _log;
     private readonly ClipBank? _bank;
     private readonly List<SourceMirror> _active = new();
     private readonly Stack<SourceMirror> _spare = new();
     private bool _disposed;
+    private bool _lost;
 
     private RaylibAudio(DebugLog log, bool active)
     {
@@ -33,7 +39,10 @@ public sealed class RaylibAudio : IDisposable
     }
 
     /// <summary>True when sound reaches a device.</summary>
-    public bool IsActive => _bank != null && !_disposed;
+    public bool IsActive => _bank != null && !_disposed && !_lost;
+
+    /// <summary>The device went away while the game ran; nothing touches it again, not even to close it.</summary>
+    public bool Lost => _lost;
 
     /// <summary>Scales every source's volume, 0 to 1.</summary>
     public float MasterVolume { get; set; } = 1f;
@@ -55,7 +64,11 @@ public sealed class RaylibAudio : IDisposable
             log.Info("audio: muted (--mute), no sound device opened");
             return new RaylibAudio(log, active: false);
         }
+        // The game's own line below says whether there is sound; the sound libraries' lines only repeat it at length.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!(bool)Raylib.IsAudioDeviceReady())
         {
             log.Warn("audio: no sound device is ready; the game runs silent");
@@ -69,6 +82,7 @@ public sealed class RaylibAudio : IDisposable
     private static unsafe void AttachLimiter()
     {
         s_limiter = new MasterLimiter(DeviceRate);
+        s_heartbeat = new DeviceHeartbeat(Stopwatch.GetTimestamp());
         Raylib.AttachAudioMixedProcessor(&LimitMix);
     }
 
@@ -76,12 +90,14 @@ public sealed class RaylibAudio : IDisposable
     {
         Raylib.DetachAudioMixedProcessor(&LimitMix);
         s_limiter = null;
+        s_heartbeat = null;
     }
 
     // The whole mix, every voice summed, just before it goes to the device.
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static unsafe void LimitMix(void* buffer, uint frames)
     {
+        s_heartbeat?.Beat(Stopwatch.GetTimestamp());
         var limiter = s_limiter;
         limiter?.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
     }
@@ -100,7 +116,7 @@ public sealed class RaylibAudio : IDisposable
     /// <summary>Mirrors every live source onto device voices, heard from <paramref name="listener"/>. Allocates nothing once voices exist.</summary>
     public void Sync(Runtime runtime, in ListenerPose listener)
     {
-        if (!IsActive) return;
+        if (!IsActive || !DeviceAnswers()) return;
         var audio = runtime.Audio;
         for (int i = 0; i < audio.SourceCount; i++)
         {
@@ -125,11 +141,29 @@ public sealed class RaylibAudio : IDisposable
         }
     }
 
+    /// <summary>False (after one log line) once the device's mixing stopped: every later call could wait on it forever.</summary>
+    private bool DeviceAnswers(bool waitForBeat = false)
+    {
+        if (_lost) return false;
+        var heartbeat = s_heartbeat;
+        if (heartbeat == null || (waitForBeat ? heartbeat.BeatsAgain() : heartbeat.Alive(Stopwatch.GetTimestamp()))) return true;
+        _lost = true;
+        _log.Warn(LostLine);
+        // The voices are the dead device's: forgotten, not stopped, since stopping waits on its lock.
+        for (int i = 0; i < _active.Count; i++) _active[i].Source.HostState = null;
+        _active.Clear();
+        return false;
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
+        if (_bank == null || !DeviceAnswers(waitForBeat: true))
+        {
+            _disposed = true;
+            return;
+        }
         _disposed = true;
-        if (_bank == null) return;
         for (int i = 0; i < _active.Count; i++) _active[i].Detach();
         _active.Clear();
         _bank.UnloadAll();

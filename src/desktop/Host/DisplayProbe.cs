@@ -32,6 +32,42 @@ internal static partial class DisplayProbe
         }
     }
 
+    /// <summary>
+    /// Null when the display offers what the window's OpenGL 3.3 context needs (GLX 1.3 with the
+    /// create-context extensions), else what is missing. raylib's window set-up crashes the process
+    /// without them instead of failing, so the host asks first. Call after <see cref="CanOpenWindow"/>.
+    /// </summary>
+    public static unsafe string? MissingGraphics()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "no display";
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "the OpenGL library (libGL.so.1) is not installed";
+        if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var queryExtension)
+            || !NativeLibrary.TryGetExport(gl, "glXQueryVersion", out var queryVersion)
+            || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var extensionsOf))
+            return "the OpenGL library has no GLX";
+        var connection = XOpenDisplay(display);
+        if (connection == IntPtr.Zero) return "the display could not be reached";
+        try
+        {
+            int a = 0, b = 0;
+            if (((delegate* unmanaged<IntPtr, int*, int*, int>)queryExtension)(connection, &a, &b) == 0) return "the X server has no GLX extension";
+            if (((delegate* unmanaged<IntPtr, int*, int*, int>)queryVersion)(connection, &a, &b) == 0 || a < 1 || (a == 1 && b < 3))
+                return $"the X server's GLX is version {a}.{b}; 1.3 is needed";
+            var names = Marshal.PtrToStringUTF8(((delegate* unmanaged<IntPtr, int, IntPtr>)extensionsOf)(connection, XDefaultScreen(connection))) ?? "";
+            if (!names.Contains("GLX_ARB_create_context_profile", StringComparison.Ordinal)) return "the X server's GLX cannot make an OpenGL 3.3 context";
+            return null;
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
 

@@ -20,13 +20,27 @@ internal sealed class GameWindow : IDisposable
     private WindowMode _appliedMode = WindowMode.Windowed;
     private int _windowedWidth, _windowedHeight;
 
-    public GameWindow(int width, int height, bool fullscreen, bool hidden = false)
+    /// <summary>What the player is told when the display has no usable OpenGL; the game then exits with <see cref="ExitCodes.NoDisplay"/>.</summary>
+    public const string NoGraphicsMessage =
+        "Hushfield could not start OpenGL 3.3 on this display (the X server has no GLX, or its driver is too old), so it cannot open its window. " +
+        "Run it on a desktop with working 3D drivers, under xvfb-run (Mesa), or with --headless.";
+
+    /// <summary>
+    /// Opens the window, or returns null when the display has no usable OpenGL: raylib then leaves
+    /// its window half made, and any further call into it would crash the process.
+    /// </summary>
+    public static GameWindow? Open(int width, int height, bool fullscreen, bool hidden = false)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(width, height, Title);
+        return (bool)IsWindowReady() ? new GameWindow(width, height, fullscreen) : null;
+    }
+
+    private GameWindow(int width, int height, bool fullscreen)
+    {
         SetExitKey(KeyboardKey.Null); // Esc is the pause button, not "quit"
         SetWindowMinSize(320, 180);
         var icon = WindowIcon.Paint();

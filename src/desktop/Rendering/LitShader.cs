@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushfield.Desktop.Rendering.Baking;
+using Hushfield.Desktop.Settings;
 using Hushfield.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -23,7 +24,7 @@ internal sealed class LitShader : IDisposable
     private int _frame;
     private Vector3 _viewPos, _ambient, _fogColor;
     private Vector2 _screenSize;
-    private float _fogDensity, _shadowTexel;
+    private float _fogDensity, _shadowTexel, _brightness = 1f;
     private Matrix4x4 _lightViewProjection;
     private bool _soft;
     private uint _shadowTexture;
@@ -55,8 +56,10 @@ internal sealed class LitShader : IDisposable
     /// <summary>The eye in raylib space and the render size in pixels (for the darkened corners).</summary>
     public void SetView(Vector3 cameraPosition, int width, int height) => (_viewPos, _screenSize) = (cameraPosition, new Vector2(width, height));
 
-    public void SetAtmosphere(Color ambient, Color fog, float fogDensity) =>
-        (_ambient, _fogColor, _fogDensity) = (Rgb(ambient), Rgb(fog), MathF.Max(0f, fogDensity));
+    /// <summary>The scene's ambient and fog, and the player's brightness (clamped to <see cref="DesktopSettings.MinBrightness"/>..<see cref="DesktopSettings.MaxBrightness"/>).</summary>
+    public void SetAtmosphere(Color ambient, Color fog, float fogDensity, float brightness) =>
+        (_ambient, _fogColor, _fogDensity, _brightness) =
+            (Rgb(ambient), Rgb(fog), MathF.Max(0f, fogDensity), Math.Clamp(brightness, DesktopSettings.MinBrightness, DesktopSettings.MaxBrightness));
 
     /// <summary>What each baked light gives this frame, for the baked surfaces' vertices.</summary>
     public void SetBakedLights(BakedLights lights) => _baked = lights;
@@ -99,6 +102,7 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(shader, p.ViewPos, _viewPos, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, p.ScreenSize, _screenSize, ShaderUniformDataType.Vec2);
         SetShaderValue(shader, p.Ambient, _ambient, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, p.Brightness, _brightness, ShaderUniformDataType.Float);
         SetShaderValue(shader, p.FogColor, _fogColor, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, p.FogDensity, _fogDensity, ShaderUniformDataType.Float);
         if (_shadowTexture != 0)
@@ -122,7 +126,7 @@ internal sealed class LitShader : IDisposable
     private sealed unsafe class LitProgram
     {
         public readonly Shader Shader;
-        public readonly int ViewPos, ScreenSize, Ambient, FogColor, FogDensity, Emission, TextureScale, OnShape, BakedLights;
+        public readonly int ViewPos, ScreenSize, Ambient, Brightness, FogColor, FogDensity, Emission, TextureScale, OnShape, BakedLights;
         public readonly int LightPosition, LightDirection, LightColor, LightRange, LightCone;
         public readonly int ShadowLight, LightViewProj, ShadowTexel, ShadowMap;
         public int Frame = -1;
@@ -136,6 +140,7 @@ internal sealed class LitShader : IDisposable
             Shader.Locs[(int)ShaderLocationIndex.VectorView] = ViewPos = GetShaderLocation(Shader, "viewPos");
             ScreenSize = GetShaderLocation(Shader, "screenSize");
             Ambient = GetShaderLocation(Shader, "ambient");
+            Brightness = GetShaderLocation(Shader, "brightness");
             FogColor = GetShaderLocation(Shader, "fogColor");
             FogDensity = GetShaderLocation(Shader, "fogDensity");
             Emission = GetShaderLocation(Shader, "emission");

@@ -31,7 +31,7 @@ public sealed class WindowThread : IDisposable
         var opened = new ManualResetEventSlim();
         _thread = new Thread(() =>
         {
-            using var window = new GameWindow(Width, Height, fullscreen: false, hidden: true);
+            using var window = GameWindow.Open(Width, Height, fullscreen: false, hidden: true) ?? throw new InvalidOperationException(GameWindow.NoGraphicsMessage);
             opened.Set();
             foreach (var job in _work.GetConsumingEnumerable()) job();
         }) { IsBackground = true, Name = "raylib window" };

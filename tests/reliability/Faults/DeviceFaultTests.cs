@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Hushfield.Reliability.Tests.Kit;
+
+namespace Hushfield.Reliability.Tests.Faults;
+
+/// <summary>The built game in a window while its devices fail: the sound server dies, the display has no OpenGL.</summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
+public sealed class DeviceFaultTests
+{
+    private static readonly string[] Play = { "--scenes", ShippedScenes.Folder, "--scene", "Sandbox", "--size", "320x180" };
+
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("KILL")]
+    public void The_sound_server_going_away_mid_play_leaves_the_game_running_silent_after_one_line(string signal)
+    {
+        using var server = SoundServer.TryStart() ?? throw new InvalidOperationException("PulseAudio is not installed (.ci/run installs it)");
+        using var data = new TempFolder();
+        var env = server.Environment;
+        env["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
+        using var game = GameProcess.Start(Play.Concat(new[] { "--seconds", "5", "--data-dir", data.Path }), data.Path, env);
+        var log = data.File("hushfield.log");
+        WaitFor(() => game.HasExited || (File.Exists(log) && File.ReadAllText(log).Contains("audio: sound device ready", StringComparison.Ordinal)), "the game to open the sound device");
+        Thread.Sleep(500);
+        server.Stop(signal);
+
+        // Before the device was given up, closing it waited for the dead mixing thread for ever.
+        var (code, said) = game.Finish(guardSeconds: 90);
+        Assert.True(code == 0, said);
+        Assert.Single(Regex.Matches(said, Regex.Escape("the sound device stopped")));
+    }
+
+    [WindowTheory]
+    [InlineData("--frames", "5")]
+    [InlineData("--seconds", "1")]
+    public void A_display_without_OpenGL_is_named_and_ends_the_game_with_exit_2(string flag, string value)
+    {
+        using var x = BareXServer.Start();
+        using var data = new TempFolder();
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = x.Display };
+        using var game = GameProcess.Start(Play.Concat(new[] { flag, value, "--data-dir", data.Path }), data.Path, env);
+        var (code, said) = game.Finish(guardSeconds: 60);
+
+        Assert.True(code == 2, $"exit {code}: {said}");
+        Assert.Contains("could not start OpenGL", said);
+        Assert.Contains("no GLX", said);
+    }
+
+    private static void WaitFor(Func<bool> done, string what, int milliseconds = 60_000)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.ElapsedMilliseconds > milliseconds) throw new TimeoutException($"waited {milliseconds} ms for {what}");
+            Thread.Sleep(20);
+        }
+    }
+}
