@@ -136,6 +136,9 @@ public static class Program
             split.Ticked();
             BeginDrawing();
             renderer.RenderScale = settings.Settings.RenderScale;
+            // The route bench measures the picture at a fixed scale, so its figures compare; a paused frame's wait is no measure.
+            renderer.AutomaticScale = settings.Settings.RenderScaleAutomatic && route == null && seconds != null;
+            renderer.FrameTargetMs = settings.Settings.FrameCap > 0 ? 1000.0 / settings.Settings.FrameCap : 1000.0 / 60.0;
             renderer.Shadows = settings.Settings.Shadows;
             renderer.Brightness = settings.Settings.Brightness;
             renderer.Draw(window.RenderWidth, window.RenderHeight);

@@ -43,6 +43,8 @@ public sealed class SceneRenderer : IDisposable
     private int _chunkCount;
     // Baked chunks are drawn as one instance at the world's own place.
     private readonly Matrix4x4[] _atWorld = { Matrix4x4.Identity };
+    private readonly RenderScaler _scaler = new();
+    private long _lastDraw;
     private bool _shadowed;
     private int _shadowSlot = -1;
 
@@ -68,6 +70,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Share of the window's width and height the 3D view is drawn at (0.5 to 1); the screen layers always get full size.</summary>
     public float RenderScale { get; set; } = 1f;
 
+    /// <summary>When true the 3D view's scale follows the frame time (<see cref="RenderScaler"/>) and <see cref="RenderScale"/> is not used.</summary>
+    public bool AutomaticScale { get; set; }
+
+    /// <summary>The frame time the automatic scale holds, in milliseconds.</summary>
+    public double FrameTargetMs { get; set; } = 1000.0 / 60.0;
+
+    /// <summary>The scale the last frame's 3D view was drawn at.</summary>
+    public float DrawnScale { get; private set; } = 1f;
+
     /// <summary>The player's brightness curve for the 3D view (1 as the scenes are lit; see <see cref="DesktopSettings.Brightness"/>).</summary>
     public float Brightness { get; set; } = 1f;
 
@@ -81,7 +92,9 @@ public sealed class SceneRenderer : IDisposable
         var lighting = _runtime.FindObjectOfType<SceneLighting>() ?? FallbackLighting;
         ClearBackground(ToColor(lighting.fogColor));
         var camera = _runtime.ViewCamera;
-        float scale = Math.Clamp(RenderScale, 0.5f, 1f);
+        if (!AutomaticScale) _lastDraw = 0;
+        float scale = Math.Clamp(AutomaticScale ? NextAutomaticScale() : RenderScale, 0.5f, 1f);
+        DrawnScale = scale;
         if (camera != null)
         {
             _baked.Update();
@@ -100,6 +113,15 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(view);
         Fader?.Draw(view);
         Debug.DrawScreen(view);
+    }
+
+    // From one frame's start to the next: everything the frame cost, its presentation included.
+    private float NextAutomaticScale()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        double frameMs = _lastDraw == 0 ? 0.0 : (now - _lastDraw) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        _lastDraw = now;
+        return _scaler.Next(frameMs, FrameTargetMs);
     }
 
     private void PrepareWorld(Platform.Rendering.Camera camera, SceneLighting lighting, float aspect)
