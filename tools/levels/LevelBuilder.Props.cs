@@ -132,8 +132,9 @@ public sealed partial class LevelBuilder
             var bulb = lamp.Add(new SceneNode("Bulb") { Position = new Vector3(0, -0.76f, 0), Scale = new Vector3(0.14f, 0.14f, 0.14f) });
             Paint(bulb, new Surface("None", kind.Color, 1f), "Sphere").Set("emission", Yaml.Colour(kind.Color)).Set("emissionStrength", 2.5f);
             var light = lamp.Add(new SceneNode(kind.Flickers ? "Flicker" : "Light") { Position = new Vector3(0, -0.9f, 0) });
+            // A lamp hangs still: its light is baked, a flicker scales the baked part.
             light.With("Light").Set("color", Yaml.Colour(kind.Color))
-                .Set("intensity", kind.Intensity).Set("range", kind.Range);
+                .Set("intensity", kind.Intensity).Set("range", kind.Range).Set("isStatic", "true");
             // A failing lamp: each one stutters on its own seed, its bulb dimming with the light.
             if (kind.Flickers)
                 light.With("FlickerLight").Set("seed", (storey.Index * 7919 + row * 131 + x).ToString(System.Globalization.CultureInfo.InvariantCulture))

@@ -131,10 +131,11 @@ public sealed partial class LevelBuilder
         return Box(name, centre with { Y = (bottom + top) * 0.5f }, size with { Y = top - bottom }, look, solid);
     }
 
+    /// <summary>A drawn box of the building itself: it never moves, so the host bakes the lamps' light into it.</summary>
     private static SceneNode Box(string name, Vector3 centre, Vector3 size, Surface look, bool solid, Vector3? rotation = null)
     {
         var node = new SceneNode(name) { Position = centre, Scale = size, Rotation = rotation };
-        Paint(node, look);
+        Paint(node, look).Set("isStatic", "true");
         if (solid) node.With("BoxCollider");
         return node;
     }
