@@ -94,6 +94,9 @@ public static class Program
         using var ui = new UiRenderer(runtime);
         renderer.Overlays.Add(ui);
         renderer.Overlays.Add(new AdLayer());
+        var notices = new HostNotices(ui.Fonts);
+        renderer.Overlays.Add(notices);
+        if (runtime.DataFolderShared) notices.Show("Another Hushfield has this data folder open: this one saves nothing", 8);
         using var fader = new FaderLayer(runtime);
         renderer.Fader = new InterstitialCover(fader);
         var panel = StandardDrawers.AddTo(renderer, runtime, ui, split);
@@ -102,6 +105,7 @@ public static class Program
         using var audio = RaylibAudio.TryStart(runtime.Log, options.Mute);
         if (replay != null)
         {
+            notices.Standing = "Replay playing: hands off, Esc stops it";
             bool stopped = WindowedReplay.Play(replay.Replay, runtime, window, renderer, settings, audio);
             return Finish(runtime, null, replay, stopped);
         }
@@ -129,7 +133,7 @@ public static class Program
                 audio.Sync(runtime);
                 limit.Count(dt);
                 renderer.Debug.ReadToggle(input.Mapping.DebugOverlayTapped);
-                DebugKeys.Read(renderer.Debug.Visible, runtime, recorder);
+                if (DebugKeys.Read(renderer.Debug.Visible, runtime, recorder) is { } said) notices.Show(said, 5);
             }
             settings.Update(now);
             route?.AfterTick();
