@@ -3,10 +3,7 @@ using System.Numerics;
 namespace Hushfield.Platform.Rendering;
 
 /// <summary>A ray: origin and unit direction in world space.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-}
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction);
 
 /// <summary>
 /// A perspective camera looking along its object's forward axis. The host draws the view of the
@@ -30,8 +27,6 @@ public sealed class Camera : Component
     internal int EnableOrder { get; private set; }
 
     public float Depth => depth;
-
-    public bool IsMain => SceneObject.Tag == MainTag;
 
     protected internal override void OnEnabled() => EnableOrder = ++Runtime.CameraEnables;
 
