@@ -83,7 +83,12 @@ public static class Program
         var limit = new RunLimit(options.Frames, options.Seconds);
         if (scene == null)
             return replay != null ? new HeadlessReplayHost(runtime, settings, replay.Replay, limit) : new HeadlessHost(runtime, settings, limit);
-        if (replay != null) return new WindowedReplay(runtime, settings, scene, replay.Replay);
+        if (replay != null)
+        {
+            // The window says all along that what it shows is a replay, not the player's game.
+            scene.Notices.Standing = "Replay playing: hands off, Esc stops it";
+            return new WindowedReplay(runtime, settings, scene, replay.Replay);
+        }
         return new WindowHost(runtime, settings, scene, limit, recorder, fixedStep: options.BenchRoute != null);
     }
 
