@@ -21,6 +21,7 @@ internal sealed class WindowHost : GameHost
     private readonly Stopwatch _stopwatch = Stopwatch.StartNew();
     private readonly WindowInput _input;
     private double _now;
+    private bool _frameRuns;
 
     public WindowHost(Runtime runtime, SettingsSession settings, WindowScene scene, RunLimit limit, InputRecorder? recorder, bool fixedStep)
         : base(runtime, settings)
@@ -48,6 +49,7 @@ internal sealed class WindowHost : GameHost
         if (_fixedStep) seconds = FrameClock.NominalFrameSeconds;
         Scene.Window.Follow(Runtime, Settings.Settings, frameRuns: seconds != null, uncapped: _fixedStep);
         _input.Poll(focused);
+        _frameRuns = seconds != null;
         return seconds;
     }
 
@@ -67,6 +69,9 @@ internal sealed class WindowHost : GameHost
         var renderer = Scene.Renderer;
         BeginDrawing();
         renderer.RenderScale = Settings.Settings.RenderScale;
+        // The route bench measures the picture at a fixed scale, so its figures compare; a paused frame's wait is no measure.
+        renderer.AutomaticScale = Settings.Settings.RenderScaleAutomatic && !_fixedStep && _frameRuns;
+        renderer.FrameTargetMs = Settings.Settings.FrameCap > 0 ? 1000.0 / Settings.Settings.FrameCap : 1000.0 / 60.0;
         renderer.Shadows = Settings.Settings.Shadows;
         renderer.Brightness = Settings.Settings.Brightness;
         renderer.Draw(Scene.Window.RenderWidth, Scene.Window.RenderHeight);

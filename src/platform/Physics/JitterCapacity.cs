@@ -60,6 +60,35 @@ internal static class JitterCapacity
     private static readonly FieldInfo?[] DeferredQueues =
         Array.ConvertAll(new[] { "deferredContacts", "deferredConstraints", "deferredSmallConstraints" }, name => typeof(World).GetField(name, Private));
 
+    private const BindingFlags Static = BindingFlags.NonPublic | BindingFlags.Static;
+    private static readonly Type? IslandHelper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+    private static readonly string[] IslandQueues = { "leftSearchQueue", "rightSearchQueue" };
+    private static readonly string[] IslandLists = { "visitedBodiesLeft", "visitedBodiesRight" };
+
+    /// <summary>
+    /// Every Jitter member reached here by name and whether the loaded Jitter has it: the package is
+    /// pinned to one version, and a test reads this to say which member an update renamed.
+    /// </summary>
+    internal static IEnumerable<(string Member, bool Found)> Members()
+    {
+        (string, FieldInfo?)[] fields =
+        {
+            ("World.arbiters", Arbiters), ("arbiters.dictionaries", Shards), ("RigidBody.InternalContacts", Contacts),
+            ("RigidBody.InternalConnections", Connections), ("World.arbiterPool", SpareArbiters), ("World.islandPool", SpareIslands),
+            ("DynamicTree.freeNodes", FreeNodes), ("Island.InternalBodies", IslandBodies), ("World.deferredArbiters", DeferredArbiters),
+            ("World.brokenArbiters", BrokenArbiters), ("DynamicTree.movedProxies", MovedProxies), ("World.dispatchArbiters", NewArbiters),
+            ("World.retiredArbiters", RetiredArbiters), ("DynamicTree.priorityQueue", PlacementQueue), ("World.inactivateIslands", Sleepers),
+            ("World.deferredContacts", DeferredQueues[0]), ("World.deferredConstraints", DeferredQueues[1]),
+            ("World.deferredSmallConstraints", DeferredQueues[2]),
+        };
+        foreach (var (name, field) in fields) yield return (name, field != null);
+        foreach (var (name, bag) in new[] { ("deferredArbiters", DeferredArbiters), ("brokenArbiters", BrokenArbiters), ("movedProxies", MovedProxies) })
+            foreach (var member in new[] { "array", "counter" })
+                yield return ($"{name}.{member}", bag?.FieldType.GetField(member, Private) != null);
+        foreach (var name in IslandQueues.Concat(IslandLists))
+            yield return ($"IslandHelper.{name}", IslandHelper?.GetField(name, Static) != null);
+    }
+
     /// <summary>True when every field this relies on was found in the loaded Jitter.</summary>
     public static bool Supported =>
         Shards != null && Contacts != null && Connections != null && SpareArbiters != null && SpareIslands != null && FreeNodes != null
@@ -130,12 +159,10 @@ internal static class JitterCapacity
     // Splitting an island walks it from both sides with queues and lists kept per thread, made on first use.
     private static void ReserveIslandSearch()
     {
-        var helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
-        const BindingFlags Static = BindingFlags.NonPublic | BindingFlags.Static;
-        foreach (var name in new[] { "leftSearchQueue", "rightSearchQueue" })
-            if (helper?.GetField(name, Static) is { } field && field.GetValue(null) == null) field.SetValue(null, new Queue<RigidBody>(SpareObjects));
-        foreach (var name in new[] { "visitedBodiesLeft", "visitedBodiesRight" })
-            if (helper?.GetField(name, Static) is { } field && field.GetValue(null) == null) field.SetValue(null, new List<RigidBody>(SpareObjects));
+        foreach (var name in IslandQueues)
+            if (IslandHelper?.GetField(name, Static) is { } field && field.GetValue(null) == null) field.SetValue(null, new Queue<RigidBody>(SpareObjects));
+        foreach (var name in IslandLists)
+            if (IslandHelper?.GetField(name, Static) is { } field && field.GetValue(null) == null) field.SetValue(null, new List<RigidBody>(SpareObjects));
     }
 
     // The sort's lists hold Jitter's own private entry types, so their capacity is set by reflection.

@@ -68,4 +68,11 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Multiplies <see cref="emission"/>; 0 turns the glow off.</summary>
     public float emissionStrength = 1f;
+
+    /// <summary>
+    /// The surface never moves (floors, walls, ceilings): a box with a texture takes the static lights'
+    /// light baked into it by the host instead of lighting them per pixel. Moving it afterwards leaves its
+    /// light behind.
+    /// </summary>
+    public bool isStatic;
 }
