@@ -15,8 +15,9 @@ namespace Hushfield.Platform.Physics;
 /// grow as before): the world's arbiter dictionaries (one per shard); its pools of spare arbiters and
 /// islands, filled here; its bags and lists of arbiters to revisit and announce; the solver's queues
 /// of deferred contacts; the islands falling asleep; the broad phase's moved proxies, free nodes and
-/// the queue that places a moved proxy; each body's contact set, connections and island; and, once
-/// per thread, the narrow phase's penetration buffers and the queues that split an island.
+/// the queue that places a moved proxy; the list the deterministic solver sorts contacts in; each
+/// body's contact set, connections and island; and, once per thread, the narrow phase's penetration
+/// buffers and the queues that split an island.
 /// </summary>
 internal static class JitterCapacity
 {
@@ -51,6 +52,7 @@ internal static class JitterCapacity
     private static readonly FieldInfo? RetiredArbiters = typeof(World).GetField("retiredArbiters", Private);
     private static readonly FieldInfo? PlacementQueue = typeof(DynamicTree).GetField("priorityQueue", Private);
     private static readonly FieldInfo? Sleepers = typeof(World).GetField("inactivateIslands", Private);
+    private static readonly FieldInfo? SortedContacts = typeof(World).GetField("sortedContacts", Private);
     private static readonly FieldInfo?[] DeferredQueues =
         Array.ConvertAll(new[] { "deferredContacts", "deferredConstraints", "deferredSmallConstraints" }, name => typeof(World).GetField(name, Private));
 
@@ -73,7 +75,7 @@ internal static class JitterCapacity
             ("World.brokenArbiters", BrokenArbiters), ("DynamicTree.movedProxies", MovedProxies), ("World.dispatchArbiters", NewArbiters),
             ("World.retiredArbiters", RetiredArbiters), ("DynamicTree.priorityQueue", PlacementQueue), ("World.inactivateIslands", Sleepers),
             ("World.deferredContacts", DeferredQueues[0]), ("World.deferredConstraints", DeferredQueues[1]),
-            ("World.deferredSmallConstraints", DeferredQueues[2]),
+            ("World.deferredSmallConstraints", DeferredQueues[2]), ("World.sortedContacts", SortedContacts),
         };
         foreach (var (name, field) in fields) yield return (name, field != null);
         foreach (var (name, bag) in new[] { ("deferredArbiters", DeferredArbiters), ("brokenArbiters", BrokenArbiters), ("movedProxies", MovedProxies) })
@@ -123,6 +125,9 @@ internal static class JitterCapacity
         ReserveList(RetiredArbiters!.GetValue(world) as List<Arbiter>);
         (PlacementQueue!.GetValue(world.DynamicTree) as PriorityQueue<int, double>)?.EnsureCapacity(SpareObjects);
         (Sleepers!.GetValue(world) as Stack<(Island, bool)>)?.EnsureCapacity(SpareObjects);
+        // The deterministic solve mode sorts each step's contacts in a list of its own.
+        if (SortedContacts?.GetValue(world) is { } sorted && sorted.GetType().GetProperty("Capacity") is { } capacity && (int)capacity.GetValue(sorted)! < SpareObjects)
+            capacity.SetValue(sorted, SpareObjects);
         // Made on first use per thread; the game steps on its own thread, which is this one.
         foreach (var field in DeferredQueues)
             (field!.GetValue(world) as ThreadLocal<Queue<int>>)?.Value?.EnsureCapacity(SpareObjects);
