@@ -28,6 +28,7 @@ internal static class SettingsJson
             w.WriteNumber("frameCap", s.FrameCap);
             w.WriteBoolean("pauseWhenUnfocused", s.PauseWhenUnfocused);
             w.WriteNumber("stickDeadZone", s.StickDeadZone);
+            w.WriteBoolean("renderScaleAutomatic", s.RenderScaleAutomatic);
             w.WriteNumber("renderScale", s.RenderScale);
             w.WriteString("shadows", s.Shadows.ToString());
             w.WriteNumber("brightness", s.Brightness);
@@ -73,6 +74,7 @@ internal static class SettingsJson
             s.FrameCap = (int)Math.Clamp(Number(root, "frameCap", s.FrameCap), -1f, 10_000f);
             s.PauseWhenUnfocused = Flag(root, "pauseWhenUnfocused", s.PauseWhenUnfocused);
             s.StickDeadZone = Number(root, "stickDeadZone", s.StickDeadZone);
+            s.RenderScaleAutomatic = Flag(root, "renderScaleAutomatic", s.RenderScaleAutomatic);
             s.RenderScale = Number(root, "renderScale", s.RenderScale);
             s.Shadows = Choice(root, "shadows", s.Shadows);
             s.Brightness = Number(root, "brightness", s.Brightness);

@@ -15,10 +15,8 @@ public sealed class LevelsController : Component
     /// <summary>The menu's chapter frames in chapter order: entry 0 is chapter 1.</summary>
     public ChapterFrame[] Chapters = Array.Empty<ChapterFrame>();
 
+    // The run's copies of the stored progress, which this menu loads when it is created.
     private ProgressCopies _copies = null!;
-
-    /// <summary>The run's copies of the stored progress, which this menu loads when it is created.</summary>
-    public ProgressCopies Copies => _copies;
 
     protected override void OnCreated()
     {
