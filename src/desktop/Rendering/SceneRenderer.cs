@@ -101,18 +101,29 @@ public sealed class SceneRenderer : IDisposable
             PrepareWorld(camera, lighting, (float)width / Math.Max(1, height));
             // The shadow pass has its own target: it runs before the view's target is bound.
             DrawShadowMap(camera, width, height);
-            if (scale < 1f)
+            // The view sits above a banner's band, never under it: drawn apart and put in its place.
+            var place = ViewPlace(width, height);
+            if (scale < 1f || place.Height < height)
             {
-                _scaled.Begin(width, height, scale);
+                _scaled.Begin((int)place.Width, (int)place.Height, scale);
                 ClearBackground(ToColor(lighting.fogColor));
                 DrawWorld(camera, lighting, new FrameView(_runtime, _scaled.Width, _scaled.Height));
-                _scaled.EndAndStretch(width, height);
+                _scaled.EndAndStretch(place);
             }
             else DrawWorld(camera, lighting, view);
         }
         for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(view);
         Fader?.Draw(view);
         Debug.DrawScreen(view);
+    }
+
+    /// <summary>The runtime's view rectangle in window pixels, y down from the top as raylib draws.</summary>
+    private Rectangle ViewPlace(int width, int height)
+    {
+        var screen = _runtime.Screen;
+        var view = _runtime.ViewRect;
+        float sx = (float)width / Math.Max(1, screen.Width), sy = (float)height / Math.Max(1, screen.Height);
+        return new Rectangle(view.X * sx, (screen.Height - view.Top) * sy, Math.Max(1f, view.Width * sx), Math.Max(1f, view.Height * sy));
     }
 
     // From one frame's start to the next: everything the frame cost, its presentation included.

@@ -47,7 +47,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>The shape's own placement within the object: size, then centre.</summary>
     public System.Numerics.Matrix4x4 ShapeMatrix =>
-        System.Numerics.Matrix4x4.CreateScale(size) * System.Numerics.Matrix4x4.CreateTranslation(center);
+        RepeatableMath.Multiply(System.Numerics.Matrix4x4.CreateScale(size), System.Numerics.Matrix4x4.CreateTranslation(center));
 
     /// <summary>Surface colour; multiplies the texture.</summary>
     public Color color = Color.White;
