@@ -11,8 +11,11 @@ namespace Hushfield.Desktop.Replay;
 /// </summary>
 internal sealed class ReplaySession : IDisposable
 {
-    private ReplaySession(InputReplay replay, DirectoryInfo scratch)
+    private readonly string _path;
+
+    private ReplaySession(string path, InputReplay replay, DirectoryInfo scratch)
     {
+        _path = path;
         Replay = replay;
         Scratch = scratch;
     }
@@ -44,7 +47,7 @@ internal sealed class ReplaySession : IDisposable
             if (name != Path.GetFileName(name) || name is "" or "." or "..") continue;
             File.WriteAllBytes(Path.Combine(scratch.FullName, name), bytes);
         }
-        return new ReplaySession(replay, scratch);
+        return new ReplaySession(path, replay, scratch);
     }
 
     /// <summary>The options of the run to replay: the recording's scene, screen size and seed, the scratch data folder.</summary>
@@ -63,6 +66,11 @@ internal sealed class ReplaySession : IDisposable
         ulong state = StateHash.Full(runtime);
         output.WriteLine(RunRecording.StateLine(state));
         var r = Replay;
+        if (r.Damage != null)
+        {
+            errors.WriteLine($"replay: {_path} is {r.Damage}; the replay stopped there, after {r.Frame} frames");
+            return ExitCodes.Failed;
+        }
         if (r.DivergedAt is int frame)
         {
             errors.WriteLine($"replay: diverged from the recording at frame {frame} (the checkpoint there differs; the last matching one was at frame {r.LastGoodCheck})");
@@ -71,7 +79,9 @@ internal sealed class ReplaySession : IDisposable
         if (stoppedEarly) return ExitCodes.Ok;
         if (r.End is not { } end)
         {
-            errors.WriteLine($"replay: the recording has no end record (cut short); {r.Frame} frames played");
+            errors.WriteLine(r.CutAfter is int whole
+                ? $"replay: {_path} is cut short inside frame {whole + 1} (no end record); the {whole} whole frames played"
+                : $"replay: {_path} has no end record (cut short); {r.Frame} frames played");
             return ExitCodes.Failed;
         }
         if (!r.EndMatches(state))

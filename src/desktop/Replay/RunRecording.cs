@@ -52,9 +52,17 @@ internal static class RunRecording
     /// <summary>Ends a --record run: the end record, then the state line on <paramref name="output"/>.</summary>
     public static void Finish(InputRecorder recorder, TextWriter output)
     {
+        var file = recorder.Output;
         ulong state = recorder.Finish();
-        recorder.Output?.Dispose();
-        if (recorder.Output != null) output.WriteLine(StateLine(state));
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Closing writes what is buffered; a file that already failed fails again here and has said so.
+        }
+        if (file != null) output.WriteLine(StateLine(state));
     }
 
     public static string StateLine(ulong state) => $"state {state:x16}";
