@@ -15,6 +15,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // Flags
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
@@ -26,6 +27,11 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(HostOptions.Usage);
+            return ExitCodes.Ok;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Line);
             return ExitCodes.Ok;
         }
         if (options.CheckScenes) return SceneCheck.Run(ContentFolder.ScenesFor(options), Console.Out);
@@ -131,6 +137,7 @@ public static class Program
             BeginDrawing();
             renderer.RenderScale = settings.Settings.RenderScale;
             renderer.Shadows = settings.Settings.Shadows;
+            renderer.Brightness = settings.Settings.Brightness;
             renderer.Draw(window.RenderWidth, window.RenderHeight);
             split.Drawn();
             EndDrawing();

@@ -3,6 +3,7 @@ using System.Numerics;
 using Hushfield.Game;
 using Hushfield.Game.Content;
 using Hushfield.Platform;
+using Hushfield.Platform.Network;
 using Hushfield.Platform.Scenes;
 
 namespace Hushfield.TestKit;
@@ -35,10 +36,9 @@ public static class ContentRuntime
         return names.ToArray()!;
     }
 
-    /// <summary>A runtime over content/scenes (or <paramref name="scenes"/>) with the process-wide values reset, nothing saved and no log echo.</summary>
+    /// <summary>A fresh run over content/scenes (or <paramref name="scenes"/>), nothing saved and no log echo.</summary>
     public static Runtime Create(int width = 1920, int height = 1080, ISceneSource? scenes = null)
     {
-        ProcessWide.Reset();
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = scenes ?? new DirectorySceneSource(ScenesFolder()),
@@ -47,10 +47,20 @@ public static class ContentRuntime
             ScreenWidth = width,
             ScreenHeight = height,
         });
+        PlayFixedNetwork(runtime);
         GameSounds.RegisterAll(runtime.Assets);
         GamePictures.RegisterAll(runtime.Assets);
         return runtime;
     }
+
+    /// <summary>
+    /// Has <paramref name="runtime"/> play a reachable network instead of the machine's, before its first
+    /// frame: the machine's state is an input no test controls, and watching it queues a read on the
+    /// shared thread pool every second, which allocates on the game thread whenever other tests have
+    /// filled the pool's queue. A test about connectivity sets the state it needs.
+    /// </summary>
+    public static void PlayFixedNetwork(Runtime runtime) =>
+        runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
 
     /// <summary>Scene files named "Chapter-*", in name order: the chapters that exist today.</summary>
     public static string[] Chapters() => SceneNames().Where(n => n.StartsWith("Chapter-", StringComparison.Ordinal)).ToArray();

@@ -11,7 +11,7 @@ namespace Hushfield.TestKit;
 public enum WalkOutcome { Reached, Caught, OutOfTime, SceneLeft }
 
 /// <summary>
-/// A first-time player on the same fingers as <see cref="ScriptedPlayer"/>: it walks and sometimes runs
+/// A first-time player on the same controls as <see cref="ScriptedPlayer"/>: it walks and sometimes runs
 /// toward a goal along the steering path, stops now and then, glances aside, turns no faster than a
 /// thumb drags, and once a monster hunts it (a patrol monster chasing, a chaser close enough to feel
 /// its stomps) runs, after a moment's shock, to open floor the monster reaches later than it does. All choices come from one seed.
@@ -68,10 +68,10 @@ public sealed class Newcomer
     /// <summary>Game time at which the latest story freeze let the player go (0 if none yet).</summary>
     public float FreedAt { get; private set; }
 
-    /// <summary>One frame with the fingers as they are, keeping the score; false once the player is caught.</summary>
+    /// <summary>One frame with the controls as they are, keeping the score; false once the player is caught.</summary>
     public bool Tick()
     {
-        _rt.Tick(Frame);
+        Player.Frames(1);
         return Watch();
     }
 
@@ -104,7 +104,7 @@ public sealed class Newcomer
             if (Steering.Flat(goal - Player.Position).Length() <= arrive && _fleeTo == null) break;
             if (!Player.HudUp())
             {
-                // Frozen by the story: fingers off, like anyone reading the line.
+                // Frozen by the story: hands off, like anyone reading the line.
                 Player.ReleaseStick();
                 Player.HoldRun(false);
                 if (Advance() is { } frozenEnd) return frozenEnd;

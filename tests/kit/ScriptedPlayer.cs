@@ -10,16 +10,13 @@ using Hushfield.Platform.UI;
 namespace Hushfield.TestKit;
 
 /// <summary>
-/// A player made of touches: it walks by holding the left stick forward, turns by dragging on the
-/// look area and uses items with E, steering along navigation-mesh corners toward each goal. It
-/// reads the world only to decide where to steer; every change it makes goes through input events.
-/// <see cref="Newcomer"/> plays with the same fingers, less exactly.
+/// A player on the run's controls: it walks by pushing the walking input forward, turns by look motion
+/// and uses items with E, steering along navigation-mesh corners toward each goal. It reads the world
+/// only to decide where to steer; every change it makes goes through the controls and keys.
+/// <see cref="Newcomer"/> plays with the same hands, less exactly.
 /// </summary>
 public sealed class ScriptedPlayer
 {
-    private const int StickFinger = 1;
-    private const int LookFinger = 2;
-    private const int RunFinger = 3;
     private const float Frame = TestGame.FrameSeconds;
     // Yaw error (degrees) under which the player keeps walking while it corrects.
     private const float WalkingTurnLimit = 30f;
@@ -46,9 +43,16 @@ public sealed class ScriptedPlayer
     /// <summary>Facing about y in degrees, 0 along +z, positive toward +x.</summary>
     public float Yaw => Steering.YawOf(Body.Transform.Forward);
 
+    /// <summary>What the host does after each frame it runs (its settings, its recorder's view); null for a bare runtime.</summary>
+    public Action? AfterFrame { get; set; }
+
     public void Frames(int count)
     {
-        for (int i = 0; i < count; i++) _rt.Tick(Frame);
+        for (int i = 0; i < count; i++)
+        {
+            _rt.Tick(Frame);
+            AfterFrame?.Invoke();
+        }
     }
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Frame));
@@ -146,57 +150,35 @@ public sealed class ScriptedPlayer
         throw new ScriptedPlayerException($"the crosshair never found {item.Path} from {Position}");
     }
 
-    /// <summary>One drag across the look area turning the view by about <paramref name="degrees"/> (positive right).</summary>
+    /// <summary>One thumb stroke of look motion turning the view by about <paramref name="degrees"/> (positive right).</summary>
     public void Turn(float degrees)
     {
-        var area = _rt.Find("LookArea")!.GetComponent<RectTransform>()!.Rect;
-        // The drag's first move only primes the stick; the turn comes from the moves after it.
-        float pixels = Math.Clamp(degrees / DegreesPerPixel(), -area.Width * 0.8f, area.Width * 0.8f);
-        float startX = pixels > 0 ? area.X + area.Width * 0.08f : area.X + area.Width * 0.92f;
-        var start = new Vector2(startX, area.Y + area.Height * 0.5f);
-        var prime = start + new Vector2(MathF.Sign(pixels) * 20f, 0f);
-        _rt.Input.QueuePointer(LookFinger, PointerPhase.Down, start);
-        _rt.Input.QueuePointer(LookFinger, PointerPhase.Move, prime);
-        _rt.Input.QueuePointer(LookFinger, PointerPhase.Move, prime + new Vector2(pixels, 0f));
-        _rt.Input.QueuePointer(LookFinger, PointerPhase.Up, prime + new Vector2(pixels, 0f));
+        var look = _rt.Find("LookArea")!;
+        var area = look.GetComponent<RectTransform>()!.Rect;
+        // A stroke reaches no further than the look area is wide.
+        float pixels = look.GetComponent<JoystickRight>()!.PixelsToTurn(degrees, 0f).X;
+        _rt.Controls.QueueLook(new Vector2(Math.Clamp(pixels, -area.Width * 0.8f, area.Width * 0.8f), 0f));
     }
 
-    // Yaw per pixel of drag: ten degrees per stick radius (4 % of width + height) times the sensitivity.
-    private float DegreesPerPixel()
-    {
-        float radius = (_rt.Screen.Width + _rt.Screen.Height) * 4 / 100;
-        return 10f * JoystickRightSensitivity() / radius;
-    }
-
-    private float JoystickRightSensitivity() => _rt.Find("LookArea")!.GetComponent<JoystickRight>()!.sensitivity;
-
-    /// <summary>Holds the left stick at (<paramref name="x"/>, <paramref name="y"/>) of its radius, pressing it first if needed.</summary>
+    /// <summary>Pushes the walking input full in the direction (<paramref name="x"/>, <paramref name="y"/>), held until released.</summary>
     public void HoldStick(float x, float y)
     {
-        var centre = _rt.Find("Joystick")!.Transform.Find("Base")!.SceneObject.GetComponent<RectTransform>()!.Rect.Center;
-        if (!_stickHeld)
-        {
-            _rt.Input.QueuePointer(StickFinger, PointerPhase.Down, centre);
-            _stickHeld = true;
-        }
-        // Past the stick's radius: full speed in that direction.
-        _rt.Input.QueuePointer(StickFinger, PointerPhase.Move, centre + new Vector2(x, y) * 200f);
+        _rt.Controls.QueueMove(Vector2.Normalize(new Vector2(x, y)));
+        _stickHeld = true;
     }
 
     public void ReleaseStick()
     {
         if (!_stickHeld) return;
-        _rt.Input.QueuePointer(StickFinger, PointerPhase.Up, _rt.Input.HeldPointers.TryGetValue(StickFinger, out var at) ? at : Vector2.Zero);
+        _rt.Controls.QueueMove(Vector2.Zero);
         _stickHeld = false;
     }
 
-    /// <summary>Holds or lets go of the run button, the way a thumb rests on it.</summary>
+    /// <summary>Holds or lets go of the run, the way a thumb rests on its button.</summary>
     public void HoldRun(bool run)
     {
         if (run == _runHeld) return;
-        var button = _rt.Find("RunButton")?.GetComponent<RectTransform>();
-        if (button == null) return;
-        _rt.Input.QueuePointer(RunFinger, run ? PointerPhase.Down : PointerPhase.Up, button.Rect.Center);
+        _rt.Controls.QueueHold(ControlKind.Run, run);
         _runHeld = run;
     }
 

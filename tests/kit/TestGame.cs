@@ -16,6 +16,7 @@ public sealed class TestGame : IDisposable
     {
         Scenes = scenes ?? new InMemorySceneSource();
         Runtime = new Runtime(new RuntimeOptions { Scenes = Scenes, DataFolder = dataFolder, EchoLog = false });
+        ContentRuntime.PlayFixedNetwork(Runtime);
         Runtime.Scenes.LoadEmpty("Test");
     }
 

@@ -10,10 +10,10 @@ using Hushfield.Platform.UI;
 namespace Hushfield.Desktop.Bench;
 
 /// <summary>
-/// Walks a chapter's route for the frame benches, through touches only: it holds the left stick,
-/// drags the look area to steer along navigation-mesh corners toward each spot of the route, presses
-/// E whenever the crosshair lights on something (evidence, keys, doors) and lets go while a dialogue
-/// hides the sticks. At each spot it stops and looks down at it for a moment, as a player looks for what
+/// Walks a chapter's route for the frame benches, through the run's controls only: it pushes the
+/// walking input, turns by look motion to steer along navigation-mesh corners toward each spot of the
+/// route, presses E whenever the crosshair lights on something (evidence, keys, doors) and lets go
+/// while a dialogue hides the sticks. At each spot it stops and looks down at it for a moment, as a player looks for what
 /// lies on a table there. A spot it cannot reach within <see cref="GiveUpSeconds"/> is skipped; at the
 /// route's end it starts over. It reads the world only to decide where to steer. Steady frames
 /// allocate nothing once the steering mesh is baked: at its start, and again when a dialogue lets go
@@ -22,7 +22,6 @@ namespace Hushfield.Desktop.Bench;
 public sealed class RoutePlayer : Component
 {
     public const float GiveUpSeconds = 25f;
-    private const int StickFinger = 1010, LookFinger = 1011;
     private const float WalkingTurnLimit = 30f;
     // The movement's front probe stops the body short of walls: steer on a mesh kept clear of them.
     private const float SteeringRadius = 0.7f;
@@ -36,7 +35,7 @@ public sealed class RoutePlayer : Component
     private readonly NavPath _path = new();
     private NavMesh? _steering;
     private SceneObject? _body, _stick;
-    private RectTransform? _lookArea, _stickBase;
+    private RectTransform? _lookArea;
     private Pointer? _pointer;
     private JoystickRight? _look;
     private Vector3 _lastPosition, _lastCheck;
@@ -89,7 +88,6 @@ public sealed class RoutePlayer : Component
     private void FindControls()
     {
         _stick = Runtime.FindObjectOfType<JoystickLeft>()?.SceneObject;
-        _stickBase = _stick?.Transform.Find("Base")?.SceneObject.GetComponent<RectTransform>();
         _look = Runtime.FindObjectOfType<JoystickRight>();
         _lookArea = _look?.SceneObject.GetComponent<RectTransform>();
         _pointer = Runtime.FindObjectOfType<Pointer>();
@@ -227,46 +225,31 @@ public sealed class RoutePlayer : Component
     private Vector3 NextCorner(Vector3 from, Vector3 goal) => Steering.NextCorner(_steering!, _path, from, _footDrop, goal);
 
     /// <summary>
-    /// One drag across the look area turning the view by about <paramref name="degrees"/> (positive right)
-    /// and pitching it by about <paramref name="pitchDegrees"/> (positive looks down).
+    /// One thumb stroke of look motion turning the view by about <paramref name="degrees"/> (positive
+    /// right) and pitching it by about <paramref name="pitchDegrees"/> (positive looks down).
     /// </summary>
     private void Turn(float degrees, float pitchDegrees = 0f)
     {
         if (_lookArea == null || _look == null) return;
         var area = _lookArea.Rect;
-        // Degrees per pixel: ten per stick radius (4 % of width + height) times the sensitivity.
-        float perPixel = 10f * _look.sensitivity / ((Runtime.Screen.Width + Runtime.Screen.Height) * 4 / 100f);
-        float pixels = Math.Clamp(degrees / perPixel, -area.Width * 0.8f, area.Width * 0.8f);
-        // Dragging up looks up.
-        float pixelsY = Math.Clamp(-pitchDegrees / perPixel, -area.Height * 0.35f, area.Height * 0.35f);
-        float startX = pixels > 0 ? area.X + area.Width * 0.08f : area.X + area.Width * 0.92f;
-        var start = new Vector2(startX, area.Y + area.Height * 0.5f);
-        // The drag's first move only primes the stick; the turn comes from the moves after it.
-        var prime = start + new Vector2(pixels >= 0 ? 20f : -20f, pixelsY >= 0 ? 20f : -20f);
-        var end = prime + new Vector2(pixels, pixelsY);
-        Runtime.Input.QueuePointer(LookFinger, PointerPhase.Down, start);
-        Runtime.Input.QueuePointer(LookFinger, PointerPhase.Move, prime);
-        Runtime.Input.QueuePointer(LookFinger, PointerPhase.Move, end);
-        Runtime.Input.QueuePointer(LookFinger, PointerPhase.Up, end);
+        var pixels = _look.PixelsToTurn(degrees, pitchDegrees);
+        // A stroke reaches no further than the look area.
+        pixels.X = Math.Clamp(pixels.X, -area.Width * 0.8f, area.Width * 0.8f);
+        pixels.Y = Math.Clamp(pixels.Y, -area.Height * 0.35f, area.Height * 0.35f);
+        Runtime.Controls.QueueLook(pixels);
     }
 
+    // Full push that way, again every frame while walking (a stick that shows again starts at rest).
     private void HoldStick(float x, float y)
     {
-        if (_stickBase == null) return;
-        var centre = _stickBase.Rect.Center;
-        if (!_stickHeld)
-        {
-            Runtime.Input.QueuePointer(StickFinger, PointerPhase.Down, centre);
-            _stickHeld = true;
-        }
-        // Past the stick's rim: full speed that way.
-        Runtime.Input.QueuePointer(StickFinger, PointerPhase.Move, centre + new Vector2(x, y) * 200f);
+        Runtime.Controls.QueueMove(Vector2.Normalize(new Vector2(x, y)));
+        _stickHeld = true;
     }
 
     private void ReleaseStick()
     {
         if (!_stickHeld) return;
-        Runtime.Input.QueuePointer(StickFinger, PointerPhase.Up, _stickBase?.Rect.Center ?? Vector2.Zero);
+        Runtime.Controls.QueueMove(Vector2.Zero);
         _stickHeld = false;
     }
 

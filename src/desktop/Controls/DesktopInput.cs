@@ -6,9 +6,10 @@ using Hushfield.Platform.Input;
 namespace Hushfield.Desktop.Controls;
 
 /// <summary>
-/// Turns one <see cref="DeviceFrame"/> into the runtime's key and pointer events: every key as a key
-/// event, real touches as pointers, and either the virtual controls (cursor locked to the game) or the
-/// mouse as a pointer (cursor free, because a panel that takes clicks is up or the window is unfocused).
+/// Turns one <see cref="DeviceFrame"/> into the runtime's key and pointer events and the run's
+/// controls: every key as a key event, real touches as pointers, and either the controls (cursor
+/// locked to the game) or the mouse as a pointer (cursor free, because a panel that takes clicks is up
+/// or the window is unfocused).
 /// The player's settings choose the keys, the mouse sensitivity and invert Y; while a rebind prompt
 /// waits, the poll's presses go to it and to nothing else.
 /// </summary>
@@ -21,21 +22,24 @@ public sealed class DesktopInput
     private readonly TouchTracker _touches = new();
     private readonly TouchPresence _presence = new();
     private readonly PadMenuKeys _padMenu = new();
-    private readonly VirtualControls _controls;
+    private readonly VirtualControls _virtual;
+    private readonly RunControls _controls;
     private bool _mouseDown;
     private Vector2 _mousePosition;
 
+    /// <param name="controls">The run's controls the keyboard, locked mouse and gamepad write.</param>
     /// <param name="rebind">The prompt the options page starts; a new one when null.</param>
-    public DesktopInput(IControlLocator locator, DesktopSettings? settings = null, RebindPrompt? rebind = null)
+    public DesktopInput(RunControls controls, DesktopSettings? settings = null, RebindPrompt? rebind = null)
     {
         Settings = settings ?? new DesktopSettings();
-        _controls = new VirtualControls(locator, Settings);
+        _controls = controls;
+        _virtual = new VirtualControls(Settings);
         Rebind = rebind ?? new RebindPrompt(Settings.Bindings);
     }
 
-    /// <summary>The game's mapping: controls found in <paramref name="runtime"/>'s scene, and the cursor freed while a ModalPanel is up.</summary>
+    /// <summary>The game's mapping: <paramref name="runtime"/>'s controls, and the cursor freed while a ModalPanel is up.</summary>
     public static DesktopInput For(Runtime runtime, DesktopSettings? settings = null, RebindPrompt? rebind = null) =>
-        new(new SceneControlLocator(runtime), settings, rebind)
+        new(runtime.Controls, settings, rebind)
         {
             Ui = runtime.UI,
             // A covering interstitial takes clicks like a panel, and its presses never reach the game.
@@ -83,13 +87,13 @@ public sealed class DesktopInput
         if (locked != CursorLocked)
         {
             if (locked) LiftMouse(input);
-            else _controls.LiftAll(input);
+            else _virtual.LiftAll(_controls);
             CursorLocked = locked;
             // The first motion after a switch is the cursor jumping into or out of its lock, not a look.
             frame.MouseDelta = Vector2.Zero;
         }
         if (prompting) return;
-        if (locked) _controls.Apply(frame, input);
+        if (locked) _virtual.Apply(frame, _controls);
         else if (frame.Focused)
         {
             DriveMouse(frame, input);
@@ -101,7 +105,7 @@ public sealed class DesktopInput
     private void QueueKeys(DeviceFrame frame, InputState input, bool prompting)
     {
         // E is the game's own use key; once the player gave E to another control it only does that one.
-        bool holdBackE = Settings.Bindings.ControlFor(Binding.Of(Key.E)) is DesktopControl c && c != DesktopControl.Use;
+        bool holdBackE = Settings.Bindings.UseKey != Binding.Of(Key.E);
         for (int i = 1; i < KeyCount; i++)
         {
             bool down = frame.KeysDown[i], tapped = frame.KeysTapped[i];

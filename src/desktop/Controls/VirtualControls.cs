@@ -5,66 +5,70 @@ using Hushfield.Platform.Input;
 namespace Hushfield.Desktop.Controls;
 
 /// <summary>
-/// Keyboard, locked mouse and gamepad drive the same on-screen controls a finger would. The bound
-/// move keys (WASD by default; the arrows too, unless bound to something else) or the left stick hold
-/// a finger on the "Joystick" and push it towards the rim; mouse motion, scaled by the player's mouse
-/// sensitivity and flipped by invert Y, and the right stick drag a finger over the "LookArea" (lifted
-/// and put back at the centre before it reaches an edge). The bound keys or buttons hold
-/// "ShotButton" (left mouse, right trigger), "UseButton" (right mouse, X), "RunButton" (Shift, left
-/// trigger) and "JumpButton" (Space, A), and tap "PauseButton" (Esc, Start). Plain C#: all it needs
-/// is a <see cref="DeviceFrame"/>, a locator and the settings.
+/// Keyboard, locked mouse and gamepad write the run's controls. The bound move keys (WASD by default;
+/// the arrows too, unless bound to something else) or the left stick give the walking input, pushed
+/// full in that direction; mouse motion, scaled by the player's mouse sensitivity and flipped by invert
+/// Y, and the right stick give the look motion, in the pixels a finger would drag; the bound keys or
+/// buttons hold fire (left mouse, right trigger) and run (Shift, left trigger) and press use (right
+/// mouse, X), jump (Space, A) and pause (Esc, Start). Only changes are queued, so a finger on the
+/// touch screen drives the same controls between them. Plain C#: all it needs is a
+/// <see cref="DeviceFrame"/>, the controls and the settings.
 /// </summary>
 public sealed class VirtualControls
 {
-    /// <summary>The look finger is re-started once it gets this close to the look area's edge, as a share of the area's size.</summary>
-    public const float LookEdgeMargin = 0.2f;
-
-    private readonly IControlLocator _locator;
     private readonly DesktopSettings _settings;
-    private readonly VirtualFinger _stick = new(ControlNames.FirstVirtualFinger);
-    private readonly VirtualFinger _look = new(ControlNames.FirstVirtualFinger + 1);
-    private readonly VirtualFinger _shot = new(ControlNames.FirstVirtualFinger + 2);
-    private readonly VirtualFinger _use = new(ControlNames.FirstVirtualFinger + 3);
-    private readonly VirtualFinger _run = new(ControlNames.FirstVirtualFinger + 4);
-    private readonly VirtualFinger _jump = new(ControlNames.FirstVirtualFinger + 5);
-    private readonly VirtualFinger _pause = new(ControlNames.FirstVirtualFinger + 6);
-    private float _stickReach;
+    private Vector2 _move;
+    private bool _fire, _run, _use, _jump;
 
-    public VirtualControls(IControlLocator locator, DesktopSettings? settings = null)
-    {
-        _locator = locator;
-        _settings = settings ?? new DesktopSettings();
-    }
+    public VirtualControls(DesktopSettings? settings = null) => _settings = settings ?? new DesktopSettings();
 
-    /// <summary>Queues this poll's finger events. Call only while the cursor is locked to the game.</summary>
-    public void Apply(DeviceFrame frame, InputState input)
+    /// <summary>Queues this poll's control changes. Call only while the cursor is locked to the game.</summary>
+    public void Apply(DeviceFrame frame, RunControls controls)
     {
         var bindings = _settings.Bindings;
         var pad = frame.Pad.Connected ? frame.Pad : null;
         float seconds = PollSeconds(frame);
-        DriveStick(StickDirection(frame, bindings, pad), input);
-        DriveLook(LookDelta(frame, pad, seconds), input);
-        Hold(_shot, ControlNames.ShotButton, Held(frame, bindings, DesktopControl.Fire) || pad is { RightTrigger: > TriggerPressed },
-            Tapped(frame, bindings, DesktopControl.Fire), input);
-        Hold(_use, ControlNames.UseButton, Held(frame, bindings, DesktopControl.Use) || (pad?.UseDown ?? false),
-            Tapped(frame, bindings, DesktopControl.Use) || (pad?.UseTapped ?? false), input);
-        Hold(_run, ControlNames.RunButton, Held(frame, bindings, DesktopControl.Run) || pad is { LeftTrigger: > TriggerPressed },
-            Tapped(frame, bindings, DesktopControl.Run), input);
-        Hold(_jump, ControlNames.JumpButton, Held(frame, bindings, DesktopControl.Jump) || (pad?.JumpDown ?? false),
-            Tapped(frame, bindings, DesktopControl.Jump) || (pad?.JumpTapped ?? false), input);
-        Hold(_pause, ControlNames.PauseButton, false, Tapped(frame, bindings, DesktopControl.Pause) || (pad?.PauseTapped ?? false), input);
+        var move = StickDirection(frame, bindings, pad);
+        // Again every poll while pushed: a stick that comes back on screen (after a line) starts at rest.
+        if (move != Vector2.Zero || _move != Vector2.Zero) controls.QueueMove(move);
+        _move = move;
+        var look = LookDelta(frame, pad, seconds);
+        if (look != Vector2.Zero) controls.QueueLook(look);
+        Hold(ref _fire, ControlKind.Fire, Held(frame, bindings, DesktopControl.Fire) || pad is { RightTrigger: > TriggerPressed },
+            Tapped(frame, bindings, DesktopControl.Fire), controls);
+        Hold(ref _run, ControlKind.Run, Held(frame, bindings, DesktopControl.Run) || pad is { LeftTrigger: > TriggerPressed },
+            Tapped(frame, bindings, DesktopControl.Run), controls);
+        Press(ref _use, ControlKind.Use, Held(frame, bindings, DesktopControl.Use) || (pad?.UseDown ?? false),
+            Tapped(frame, bindings, DesktopControl.Use) || (pad?.UseTapped ?? false), controls);
+        Press(ref _jump, ControlKind.Jump, Held(frame, bindings, DesktopControl.Jump) || (pad?.JumpDown ?? false),
+            Tapped(frame, bindings, DesktopControl.Jump) || (pad?.JumpTapped ?? false), controls);
+        if (Tapped(frame, bindings, DesktopControl.Pause) || (pad?.PauseTapped ?? false)) controls.QueuePress(ControlKind.Pause);
     }
 
-    /// <summary>Lifts every virtual finger (the cursor was freed or the window lost focus).</summary>
-    public void LiftAll(InputState input)
+    /// <summary>Lets go of everything held (the cursor was freed or the window lost focus).</summary>
+    public void LiftAll(RunControls controls)
     {
-        _stick.Lift(input);
-        _look.Lift(input);
-        _shot.Lift(input);
-        _use.Lift(input);
-        _run.Lift(input);
-        _jump.Lift(input);
-        _pause.Lift(input);
+        if (_move != Vector2.Zero) controls.QueueMove(Vector2.Zero);
+        if (_fire) controls.QueueHold(ControlKind.Fire, false);
+        if (_run) controls.QueueHold(ControlKind.Run, false);
+        _move = Vector2.Zero;
+        _fire = _run = _use = _jump = false;
+    }
+
+    // A held control goes down and up with its binding; a tap shorter than a poll still reaches it as
+    // both, in order.
+    private static void Hold(ref bool down, ControlKind kind, bool held, bool tapped, RunControls controls)
+    {
+        if ((held || tapped) && !down) controls.QueueHold(kind, true);
+        if (!held && (down || tapped)) controls.QueueHold(kind, false);
+        down = held;
+    }
+
+    // A pressed control acts once per press, however long its binding is held.
+    private static void Press(ref bool down, ControlKind kind, bool held, bool tapped, RunControls controls)
+    {
+        if ((held || tapped) && !down) controls.QueuePress(kind);
+        down = held;
     }
 
     /// <summary>The walking direction from the move keys with the default bindings: unit length, or zero when none or opposite keys are held.</summary>
@@ -111,67 +115,8 @@ public sealed class VirtualControls
         return arrowFree && (frame.Down(arrow) || frame.Tapped(arrow)) ? 1f : 0f;
     }
 
-    private void DriveStick(Vector2 direction, InputState input)
-    {
-        if (direction == Vector2.Zero)
-        {
-            _stick.Lift(input);
-            return;
-        }
-        if (!_stick.IsDown)
-        {
-            if (!_locator.TryLocate(ControlNames.Joystick, out var spot)) return;
-            _stick.Press(input, spot.Center);
-            _stickReach = spot.Radius;
-        }
-        _stick.MoveTo(input, _stick.PressedAt + direction * _stickReach);
-    }
-
-    private void DriveLook(Vector2 delta, InputState input)
-    {
-        if (delta == Vector2.Zero) return;
-        if (!_locator.TryLocate(ControlNames.LookArea, out var area)) return;
-        if (!_look.IsDown) StartLookDrag(input, area.Center);
-        var next = _look.Position + delta;
-        _look.MoveTo(input, next);
-        var half = area.Size * (0.5f - LookEdgeMargin);
-        var offset = next - area.Center;
-        // Near the edge, a new drag from the centre for the next motion: the look keeps its angle and
-        // the finger stays on the area.
-        if (MathF.Abs(offset.X) > half.X || MathF.Abs(offset.Y) > half.Y) StartLookDrag(input, area.Center);
-    }
-
-    /// <summary>
-    /// Presses the look finger at <paramref name="at"/> and nudges it a pixel: the look area takes a
-    /// drag's first motion as its starting point and turns nothing for it, so the nudge spends that
-    /// and the mouse's next motion turns the view in full.
-    /// </summary>
-    private void StartLookDrag(InputState input, Vector2 at)
-    {
-        _look.Press(input, at);
-        _look.MoveTo(input, at + Vector2.One);
-    }
-
-    private void Hold(VirtualFinger finger, string control, bool held, bool tapped, InputState input)
-    {
-        if (held || tapped)
-        {
-            if (!finger.IsDown)
-            {
-                if (!_locator.TryLocate(control, out var spot)) return;
-                finger.Press(input, spot.Center);
-            }
-            // A tap shorter than a frame still reaches the button as a press and a release.
-            if (!held) finger.Lift(input);
-        }
-        else
-        {
-            finger.Lift(input);
-        }
-    }
-
     // The look and walk inputs: mouse motion through the player's sensitivity, and the gamepad sticks through the dead zone.
-    /// <summary>How far the look finger travels per second with the right stick fully over, in pixels, before the mouse sensitivity.</summary>
+    /// <summary>Look motion per second with the right stick fully over, in pixels, before the mouse sensitivity.</summary>
     public const float PadLookPixelsPerSecond = 900f;
 
     /// <summary>A trigger pulled past this share of its travel holds its button.</summary>
@@ -194,7 +139,7 @@ public sealed class VirtualControls
         return stick / length * scaled;
     }
 
-    /// <summary>The look finger's motion this poll in pixels: mouse motion and the right stick, times the sensitivity, y flipped when inverted.</summary>
+    /// <summary>The look motion this poll in pixels: mouse motion and the right stick, times the sensitivity, y flipped when inverted.</summary>
     private Vector2 LookDelta(DeviceFrame frame, GamepadFrame? pad, float seconds)
     {
         var delta = frame.MouseDelta;
@@ -204,7 +149,7 @@ public sealed class VirtualControls
         return delta;
     }
 
-    /// <summary>The walking push: the keys when any is held (full push), else the left stick past its dead zone.</summary>
+    /// <summary>The walking input: the keys when any is held (full push), else the left stick past its dead zone.</summary>
     private Vector2 StickDirection(DeviceFrame frame, KeyBindings bindings, GamepadFrame? pad)
     {
         var keys = MoveDirection(frame, bindings);

@@ -73,9 +73,9 @@ internal static class GameSession
 
     /// <summary>The first line of every run, so that a log file shared by many runs shows where each begins.</summary>
     public static string RunStartLine(string scene, string? dataFolder) =>
-        $"=== Hushfield {Version} started: scene {scene}, data folder {dataFolder ?? "(none: nothing is saved)"}";
+        $"=== Hushfield {GameVersion.Text} started: scene {scene}, data folder {dataFolder ?? "(none: nothing is saved)"}";
 
-    /// <summary>The game's version, as the run marker and recordings give it.</summary>
+    /// <summary>The build's full identity, which a recording keeps to warn when another build replays it.</summary>
     public static string Version =>
         typeof(GameSession).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 

@@ -40,6 +40,8 @@ public sealed class HostOptions
     /// <summary>Echo every log line to standard error, not only warnings and errors.</summary>
     public bool Verbose { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Print the version line and quit.</summary>
+    public bool ShowVersion { get; private set; }
     /// <summary>Draw this many lit boxes instead of a scene and report frame rate and allocation; 0 is off.</summary>
     public int BenchDraw { get; private set; }
     /// <summary>Write every input of the run to this file.</summary>
@@ -58,8 +60,8 @@ public sealed class HostOptions
         Usage: Hushfield [options]
           --scene NAME        scene to start in (default Main, else the first scene), from content/scenes beside the program
           --scenes DIR        read the scene files from DIR instead (level work, test fixtures)
-          --data-dir DIR      folder for the saved progress, the log and settings.json (default: progress and log
-                              in $XDG_DATA_HOME/hushfield, settings in $XDG_CONFIG_HOME/hushfield)
+          --data-dir DIR      folder for the saved progress, the log and settings.json (default: the system's own:
+                              ~/.local/share and ~/.config on Linux, AppData on Windows, Application Support on macOS)
           --size WxH          window size in pixels, each side 64 to 8192 (default 1280x720)
           --fullscreen        start in borderless full screen (F11 toggles it, Alt+Enter exclusive full screen)
           --headless          run the frames without a window (needs --frames or --seconds)
@@ -77,6 +79,7 @@ public sealed class HostOptions
           --replay FILE       play a recording again (with --headless, or in the window: Esc stops); prints "state HASH"
           --bench-route SCENE walk the scripted route through SCENE, frame cap off, and print the frame-time
                               distribution and its split: tick, draw submission, present (default 3600 frames)
+          --version           print "Hushfield VERSION (COMMIT)" and quit
           --help              this text
         A value never starts with "--": "--scene --headless" is a missing scene name.
         Exit codes: 0 done, 1 a scene or the game failed or no data folder was found, 2 no display to open a window on,
@@ -119,6 +122,7 @@ public sealed class HostOptions
                 case "--replay": o.Replay = Value(); if (string.IsNullOrEmpty(o.Replay)) error = "--replay needs a recording file"; break;
                 case "--bench-route": o.BenchRoute = Value(); if (string.IsNullOrEmpty(o.BenchRoute)) error = "--bench-route needs a scene name"; else (o.Scene, o.SceneGiven) = (o.BenchRoute, true); break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.ShowVersion = true; break;
                 default: error = $"unknown option '{flag}'"; break;
             }
         }

@@ -3,17 +3,17 @@ using static Raylib_cs.Raylib;
 
 namespace Hushfield.Desktop.Host;
 
-/// <summary>The window icon, painted in code: a pale moon over a black field with a red eye-slit.</summary>
-internal static class WindowIcon
+/// <summary>The window's icon: the game's icon art at the size window managers ask for most.</summary>
+internal static unsafe class WindowIcon
 {
+    public const int Size = 64;
+
     public static Image Paint()
     {
-        const int size = 64;
-        var image = GenImageColor(size, size, new Color(8, 8, 10, 255));
-        ImageDrawCircle(ref image, 32, 30, 22, new Color(196, 198, 186, 255));
-        ImageDrawCircle(ref image, 40, 24, 20, new Color(8, 8, 10, 255));
-        ImageDrawRectangle(ref image, 14, 46, 36, 4, new Color(150, 10, 10, 255));
-        ImageDrawRectangle(ref image, 22, 44, 20, 8, new Color(190, 16, 12, 255));
+        // raylib allocates the pixels, so that UnloadImage frees them with its own allocator.
+        var image = GenImageColor(Size, Size, new Color(0, 0, 0, 0));
+        var pixels = IconArt.Paint(Size);
+        fixed (byte* source = pixels) Buffer.MemoryCopy(source, image.Data, pixels.Length, pixels.Length);
         return image;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Desktop.Settings;
 using Hushfield.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -9,7 +10,7 @@ namespace Hushfield.Desktop.Rendering;
 /// <summary>The compiled scene shader and its uniform locations; setters take raylib-space values.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _viewPos, _screenSize, _ambient, _fogColor, _fogDensity, _emission, _textureScale, _onShape;
+    private readonly int _viewPos, _screenSize, _ambient, _brightness, _fogColor, _fogDensity, _emission, _textureScale, _onShape;
     private readonly int _lightCount, _lightPosition, _lightDirection, _lightColor, _lightRange, _lightCone;
     private readonly int _shadowLight, _lightViewProj, _shadowTexel, _softShadow, _shadowMap;
 
@@ -22,6 +23,7 @@ internal sealed unsafe class LitShader : IDisposable
         Shader.Locs[(int)ShaderLocationIndex.VectorView] = _viewPos = GetShaderLocation(Shader, "viewPos");
         _screenSize = GetShaderLocation(Shader, "screenSize");
         _ambient = GetShaderLocation(Shader, "ambient");
+        _brightness = GetShaderLocation(Shader, "brightness");
         _fogColor = GetShaderLocation(Shader, "fogColor");
         _fogDensity = GetShaderLocation(Shader, "fogDensity");
         _emission = GetShaderLocation(Shader, "emission");
@@ -71,9 +73,11 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(Shader, _screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
     }
 
-    public void SetAtmosphere(Color ambient, Color fog, float fogDensity)
+    /// <summary>The scene's ambient and fog, and the player's brightness (clamped to <see cref="DesktopSettings.MinBrightness"/>..<see cref="DesktopSettings.MaxBrightness"/>).</summary>
+    public void SetAtmosphere(Color ambient, Color fog, float fogDensity, float brightness)
     {
         SetShaderValue(Shader, _ambient, Rgb(ambient), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _brightness, Math.Clamp(brightness, DesktopSettings.MinBrightness, DesktopSettings.MaxBrightness), ShaderUniformDataType.Float);
         SetShaderValue(Shader, _fogColor, Rgb(fog), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogDensity, MathF.Max(0f, fogDensity), ShaderUniformDataType.Float);
     }

@@ -1,6 +1,9 @@
 namespace Hushfield.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources of the scene shader: Lambert with point and spot lights, emission, a highlight shoulder, squared-exponential fog.</summary>
+/// <summary>
+/// GLSL 330 sources of the scene shader: Lambert with point and spot lights, a sky-and-ground ambient,
+/// emission, a highlight shoulder, squared-exponential fog and the player's brightness curve.
+/// </summary>
 internal static class LitShaderSource
 {
     public const string Vertex = """
@@ -47,6 +50,8 @@ internal static class LitShaderSource
         uniform vec3 viewPos;
         uniform vec2 screenSize;
         uniform vec3 ambient;
+        // The player's brightness setting: 1 as the scenes are lit; see the end of main.
+        uniform float brightness;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 emission;
@@ -109,7 +114,9 @@ internal static class LitShaderSource
             if (!gl_FrontFacing) n = -n;
             vec2 uv = onShape == 1 ? shapeUv : worldUv(worldPosition, n) * textureScale;
             vec4 albedo = texture(texture0, uv) * colDiffuse;
-            vec3 light = ambient;
+            // Floors take a little more of the ambient than walls and ceilings less, so a room's planes
+            // part from each other (and a doorway's frame from its wall) even outside the beam.
+            vec3 light = ambient * (0.8 + 0.35 * n.y);
             // Sampled once, outside the light loop: the software rasteriser mishandles the map read inside it.
             float shadow = shadowLight >= 0 ? lit(lightClip) : 1.0;
             for (int i = 0; i < lightCount; i++)
@@ -128,9 +135,13 @@ internal static class LitShaderSource
             float fog = fogDensity * dist;
             float visibility = exp(-fog * fog);
             // Darkened corners, done here rather than as a full-screen pass that would cost a second fill of the screen.
+            // Kept to the corners: the sides of the view are where a doorway or a turning shows first.
             vec2 fromCentre = (gl_FragCoord.xy / screenSize - 0.5) * vec2(screenSize.x / screenSize.y, 1.0);
-            float corners = smoothstep(1.05, 0.3, length(fromCentre));
-            finalColor = vec4(mix(fogColor, color, visibility) * corners, albedo.a);
+            float corners = 1.0 - smoothstep(0.4, 1.3, length(fromCentre));
+            // Brightness bends the curve instead of scaling it: the dark opens up, white stays white,
+            // so a brighter setting shows the room without washing out the beam's highlights.
+            vec3 shown = pow(mix(fogColor, color, visibility), vec3(1.0 / brightness));
+            finalColor = vec4(shown * corners, albedo.a);
         }
         """;
 }

@@ -60,6 +60,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Share of the window's width and height the 3D view is drawn at (0.5 to 1); the screen layers always get full size.</summary>
     public float RenderScale { get; set; } = 1f;
 
+    /// <summary>The player's brightness curve for the 3D view (1 as the scenes are lit; see <see cref="DesktopSettings.Brightness"/>).</summary>
+    public float Brightness { get; set; } = 1f;
+
     /// <summary>How the flashlight's shadows are drawn; off draws none and costs nothing.</summary>
     public ShadowQuality Shadows { get; set; } = ShadowQuality.Low;
 
@@ -156,7 +159,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawWorld(Platform.Rendering.Camera camera, SceneLighting lighting, in FrameView view)
     {
         _shader.SetView(RenderSpace.ToRender(camera.Transform.Position), view.Width, view.Height);
-        _shader.SetAtmosphere(lighting.ambientColor, lighting.fogColor, lighting.fogDensity);
+        _shader.SetAtmosphere(lighting.ambientColor, lighting.fogColor, lighting.fogDensity, Brightness);
         _shader.SetLights(_lightSet);
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         BeginMode3D(ToCamera3D(camera));

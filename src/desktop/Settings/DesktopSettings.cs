@@ -12,6 +12,7 @@ public sealed class DesktopSettings
     public const float MinFieldOfView = 60f, MaxFieldOfView = 110f, DefaultFieldOfView = 70f;
     public const float MaxDeadZone = 0.5f, DefaultDeadZone = 0.15f;
     public const float MinRenderScale = 0.5f;
+    public const float MinBrightness = 0.6f, MaxBrightness = 2f;
 
     /// <summary>Frame caps the player picks from, in frames per second; 0 is no cap.</summary>
     public static readonly int[] FrameCaps = { 0, 30, 60, 75, 90, 120, 144, 165, 240 };
@@ -29,6 +30,8 @@ public sealed class DesktopSettings
     private float _deadZone = DefaultDeadZone;
     private float _renderScale = 1f;
     private ShadowQuality _shadows = ShadowQuality.Low;
+    private float _brightness = 1f;
+    private bool _brightnessChosen;
 
     public DesktopSettings() => Bindings.Changed += () => Version++;
 
@@ -84,6 +87,15 @@ public sealed class DesktopSettings
     /// it, 0.5 to 1 in steps of 5 %: fewer pixels to light on a slow renderer. Text and controls stay sharp.
     /// </summary>
     public float RenderScale { get => _renderScale; set => Set(ref _renderScale, MathF.Round(Clamp(value, MinRenderScale, 1f, 1f) * 20f) / 20f); }
+
+    /// <summary>
+    /// The 3D view's brightness curve, 0.6 to 2 in steps of 5 %: 1 shows the scenes as they are lit,
+    /// above 1 the dark opens up while the brightest parts stay as they are. The screen layers are not touched.
+    /// </summary>
+    public float Brightness { get => _brightness; set => Set(ref _brightness, MathF.Round(Clamp(value, MinBrightness, MaxBrightness, 1f) * 20f) / 20f); }
+
+    /// <summary>The player has set the brightness on the first-run screen (or in a settings file): that screen is not shown again.</summary>
+    public bool BrightnessChosen { get => _brightnessChosen; set => Set(ref _brightnessChosen, value); }
 
     /// <summary>How the flashlight's shadows are drawn; "low" fits the frame budget of a software renderer.</summary>
     public ShadowQuality Shadows

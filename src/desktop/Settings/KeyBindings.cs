@@ -42,6 +42,12 @@ public sealed class KeyBindings
         return null;
     }
 
+    /// <summary>
+    /// What uses the thing under the crosshair: E, the game's own use key, unless the player gave E to
+    /// another control; then the Use binding.
+    /// </summary>
+    public Binding UseKey => ControlFor(Binding.Of(Key.E)) is DesktopControl c && c != DesktopControl.Use ? this[DesktopControl.Use] : Binding.Of(Key.E);
+
     /// <summary>True when <paramref name="key"/> is some control's binding.</summary>
     public bool IsBound(Key key) => ControlFor(Binding.Of(key)) != null;
 

@@ -8,12 +8,14 @@ namespace Hushfield.Desktop.Settings;
 /// Puts the player's settings into effect each frame, on the window's thread: the view camera's field
 /// of view (after the frame ran, so it holds for the drawing), every camera shaker's intensity (only
 /// what is drawn: the game's trauma is never touched), the runtime's
-/// <see cref="Accessibility.ReduceFlashing"/> switch, and the sound volumes. Allocates nothing.
+/// <see cref="Accessibility.ReduceFlashing"/> switch, the use key the crosshair's prompt names, and the sound volumes. Allocates nothing.
 /// </summary>
 public sealed class SettingsApplier
 {
     private readonly DesktopSettings _settings;
     private readonly List<CameraShaker> _shakers = new();
+    private Binding _useKey;
+    private string _useKeyLabel = "E";
 
     public SettingsApplier(DesktopSettings settings) => _settings = settings;
 
@@ -27,6 +29,10 @@ public sealed class SettingsApplier
         for (int i = 0; i < _shakers.Count; i++) _shakers[i].intensity = _settings.ShakeIntensity;
         _shakers.Clear();
         runtime.Accessibility.ReduceFlashing = _settings.ReduceFlashing;
+        // The crosshair's prompt names the key that really uses; the name is made once per rebinding.
+        var useKey = _settings.Bindings.UseKey;
+        if (useKey != _useKey) (_useKey, _useKeyLabel) = (useKey, useKey.DisplayName);
+        runtime.UI.UseKeyLabel = _useKeyLabel;
     }
 
     public void ApplySound(RaylibAudio audio)

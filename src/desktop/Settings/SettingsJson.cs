@@ -30,6 +30,8 @@ internal static class SettingsJson
             w.WriteNumber("stickDeadZone", s.StickDeadZone);
             w.WriteNumber("renderScale", s.RenderScale);
             w.WriteString("shadows", s.Shadows.ToString());
+            w.WriteNumber("brightness", s.Brightness);
+            w.WriteBoolean("brightnessChosen", s.BrightnessChosen);
             w.WriteStartObject("bindings");
             for (int i = 0; i < KeyBindings.ControlCount; i++)
             {
@@ -73,6 +75,8 @@ internal static class SettingsJson
             s.StickDeadZone = Number(root, "stickDeadZone", s.StickDeadZone);
             s.RenderScale = Number(root, "renderScale", s.RenderScale);
             s.Shadows = Choice(root, "shadows", s.Shadows);
+            s.Brightness = Number(root, "brightness", s.Brightness);
+            s.BrightnessChosen = Flag(root, "brightnessChosen", s.BrightnessChosen);
             ReadBindings(root, s.Bindings);
             return true;
         }

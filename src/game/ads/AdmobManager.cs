@@ -10,26 +10,16 @@ public sealed class AdmobManager : Component
 {
     public Banner? BannerAd;
     public Interstitial? InterstitialAd;
-    /// <summary>Test-mode switch read by every ad request; lives for the whole process.</summary>
-    public static bool testads;
     public bool TestAds;
-    /// <summary>The surviving manager; lives for the whole process.</summary>
-    public static AdmobManager? admob;
 
-    /// <summary>Back to a fresh run's values; <see cref="ProcessWide.Reset"/> calls it with the others.</summary>
-    internal static void ResetProcessValues()
+    protected override void OnCreated()
     {
-        testads = false;
-        admob = null;
-    }
-
-    protected internal override void OnCreated()
-    {
+        var run = AdsRunValues.Of(Runtime);
         // First, so a duplicate about to remove itself still hands over its switch.
-        testads = TestAds;
+        run.testads = TestAds;
         BannerAd = LoadedScenes.FindFirst<Banner>(Runtime);
         InterstitialAd = LoadedScenes.FindFirst<Interstitial>(Runtime);
-        if (admob != null && !admob.IsDestroyed)
+        if (run.admob != null && !run.admob.IsDestroyed)
         {
             // Out of sight at once: the object goes at the end of the frame, and until then it must
             // neither start (taking over admob) nor be found as the active manager.
@@ -38,9 +28,9 @@ public sealed class AdmobManager : Component
         }
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        admob = this;
+        AdsRunValues.Of(Runtime).admob = this;
         SceneObject.MarkPersistent();
     }
 }

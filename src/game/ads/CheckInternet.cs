@@ -7,7 +7,7 @@ public sealed class CheckInternet : Component
 {
     public SceneObject? Warning;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         bool reachable = Runtime.Network.IsReachable;
         if (Warning == null || Warning.IsDestroyed) return;

@@ -23,7 +23,7 @@ public sealed class Interstitial : Component
     /// <summary>Shows made by <see cref="ShowByOffestTime"/>; for inspection.</summary>
     public int interstitialsCount;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (AutoLoad) LoadAd();
     }
@@ -31,7 +31,7 @@ public sealed class Interstitial : Component
     /// <summary>Requests an interstitial, replacing the one held.</summary>
     public void LoadAd()
     {
-        var adUnitId = AdmobManager.testads ? AdsSdk.TestInterstitialUnitId : Android ?? string.Empty;
+        var adUnitId = AdsRunValues.Of(Runtime).testads ? AdsSdk.TestInterstitialUnitId : Android ?? string.Empty;
         interstitial = Runtime.Ads.CreateInterstitial(adUnitId);
         interstitial.LoadAd(new AdRequest());
     }

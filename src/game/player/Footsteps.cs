@@ -27,14 +27,14 @@ public sealed class Footsteps : Component
     private Vector3 _last;
     private float _pace;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _last = body!.Position;
         source!.Play();
         source.Pause();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var now = body!.Position;
         float dt = Time.DeltaTime;

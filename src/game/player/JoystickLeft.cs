@@ -1,22 +1,17 @@
 using System.Numerics;
 using Hushfield.Platform;
+using Hushfield.Platform.Input;
 using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Player;
 
 /// <summary>
-/// The left on-screen stick: a finger drag becomes the walking input <see cref="positionX"/>,
-/// <see cref="positionY"/>. Lives on the scene object named "Joystick"; the scene binds its handlers
-/// to pointer events (drag on the base, or on the sticky area in sticky mode).
+/// The left on-screen stick: a finger drag becomes the run's walking input (<see cref="RunControls.Move"/>:
+/// x sideways, y forward, never longer than 1). Lives on the scene object named "Joystick"; the scene
+/// binds its handlers to pointer events (drag on the base, or on the sticky area in sticky mode).
 /// </summary>
 public sealed class JoystickLeft : Component
 {
-    /// <summary>Sideways walking input, right positive, in [-1, 1]. Process-wide: survives scene loads.</summary>
-    public static float positionX;
-
-    /// <summary>Forward walking input, forward positive, in [-1, 1]; together with x never longer than 1.</summary>
-    public static float positionY;
-
     /// <summary>The knob image, a child of the base anchored at its centre.</summary>
     public SceneObject stick = null!;
 
@@ -42,14 +37,7 @@ public sealed class JoystickLeft : Component
     /// <summary>The base follows a finger that drags beyond the radius.</summary>
     public bool moveJoystickBaseOnDrag;
 
-    /// <summary>Back to a fresh run's values; <see cref="ProcessWide.Reset"/> calls it with the others.</summary>
-    internal static void ResetProcessValues()
-    {
-        positionX = 0f;
-        positionY = 0f;
-    }
-
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         Init();
         ReturnToNormalPosition();
@@ -74,8 +62,7 @@ public sealed class JoystickLeft : Component
         // A zero radius (a threshold below 1, or a tiny screen) has no direction to give: stay centred.
         if (stickMovement <= 0)
         {
-            positionX = 0f;
-            positionY = 0f;
+            Runtime.Controls.Move = Vector2.Zero;
             return;
         }
         float radius = stickMovement;
@@ -88,8 +75,7 @@ public sealed class JoystickLeft : Component
             dx = radius * MathF.Sin(angle);
             dy = radius * MathF.Cos(angle);
         }
-        positionX = -dx / radius;
-        positionY = -dy / radius;
+        Runtime.Controls.Move = new Vector2(-dx / radius, -dy / radius);
         stick.Transform.Position = new Vector3(basePosition.X - dx, basePosition.Y - dy, 0f);
 
         if (!moveJoystickBaseOnDrag) return;
@@ -103,8 +89,7 @@ public sealed class JoystickLeft : Component
     public void ReturnToNormalPosition()
     {
         stickRect.anchoredPosition = Vector2.Zero;
-        positionX = 0f;
-        positionY = 0f;
+        Runtime.Controls.Move = Vector2.Zero;
     }
 
     /// <summary>Sticky mode: shows base and knob with the base under the finger.</summary>

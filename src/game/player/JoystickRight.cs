@@ -1,13 +1,15 @@
 using System.Numerics;
 using Hushfield.Platform;
+using Hushfield.Platform.Input;
 using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Player;
 
 /// <summary>
-/// The right side of the screen: drags on the look area become look angles (<see cref="rotX"/> yaw,
-/// <see cref="rotY"/> pitch), the fire button sets <see cref="shot"/>, and the look sensitivity is
-/// kept in the store under "sens".
+/// The right side of the screen: drags on the look area become the run's look angles
+/// (<see cref="LookAngles.rotX"/> yaw, <see cref="LookAngles.rotY"/> pitch), and so does the look motion
+/// of the run's controls while this area is live; the fire button holds <see cref="RunControls.Fire"/>, and
+/// the look sensitivity is kept in the store under "sens".
 /// </summary>
 public sealed class JoystickRight : Component
 {
@@ -17,23 +19,11 @@ public sealed class JoystickRight : Component
     /// <summary>Sensitivity used when the store holds none (or 0).</summary>
     public const float DefaultSensitivity = 1.5f;
 
-    /// <summary>Horizontal drag since the drag began, in stick radii times <see cref="sensitivity"/>. Process-wide.</summary>
-    public static float positionX;
+    /// <summary>The look's radius as a percentage of (screen width + screen height).</summary>
+    public const int RadiusPercent = 4;
 
-    /// <summary>Vertical drag since the drag began, likewise. Process-wide.</summary>
-    public static float positionY;
-
-    /// <summary>Yaw of the view in degrees, positive turns right, kept within about ±360. Process-wide: levels keep it.</summary>
-    public static float rotX;
-
-    /// <summary>Pitch of the view in degrees within ±<see cref="rotationYMaxAngle"/>; negative looks up. Process-wide.</summary>
-    public static float rotY;
-
-    /// <summary>True while the fire button is held. Process-wide.</summary>
-    public static bool shot;
-
-    /// <summary>The jump is armed (set by a trigger contact of the body, cleared by a jump). Process-wide.</summary>
-    public static bool jump;
+    /// <summary>Degrees of turn per unit change of the outputs: one radius of drag at sensitivity 1 turns 10 degrees.</summary>
+    public const float DegreesPerUnit = 10f;
 
     /// <summary>The knob image, a child of the base anchored at its centre.</summary>
     public SceneObject stick = null!;
@@ -64,25 +54,30 @@ public sealed class JoystickRight : Component
     private float startX;
     private float startY;
 
-    /// <summary>Back to a fresh run's values; <see cref="ProcessWide.Reset"/> calls it with the others.</summary>
-    internal static void ResetProcessValues()
+    private LookAngles _look = null!;
+    private Action<Vector2>? _takeLook;
+
+    /// <summary>The run's outputs and look angles this stick drives.</summary>
+    public LookAngles Look => _look;
+
+    protected override void OnCreated() => _look = LookAngles.Of(Runtime);
+
+    // While the look area is live it turns the run's look motion too, as a drag over it would.
+    protected override void OnEnabled() => Runtime.Controls.LookTaker = _takeLook ??= TakeLook;
+
+    protected override void OnDisabled()
     {
-        positionX = 0f;
-        positionY = 0f;
-        rotX = 0f;
-        rotY = 0f;
-        shot = false;
-        jump = false;
+        if (Runtime.Controls.LookTaker == _takeLook) Runtime.Controls.LookTaker = null;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         var rest = shotButton.Transform.Position;
         shotButtonStartPosX = rest.X;
         shotButtonStartPosY = rest.Y;
         Init();
         float stored = Runtime.Store.GetFloat(SensitivityKey);
-        sensitivity = stored == 0f || !float.IsFinite(stored) ? DefaultSensitivity : stored;
+        sensitivity = SensitivityFrom(stored);
         if (sensitivity != stored) Runtime.Store.SetFloat(SensitivityKey, sensitivity);
         // A stored value the slider cannot show (a damaged or hand-edited store) would turn the look
         // by an amount the player never chose, inverted when negative: keep it within the slider.
@@ -93,11 +88,28 @@ public sealed class JoystickRight : Component
         SensivilitySlider.SetValueWithoutNotify(sensitivity);
     }
 
-    /// <summary>Computes the radius (4 % of width + height, whole pixels) and takes the knob's rectangle.</summary>
+    /// <summary>The sensitivity a stored "sens" gives before the slider's range: none (0) or a broken value is the default.</summary>
+    public static float SensitivityFrom(float stored) => stored == 0f || !float.IsFinite(stored) ? DefaultSensitivity : stored;
+
+    /// <summary>The look's radius on <paramref name="screen"/>: 4 % of width + height, in whole pixels.</summary>
+    public static int RadiusOn(Screen screen) => (screen.Width + screen.Height) * RadiusPercent / 100;
+
+    /// <summary>Computes the radius and takes the knob's rectangle.</summary>
     public void Init()
     {
-        stickMovement = (Runtime.Screen.Width + Runtime.Screen.Height) * 4 / 100;
+        stickMovement = RadiusOn(Runtime.Screen);
         stickRect = stick.GetComponent<RectTransform>()!;
+    }
+
+    /// <summary>
+    /// Pixels of look motion that turn the view by <paramref name="yawDegrees"/> (positive right) and
+    /// <paramref name="pitchDegrees"/> (positive looks down) at this stick's radius and sensitivity:
+    /// what a scripted player asks for to turn by an angle.
+    /// </summary>
+    public Vector2 PixelsToTurn(float yawDegrees, float pitchDegrees)
+    {
+        float perPixel = DegreesPerUnit * sensitivity / stickMovement;
+        return new Vector2(yawDegrees / perPixel, -pitchDegrees / perPixel);
     }
 
     /// <summary>Takes the slider's value as the sensitivity and stores it.</summary>
@@ -107,25 +119,22 @@ public sealed class JoystickRight : Component
         Runtime.Store.SetFloat(SensitivityKey, SensivilitySlider.value);
     }
 
-    /// <summary>Fire pressed: the button jumps under the finger and <see cref="shot"/> is set.</summary>
+    /// <summary>Fire pressed: the button jumps under the finger and fire is held.</summary>
     public void ShotPress(PointerEventData eventData)
     {
         var p = eventData.Position;
         shotButton.Transform.Position = new Vector3(p.X, p.Y, 0f);
-        shot = true;
+        Runtime.Controls.Fire = true;
     }
 
-    /// <summary>Fire released: <see cref="shot"/> clears and the button returns to rest.</summary>
+    /// <summary>Fire released: fire is let go and the button returns to rest.</summary>
     public void ShotRelease()
     {
-        shot = false;
+        Runtime.Controls.Fire = false;
         shotButton.Transform.Position = new Vector3(shotButtonStartPosX, shotButtonStartPosY, 0f);
     }
 
     // The look area: drags turn the view by the change of the outputs between successive events.
-
-    /// <summary>Degrees of turn per unit change of <see cref="positionX"/> or <see cref="positionY"/>.</summary>
-    private const float DegreesPerUnit = 10f;
 
     /// <summary>A drag begins: remember where the base was, the origin of this drag's outputs.</summary>
     public void OnStartMoving(PointerEventData eventData)
@@ -144,8 +153,8 @@ public sealed class JoystickRight : Component
         // A zero radius (a screen a few pixels big) measures no drag; dividing by it would turn the view to NaN.
         if (stickMovement <= 0) return;
         float radius = stickMovement;
-        positionX = (finger.X - startX) / radius * sensitivity;
-        positionY = (finger.Y - startY) / radius * sensitivity;
+        _look.positionX = (finger.X - startX) / radius * sensitivity;
+        _look.positionY = (finger.Y - startY) / radius * sensitivity;
         CalcRotation();
         backgroundImage.Transform.Position = new Vector3(b.X + (finger.X - k.X), b.Y + (finger.Y - k.Y), 0f);
     }
@@ -156,34 +165,58 @@ public sealed class JoystickRight : Component
     /// </summary>
     private void CalcRotation()
     {
-        if (positionX != tempPositionX)
+        var look = _look;
+        if (look.positionX != tempPositionX)
         {
-            if (tempPositionX == 0f) tempPositionX = positionX;
-            if (positionX == 0f) tempPositionX = 0f;
-            rotX += (positionX - tempPositionX) * DegreesPerUnit;
-            if (rotX > 360f) rotX -= 360f;
-            if (rotX < -360f) rotX += 360f;
-            tempPositionX = positionX;
+            if (tempPositionX == 0f) tempPositionX = look.positionX;
+            if (look.positionX == 0f) tempPositionX = 0f;
+            TurnYaw(look.positionX - tempPositionX);
+            tempPositionX = look.positionX;
         }
 
-        if (positionY != tempPositionY)
+        if (look.positionY != tempPositionY)
         {
-            if (tempPositionY == 0f) tempPositionY = positionY;
-            if (positionY == 0f) tempPositionY = 0f;
-            // Dragging up looks up, which is a negative pitch.
-            rotY -= (positionY - tempPositionY) * DegreesPerUnit;
-            if (rotY > rotationYMaxAngle) rotY = rotationYMaxAngle;
-            if (rotY < -rotationYMaxAngle) rotY = -rotationYMaxAngle;
-            tempPositionY = positionY;
+            if (tempPositionY == 0f) tempPositionY = look.positionY;
+            if (look.positionY == 0f) tempPositionY = 0f;
+            TurnPitch(look.positionY - tempPositionY);
+            tempPositionY = look.positionY;
         }
+    }
+
+    // Look motion of the run's controls (mouse, pad, a scripted player): measured in radii like a
+    // drag, without a drag's first event that only primes.
+    private void TakeLook(Vector2 pixels)
+    {
+        if (stickMovement <= 0) return;
+        float radius = stickMovement;
+        if (pixels.X != 0f) TurnYaw(pixels.X / radius * sensitivity);
+        if (pixels.Y != 0f) TurnPitch(pixels.Y / radius * sensitivity);
+    }
+
+    // The look rule: ten degrees per unit of output change, the yaw wrapped, the pitch held within its limit.
+    private void TurnYaw(float units)
+    {
+        var look = _look;
+        look.rotX += units * DegreesPerUnit;
+        if (look.rotX > 360f) look.rotX -= 360f;
+        if (look.rotX < -360f) look.rotX += 360f;
+    }
+
+    private void TurnPitch(float units)
+    {
+        var look = _look;
+        // Dragging up looks up, which is a negative pitch.
+        look.rotY -= units * DegreesPerUnit;
+        if (look.rotY > rotationYMaxAngle) look.rotY = rotationYMaxAngle;
+        if (look.rotY < -rotationYMaxAngle) look.rotY = -rotationYMaxAngle;
     }
 
     /// <summary>Centres the knob on the base and zeroes the outputs.</summary>
     public void ReturnToNormalPosition()
     {
         stickRect.anchoredPosition = Vector2.Zero;
-        positionX = 0f;
-        positionY = 0f;
+        _look.positionX = 0f;
+        _look.positionY = 0f;
     }
 
     /// <summary>A press on the look area puts the base under the finger.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hushfield.Platform;
 using Hushfield.Platform.Audio;
+using Hushfield.Platform.Input;
 using Hushfield.Platform.Physics;
 using Hushfield.Platform.Rendering;
 using Hushfield.Platform.UI;
@@ -8,10 +9,11 @@ using Hushfield.Platform.UI;
 namespace Hushfield.Game.Player;
 
 /// <summary>
-/// Drives the player's body from the stick values: turns it to the look angles every frame, moves it
+/// Drives the player's body from the run's controls: turns it to the look angles every frame, moves it
 /// every physics step with four short probe rays against walls, runs on the stamina bar, fires and
 /// jumps. Sits on the object tagged "Player" with its rigid body; the dialogue controller disables
-/// it to freeze the player.
+/// it to freeze the player. The run and jump buttons call <see cref="Run"/>, <see cref="EndRun"/> and
+/// <see cref="Jump"/>; the run and jump controls of a keyboard or pad reach the same operations.
 /// </summary>
 public sealed class PlayerMovement : Component, IDebugLines
 {
@@ -54,6 +56,10 @@ public sealed class PlayerMovement : Component, IDebugLines
     public bool Runlock;
 
     private Rigidbody rb = null!;
+    private RunControls _controls = null!;
+    private LookAngles _look = null!;
+    // The run control as last seen, so that only its changes press or release the run.
+    private bool _runControl;
 
     /// <summary>Played from its start at every shot.</summary>
     public AudioSource shootSound = null!;
@@ -73,19 +79,33 @@ public sealed class PlayerMovement : Component, IDebugLines
     /// <summary>Height added to the probe origins in the debug drawing only.</summary>
     public float heightMultiplier;
 
-    protected internal override void OnStart()
+    protected override void OnCreated()
+    {
+        _controls = Runtime.Controls;
+        _look = LookAngles.Of(Runtime);
+        // A run control held through the scene load is no new press, as a finger on the old button was none on the new one.
+        _runControl = _controls.Run;
+    }
+
+    protected override void OnStart()
     {
         Time.TargetFrameRate = RequestedFrameRate;
         rb = GetComponent<Rigidbody>()!;
         Runlock = false;
+        // A scene starts facing the view its designer gave the body, not wherever the last scene
+        // (or the last try) was left looking: the look angles carry across loads, so set them here.
+        var designed = Euler.FromRotation(Transform.Rotation);
+        _look.rotX = Euler.WrapSigned(designed.Y);
+        _look.rotY = 0f;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         // The whole body pitches with the view, so walking follows where the player looks.
-        Transform.Rotation = Euler.ToRotation(JoystickRight.rotY, JoystickRight.rotX, 0f);
+        Transform.Rotation = Euler.ToRotation(_look.rotY, _look.rotX, 0f);
+        TakeRunAndJump();
         shootTimer += Time.DeltaTime;
-        if (shootTimer >= ShotInterval && JoystickRight.shot)
+        if (shootTimer >= ShotInterval && _controls.Fire)
         {
             shootTimer = 0f;
             shootSound.Play();
@@ -93,8 +113,21 @@ public sealed class PlayerMovement : Component, IDebugLines
         }
     }
 
+    // The run and jump controls act like the buttons: a change of the run control presses or lets go
+    // of the run, a press of jump jumps.
+    private void TakeRunAndJump()
+    {
+        if (_controls.Run != _runControl)
+        {
+            _runControl = _controls.Run;
+            if (_runControl) Run();
+            else EndRun();
+        }
+        if (_controls.JumpPressed) Jump();
+    }
+
     // Any trigger contact arms the jump, the ground touching a foot trigger included.
-    protected internal override void OnTriggerContact(Collider other) => JoystickRight.jump = true;
+    protected override void OnTriggerContact(Collider other) => _controls.JumpArmed = true;
 
     /// <summary>Run button pressed.</summary>
     public void Run() => isRuning = true;
@@ -110,8 +143,8 @@ public sealed class PlayerMovement : Component, IDebugLines
     /// <summary>Jump button: pushes the body up for one physics step if a trigger contact armed the jump.</summary>
     public void Jump()
     {
-        if (!JoystickRight.jump) return;
-        JoystickRight.jump = false;
+        if (!_controls.JumpArmed) return;
+        _controls.JumpArmed = false;
         rb.AddForce(JumpForce, ForceMode.Force);
     }
 
@@ -126,7 +159,7 @@ public sealed class PlayerMovement : Component, IDebugLines
     }
 
     // The physics step: one move of the rigid body per step, in free or stamina mode.
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (UsingStamina) StaminaStep();
         else FreeStep();
@@ -134,7 +167,8 @@ public sealed class PlayerMovement : Component, IDebugLines
 
     private void FreeStep()
     {
-        float x = JoystickLeft.positionX, y = JoystickLeft.positionY;
+        var move = _controls.Move;
+        float x = move.X, y = move.Y;
         var body = Transform;
         var forward = y * speed * body.Forward;
         var side = x * speed * body.Right;
@@ -164,8 +198,9 @@ public sealed class PlayerMovement : Component, IDebugLines
             runSound.pitch = 1f;
             myStamina.runing = false;
             var body = Transform;
-            var forward = JoystickLeft.positionY * speed * body.Forward;
-            var side = JoystickLeft.positionX * speed * body.Right;
+            var move = _controls.Move;
+            var forward = move.Y * speed * body.Forward;
+            var side = move.X * speed * body.Right;
             // Walking checks only ahead and to the right, whichever way the stick points.
             if (ColliderIsInFront()) forward = Vector3.Zero;
             if (ColliderIsRight()) side = Vector3.Zero;

@@ -33,10 +33,13 @@ public sealed class Pointer : Component
 
         /// <summary>The crosshair's picture otherwise.</summary>
         public Picture? inactive;
+
+        /// <summary>The line beside the crosshair naming what a use would do ("E  Take the lunchbox"); none in scenes without one.</summary>
+        public Text? prompt;
     }
 
     /// <summary>The camera aimed through; found when the component is created (the first live camera).</summary>
-    public Camera camera = null!;
+    public Camera? camera;
 
     /// <summary>Plays the clips given to <see cref="PlaySound"/>.</summary>
     public AudioSource Audio = null!;
@@ -49,28 +52,37 @@ public sealed class Pointer : Component
 
     public PointerSettings pointerSettings = new();
 
-    protected internal override void OnCreated() => camera = Runtime.FindObjectOfType<Camera>()!;
+    // What the prompt was last written for: it is rebuilt only when one of these changes.
+    private GlobalItem? _promptItem;
+    private string? _promptKey;
+    private bool _promptTouch;
 
-    protected internal override void OnFrame()
+    protected override void OnCreated() => camera = Runtime.FindObjectOfType<Camera>();
+
+    protected override void OnFrame()
     {
+        // Nothing is aimed at while a panel that takes clicks is up: no crosshair drawn over it.
+        pointerSettings.center.Enabled = !Runtime.UI.HasModalPanel;
         GetPointerInfo();
-        if (Runtime.Input.WasKeyPressed(Key.E) && obj != null) OnPickUpItem();
+        // E, or the use control of a keyboard binding, mouse or pad.
+        if ((Runtime.Input.WasKeyPressed(Key.E) || Runtime.Controls.UsePressed) && obj != null) OnPickUpItem();
     }
 
     private void GetPointerInfo()
     {
         // Integer halves: an odd screen size aims half a pixel left of (or below) the true centre.
         var screen = Runtime.Screen;
-        ray = camera.ScreenPointToRay(new Vector2(screen.Width / 2, screen.Height / 2));
+        ray = camera!.ScreenPointToRay(new Vector2(screen.Width / 2, screen.Height / 2));
         // After a miss the crosshair stays as it was for that frame and turns plain now.
         if (hit.Collider is null) ShowPlain();
         if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out hit, Reach)) return;
         var target = hit.ColliderObject;
-        if (target.GetComponent<GlobalItem>() != null)
+        if (target.GetComponent<GlobalItem>() is { } item)
         {
             pointerSettings.center.picture = pointerSettings.active;
             pointerSettings.takeButton.SetActive(true);
             obj = target;
+            ShowPrompt(item);
         }
         else
         {
@@ -83,6 +95,22 @@ public sealed class Pointer : Component
     {
         pointerSettings.center.picture = pointerSettings.inactive;
         pointerSettings.takeButton.SetActive(false);
+        pointerSettings.prompt?.SceneObject.SetActive(false);
+        _promptItem = null;
+    }
+
+    private void ShowPrompt(GlobalItem item)
+    {
+        if (pointerSettings.prompt is not { } prompt) return;
+        var ui = Runtime.UI;
+        if (item != _promptItem || !ReferenceEquals(ui.UseKeyLabel, _promptKey) || ui.TouchInUse != _promptTouch)
+        {
+            (_promptItem, _promptKey, _promptTouch) = (item, ui.UseKeyLabel, ui.TouchInUse);
+            string words = item.PromptText;
+            // A finger has the use button beside it; a keyboard player is told the key.
+            prompt.text = words.Length == 0 || ui.TouchInUse ? words : $"<b>{ui.UseKeyLabel}</b>  {words}";
+        }
+        prompt.SceneObject.SetActive(prompt.text.Length > 0 && !ui.HasModalPanel);
     }
 
     /// <summary>Uses the item under the pointer, if any. Bound to the use button; the E key calls it too.</summary>

@@ -24,7 +24,7 @@ public sealed class Stamina : Component
     /// <summary>The stamina bar; its minimum should be 0.</summary>
     public Slider Slider = null!;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         runing = false;
         Slider.maxValue = max;
@@ -34,5 +34,5 @@ public sealed class Stamina : Component
     }
 
     // The slider keeps the value within its range.
-    protected internal override void OnFrame() => Slider.value = runing ? Slider.value - reducer : Slider.value + increment;
+    protected override void OnFrame() => Slider.value = runing ? Slider.value - reducer : Slider.value + increment;
 }

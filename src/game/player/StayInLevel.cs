@@ -29,7 +29,7 @@ public sealed class StayInLevel : Component
     /// <summary>Where the body will be put back, world units.</summary>
     public Vector3 LastSafeSpot => _lastSafe;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _body = GetComponent<Rigidbody>();
         _lastSafe = Transform.Position;
@@ -38,7 +38,7 @@ public sealed class StayInLevel : Component
         _max += new Vector3(margin);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!_hasLevel) return;
         var at = Transform.Position;

@@ -6,24 +6,24 @@ namespace Hushfield.Game.Progress;
 
 /// <summary>
 /// Where the player was last caught: the chapter scene and the nearest <see cref="Place"/>, written by
-/// the kill and read once by the next menu. Lives for the whole process, like the progress copies.
+/// the kill and read once by the next menu. Lives for the whole run, like the progress copies.
 /// </summary>
-public static class CaughtAt
+public sealed class CaughtAt
 {
     // A place on another storey is not where the player was, however close it lies on the map.
     private const float SameStoreyHeight = 1.7f;
 
     /// <summary>The scene the player was caught in, or null when no kill is waiting to be told.</summary>
-    public static string? Scene { get; private set; }
+    public string? Scene { get; private set; }
 
     /// <summary>Where, as a phrase: "in the canteen", else "in chapter 2".</summary>
-    public static string Where { get; private set; } = "";
+    public string Where { get; private set; } = "";
 
     /// <summary>The chapter of <see cref="Scene"/>, "chapter 2" (a scene that is no chapter keeps its name).</summary>
-    public static string Chapter => Scene == null ? "" : ChapterOf(Scene);
+    public string Chapter => Scene == null ? "" : ChapterOf(Scene);
 
     /// <summary>Notes the active scene and the place nearest the player's body.</summary>
-    public static void Record(Runtime runtime)
+    public void Record(Runtime runtime)
     {
         Scene = runtime.Scenes.ActiveScene.Name;
         var body = runtime.FindWithTag("Player");
@@ -32,7 +32,7 @@ public static class CaughtAt
     }
 
     /// <summary>Hands over the waiting kill, if any, and forgets it: a menu tells it once.</summary>
-    public static bool Take(out string scene, out string where, out string chapter)
+    public bool Take(out string scene, out string where, out string chapter)
     {
         scene = Scene ?? "";
         where = Where;
@@ -43,12 +43,8 @@ public static class CaughtAt
         return waiting;
     }
 
-    /// <summary>Back to a fresh run's values; <see cref="ProcessWide.Reset"/> calls it with the others.</summary>
-    internal static void ResetProcessValues()
-    {
-        Scene = null;
-        Where = "";
-    }
+    /// <summary>The run's waiting kill.</summary>
+    public static CaughtAt Of(Runtime runtime) => runtime.RunValues.Get<CaughtAt>();
 
     private static string NearestPlace(Runtime runtime, Vector3 at)
     {

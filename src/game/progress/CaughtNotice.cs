@@ -18,9 +18,9 @@ public sealed class CaughtNotice : Component
 
     private string _scene = "";
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        if (!CaughtAt.Take(out _scene, out var where, out var chapter)) return;
+        if (!CaughtAt.Of(Runtime).Take(out _scene, out var where, out var chapter)) return;
         // "In the canteen." and, below it, the chapter, unless the place already is the chapter.
         var line = Capitalised(where) + ".";
         Where.text = where.EndsWith(chapter, StringComparison.Ordinal) ? line : $"{line}\n<size=30><i>{Capitalised(chapter)}</i></size>";
@@ -34,7 +34,7 @@ public sealed class CaughtNotice : Component
     {
         if (_scene == "") return;
         Panel.SetActive(false);
-        BlackFade.ToScene(Runtime, LevelsController.EntryScene(_scene), LevelsController.EnterFadeSpeed);
+        BlackFade.ToScene(Runtime, LevelsController.EntryScene(Runtime, _scene), LevelsController.EnterFadeSpeed);
     }
 
     /// <summary>Back to the chapter cards.</summary>

@@ -14,6 +14,6 @@ public sealed class EndChapterOne : Component
     public void EndLevel()
     {
         BlackFade.ToScene(Runtime, SceneNames.Main, FadeSpeed);
-        if (LevelsController.CurrentLevel <= 0) LevelsController.PassLevel(Runtime);
+        if (ProgressCopies.Of(Runtime).CurrentLevel <= 0) LevelsController.PassLevel(Runtime);
     }
 }

@@ -15,34 +15,32 @@ public sealed class LevelsController : Component
     /// <summary>The menu's chapter frames in chapter order: entry 0 is chapter 1.</summary>
     public ChapterFrame[] Chapters = Array.Empty<ChapterFrame>();
 
-    /// <summary>Copy of the stored "chapterOne", for the whole run; loaded when a menu is created.</summary>
-    public static int ChapteroneSaved;
+    private ProgressCopies _copies = null!;
 
-    /// <summary>Copy of the stored "level", for the whole run; loaded when a menu is created.</summary>
-    public static int CurrentLevel;
+    /// <summary>The run's copies of the stored progress, which this menu loads when it is created.</summary>
+    public ProgressCopies Copies => _copies;
 
-    /// <summary>Copy of the stored "chapterThree", for the whole run; loaded when a menu is created.</summary>
-    public static int ChapterThreeSaved;
-
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
-        CurrentLevel = Runtime.Store.GetInt(ProgressKeys.Level);
-        ChapteroneSaved = Runtime.Store.GetInt(ProgressKeys.ChapterOne);
-        ChapterThreeSaved = Runtime.Store.GetInt(ProgressKeys.ChapterThree);
+        _copies = ProgressCopies.Of(Runtime);
+        _copies.CurrentLevel = Runtime.Store.GetInt(ProgressKeys.Level);
+        _copies.ChapteroneSaved = Runtime.Store.GetInt(ProgressKeys.ChapterOne);
+        _copies.ChapterThreeSaved = Runtime.Store.GetInt(ProgressKeys.ChapterThree);
     }
 
-    protected internal override void OnStart() => UnlockChapters();
+    protected override void OnStart() => UnlockChapters();
 
     /// <summary>
-    /// Unlocks the frames of chapters 1 to <see cref="CurrentLevel"/> + 1 that exist, and marks chapters
-    /// 1 to <see cref="CurrentLevel"/> finished; never locks one.
+    /// Unlocks the frames of chapters 1 to the finished level + 1 that exist, and marks the finished
+    /// chapters so; never locks one.
     /// </summary>
     public void UnlockChapters()
     {
-        for (int i = 0; i <= CurrentLevel && i < Chapters.Length; i++)
+        int level = _copies.CurrentLevel;
+        for (int i = 0; i <= level && i < Chapters.Length; i++)
         {
             Chapters[i].Unlock();
-            if (i < CurrentLevel) Chapters[i].MarkFinished();
+            if (i < level) Chapters[i].MarkFinished();
         }
     }
 
@@ -55,59 +53,70 @@ public sealed class LevelsController : Component
     /// </summary>
     public void EnterToChapterOne()
     {
-        Log(ChapteroneSaved.ToString(CultureInfo.InvariantCulture));
-        if (ChapteroneSaved == 0 || CurrentLevel >= 1) BlackFade.ToScene(Runtime, SceneNames.Chapter(1), EnterFadeSpeed);
-        else if (ChapteroneSaved == 1 && CurrentLevel == 0) BlackFade.ToScene(Runtime, SceneNames.ChapterOneSaved, EnterFadeSpeed);
+        int saved = _copies.ChapteroneSaved, level = _copies.CurrentLevel;
+        Log(saved.ToString(CultureInfo.InvariantCulture));
+        if (saved == 0 || level >= 1) BlackFade.ToScene(Runtime, SceneNames.Chapter(1), EnterFadeSpeed);
+        else if (saved == 1 && level == 0) BlackFade.ToScene(Runtime, SceneNames.ChapterOneSaved, EnterFadeSpeed);
     }
 
     /// <summary>
     /// Loads chapter three from its save point while it has been reached and chapter three is not yet
     /// finished, otherwise from the start; chapter one's rule, without its odd stored values doing nothing.
     /// </summary>
-    public void EnterToChapterThree() => BlackFade.ToScene(Runtime, EntryScene(SceneNames.Chapter(3)), EnterFadeSpeed);
+    public void EnterToChapterThree() => BlackFade.ToScene(Runtime, EntryScene(Runtime, SceneNames.Chapter(3)), EnterFadeSpeed);
 
     /// <summary>
     /// The scene the menu enters the chapter of <paramref name="chapterScene"/> by: chapters one and
     /// three resume at their save point while it has been reached and the chapter is not yet finished;
     /// any other scene is entered as it is.
     /// </summary>
-    public static string EntryScene(string chapterScene)
+    public static string EntryScene(Runtime runtime, string chapterScene)
     {
+        var (level, chapterOne, chapterThree) = Read(runtime);
         if (chapterScene == SceneNames.ChapterOneSaved || chapterScene == SceneNames.Chapter(1))
-            return ChapteroneSaved == 1 && CurrentLevel == 0 ? SceneNames.ChapterOneSaved : SceneNames.Chapter(1);
+            return chapterOne == 1 && level == 0 ? SceneNames.ChapterOneSaved : SceneNames.Chapter(1);
         if (chapterScene == SceneNames.ChapterThreeSaved || chapterScene == SceneNames.Chapter(3))
-            return ChapterThreeSaved == 1 && CurrentLevel < 3 ? SceneNames.ChapterThreeSaved : SceneNames.Chapter(3);
+            return chapterThree == 1 && level < 3 ? SceneNames.ChapterThreeSaved : SceneNames.Chapter(3);
         return chapterScene;
+    }
+
+    private static (int Level, int ChapterOne, int ChapterThree) Read(Runtime runtime)
+    {
+        var c = ProgressCopies.Of(runtime);
+        return (c.CurrentLevel, c.ChapteroneSaved, c.ChapterThreeSaved);
     }
 
     /// <summary>Records one more finished chapter (in the copy and the store of <paramref name="runtime"/>).</summary>
     public static void PassLevel(Runtime runtime)
     {
-        CurrentLevel++;
-        runtime.Store.SetInt(ProgressKeys.Level, CurrentLevel);
+        var c = ProgressCopies.Of(runtime);
+        c.CurrentLevel++;
+        runtime.Store.SetInt(ProgressKeys.Level, c.CurrentLevel);
     }
 
     /// <summary>Raises the stored level to <paramref name="chapter"/> when it is lower; never lowers it.</summary>
     public static void RecordFinished(Runtime runtime, int chapter)
     {
-        if (CurrentLevel >= chapter) return;
-        CurrentLevel = chapter;
-        runtime.Store.SetInt(ProgressKeys.Level, CurrentLevel);
+        var c = ProgressCopies.Of(runtime);
+        if (c.CurrentLevel >= chapter) return;
+        c.CurrentLevel = chapter;
+        runtime.Store.SetInt(ProgressKeys.Level, c.CurrentLevel);
     }
 
     /// <summary>Records that chapter three's save point was reached.</summary>
     public static void SaveChapterThree(Runtime runtime)
     {
-        ChapterThreeSaved = 1;
+        ProgressCopies.Of(runtime).ChapterThreeSaved = 1;
         runtime.Store.SetInt(ProgressKeys.ChapterThree, 1);
     }
 
     /// <summary>Records that chapter one's save point was reached, and logs the new value.</summary>
     public static void saveChapterOne(Runtime runtime)
     {
-        ChapteroneSaved = 1;
+        var c = ProgressCopies.Of(runtime);
+        c.ChapteroneSaved = 1;
         runtime.Store.SetInt(ProgressKeys.ChapterOne, 1);
-        runtime.Log.Info(ChapteroneSaved.ToString(CultureInfo.InvariantCulture));
+        runtime.Log.Info(c.ChapteroneSaved.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>
@@ -118,16 +127,8 @@ public sealed class LevelsController : Component
     public void ClearCache()
     {
         Runtime.Store.DeleteAll();
-        CurrentLevel = 0;
-        ChapteroneSaved = 0;
-        ChapterThreeSaved = 0;
-    }
-
-    /// <summary>Back to a fresh run's values; <see cref="ProcessWide.Reset"/> calls it with the others.</summary>
-    internal static void ResetProcessValues()
-    {
-        CurrentLevel = 0;
-        ChapteroneSaved = 0;
-        ChapterThreeSaved = 0;
+        _copies.CurrentLevel = 0;
+        _copies.ChapteroneSaved = 0;
+        _copies.ChapterThreeSaved = 0;
     }
 }

@@ -19,6 +19,12 @@ public sealed class PauseGame : Component
     /// <summary>The panel that holds the on-screen sticks.</summary>
     public SceneObject JoystickPanel = null!;
 
+    // The pause control of a keyboard or pad presses the pause button, which the in-game panel holds.
+    protected override void OnFrame()
+    {
+        if (Runtime.Controls.PausePressed && GamePanel.ActiveInHierarchy) Pause();
+    }
+
     public void Pause()
     {
         Time.TimeScale = 0f;

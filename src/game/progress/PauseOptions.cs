@@ -25,7 +25,7 @@ public sealed class PauseOptions : Component
         _open = true;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!_open || Options.ActiveInHierarchy) return;
         _open = false;

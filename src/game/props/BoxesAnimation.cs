@@ -20,7 +20,7 @@ public sealed class BoxesAnimation : Component
 
     public SceneObject PunchObject = null!;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         for (int i = 0; i < boxes.Length; i++) boxes[i].isKinematic = true;
     }

@@ -36,14 +36,14 @@ public sealed class FlickerLight : Component
     /// <summary>This frame's brightness as a fraction of the base, in [1 − flickerAmount, 1].</summary>
     public float Level { get; private set; } = 1f;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _light = GetComponent<Light>()!;
         if (baseIntensity == 0f) baseIntensity = _light.intensity;
         if (bulb != null) _bulbStrength = bulb.emissionStrength;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         Level = Runtime.Accessibility.ReduceFlashing ? 1f : 1f - Math.Clamp(flickerAmount, 0f, 1f) * Dip(Time.Time * speed);
         _light.intensity = baseIntensity * Level;

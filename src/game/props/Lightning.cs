@@ -41,7 +41,7 @@ public sealed class Lightning : Component
     /// <summary>This frame's strength of the strike, in [0, 1].</summary>
     public float Level { get; private set; }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _lightBase = new float[windowLights.Length];
         for (int i = 0; i < windowLights.Length; i++) _lightBase[i] = windowLights[i].intensity;
@@ -50,7 +50,7 @@ public sealed class Lightning : Component
         _nextStrike = Time.Time + NextGap();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float now = Time.Time;
         if (gaps.Length > 0 && now >= _nextStrike)

@@ -79,7 +79,7 @@ public sealed partial class SimpleObjectAnimation : GlobalItem
     /// <summary>Invoked when playback has passed the last waypoint.</summary>
     public ActionList OnFinishAnimationNormal = new();
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (!UseOtherObject) Object = SceneObject;
         Repair(ScaleEnterNormal);
@@ -90,6 +90,9 @@ public sealed partial class SimpleObjectAnimation : GlobalItem
     {
         if (Item) Action();
     }
+
+    /// <summary>Most animated objects a player uses are doors and lids; one that ignores a use offers nothing.</summary>
+    protected override string DefaultPrompt => Item ? "Open" : "";
 
     /// <summary>
     /// Starts a playback: invokes the start list, attaches <see cref="Objects"/> to the target and

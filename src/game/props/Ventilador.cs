@@ -12,5 +12,5 @@ public sealed class Ventilador : Component
     /// <summary>Degrees per frame; negative turns the other way.</summary>
     public float speed;
 
-    protected internal override void OnFrame() => Transform.Rotate(new Vector3(0f, 0f, speed));
+    protected override void OnFrame() => Transform.Rotate(new Vector3(0f, 0f, speed));
 }

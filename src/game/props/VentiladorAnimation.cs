@@ -29,7 +29,7 @@ public sealed class VentiladorAnimation : Component
 
     public void Preview() => inAnimation = true;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!inAnimation) return;
         if (currentSpeed < speed) currentSpeed += aceleration;

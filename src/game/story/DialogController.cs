@@ -12,7 +12,8 @@ namespace Hushfield.Game.Story;
 /// Types every story text: numbered dialogue lines (player held still, then the matching mission
 /// line), short remarks for triggers and items, and the monster scene's line. One text at a time:
 /// <see cref="Busy"/> is set when a text starts and cleared by its finishing routine; requests that
-/// arrive meanwhile are dropped. Lives on the player's body, beside its movement component. Every
+/// arrive meanwhile are dropped. A text stays on screen at least as long as reading it takes, even
+/// once the player is free again; a request made while it lingers waits for it, then runs. Lives on the player's body, beside its movement component. Every
 /// text needs the dialogue box, its line and the typing sound, so a scene must fill those; the other
 /// references stop only the step that needs them.
 /// </summary>
@@ -23,10 +24,8 @@ public sealed class DialogController : Component
     /// <summary>The player's footsteps; muted when a dialogue starts and never raised again.</summary>
     public AudioSource? footSound;
     /// <summary>The dialogue line; its object is shown and hidden with the dialogue box.</summary>
-    [RequiredReference]
     public Text DialogTMP = null!;
     /// <summary>Backdrop of the dialogue box.</summary>
-    [RequiredReference]
     public SceneObject Background = null!;
     /// <summary>The mission line inside the mission panel.</summary>
     public Text? MissionMessage;
@@ -35,7 +34,6 @@ public sealed class DialogController : Component
     /// <summary>The mission panel.</summary>
     public SceneObject? Mision;
     /// <summary>Typing sound, played while a line types.</summary>
-    [RequiredReference]
     public AudioSource DialogSound = null!;
     /// <summary>Played when a new mission line is shown.</summary>
     public AudioSource? newmission;
@@ -55,8 +53,14 @@ public sealed class DialogController : Component
     private const float MonsterSceneDelaySeconds = 1f;
     private const float MonsterSceneTypingSeconds = 13f;
     private const int MonsterSceneLine = 4;
+    /// <summary>A slow reader's pace, in visible characters per second.</summary>
+    public const float ReadingCharactersPerSecond = 15f;
+    /// <summary>Added to every line's reading time: the moment it takes to look up at it.</summary>
+    public const float ReadingMomentSeconds = 1.5f;
+    private const int MaxWaiting = 4;
+    private const int MaxStoryLines = 64;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Busy = false;
         PlayerRig = GetComponent<PlayerMovement>();
@@ -66,6 +70,7 @@ public sealed class DialogController : Component
     public void StartDialog(int dialogNumber)
     {
         if (Busy) return;
+        if (_lingering) { WaitForTheLine(new Request(RequestKind.Dialog, dialogNumber, null)); return; }
         footSound!.volume = 0f;
         Busy = true;
         PlayerRig!.Enabled = false;
@@ -76,7 +81,9 @@ public sealed class DialogController : Component
         DialogTMP.text = "";
         DialogSound.Play();
         _typedDialog = dialogNumber;
-        TypeAtSpeed(LineOf(Dialogs, dialogNumber) ?? Untypable($"dialogue {dialogNumber} has no line in Dialogs ({Dialogs?.Length ?? 0} lines)"))
+        var line = LineOf(Dialogs, dialogNumber) ?? Untypable($"dialogue {dialogNumber} has no line in Dialogs ({Dialogs?.Length ?? 0} lines)");
+        Met(line, 0f);
+        TypeAtSpeed(line)
             .SetEase(Ease.Linear)
             .OnComplete(_finishDialog);
     }
@@ -105,19 +112,23 @@ public sealed class DialogController : Component
     public void Say(string message)
     {
         if (Busy) return;
+        if (_lingering) { WaitForTheLine(new Request(RequestKind.Remark, 0, message)); return; }
         Busy = true;
         Background.SetActive(true);
         DialogTMP.SceneObject.SetActive(true);
         DialogTMP.text = "";
         DialogSound.Play();
+        var line = message + "...";
+        Met(line, 0f);
         // Remarks keep the tweening library's default easing.
-        TypeAtSpeed(message + "...").OnComplete(_finishSay);
+        TypeAtSpeed(line).OnComplete(_finishSay);
     }
 
     /// <summary>Types dialogue line 4 over 13 s after 1 s, without typing sound or freezing the player. Dropped while busy.</summary>
     public void DialogSceneSumpjaw()
     {
         if (Busy) return;
+        if (_lingering) { WaitForTheLine(new Request(RequestKind.MonsterScene, 0, null)); return; }
         Log("Dialogo");
         Busy = true;
         MissionMessage!.SceneObject.SetActive(false);
@@ -127,6 +138,7 @@ public sealed class DialogController : Component
         DialogTMP.text = "";
         var line = LineOf(Dialogs, MonsterSceneLine)
             ?? Untypable($"the monster scene types dialogue {MonsterSceneLine} but Dialogs has {Dialogs?.Length ?? 0} lines");
+        Met(line, MonsterSceneDelaySeconds);
         // An untypable line still runs out its full time, so the scene ends when it would have.
         Runtime.Tweens.Text(DialogTMP, line ?? "", MonsterSceneTypingSeconds)
             .SetEase(Ease.Linear)
@@ -134,8 +146,10 @@ public sealed class DialogController : Component
             .OnComplete(_finishSumpjawScene);
     }
 
-    // The finishing routines: each holds the finished text for 2 s of game time, restores what its
-    // text changed and clears Busy. They stand still while the game is paused.
+    // The finishing routines: each holds the finished text for 2 s of game time, gives back what its
+    // text took from the player and clears Busy; the text itself stays until it has been read, and only
+    // then does the next line (the mission line, a request that waited) take the screen. They stand
+    // still while the game is paused.
     private void StartFinishDialog() => StartRoutine("OnFinishDialog", OnFinish(FinishedText.Dialog, _typedDialog));
 
     private void StartFinishSay() => StartRoutine("OnFinishSay", OnFinish(FinishedText.Remark, 0));
@@ -148,17 +162,77 @@ public sealed class DialogController : Component
     {
         DialogSound.Stop();
         yield return Wait.Seconds(HoldSeconds);
-        bool dialog = text == FinishedText.Dialog;
-        if (dialog) newmission!.Play();
+        float readLeft = _readUntil - Time.Time;
+        if (readLeft <= 0f) CloseBox(text, dialogNumber);
+        Joystick!.SetActive(true);
+        PlayerRig!.Enabled = true;
+        Busy = false;
+        if (readLeft > 0f)
+        {
+            _lingering = true;
+            yield return Wait.Seconds(readLeft);
+            _lingering = false;
+            CloseBox(text, dialogNumber);
+        }
+        // A full-screen ad never covers a line still being read.
+        if (text == FinishedText.Dialog) OfferInterstitial();
+        RunWaiting();
+    }
+
+    private void CloseBox(FinishedText text, int dialogNumber)
+    {
         // The monster scene leaves the mission panel hidden; the other texts bring it back.
         if (text != FinishedText.MonsterScene) Mision!.SetActive(true);
         Background.SetActive(false);
         DialogTMP.SceneObject.SetActive(false);
-        Joystick!.SetActive(true);
-        if (dialog) WriteMission(dialogNumber);
-        PlayerRig!.Enabled = true;
-        Busy = false;
-        if (dialog) OfferInterstitial();
+        if (text != FinishedText.Dialog) return;
+        newmission!.Play();
+        WriteMission(dialogNumber);
+    }
+
+    /// <summary>Seconds a reader needs for a line of <paramref name="visibleCharacters"/>, from its first character.</summary>
+    public static float ReadingSeconds(int visibleCharacters) => visibleCharacters / ReadingCharactersPerSecond + ReadingMomentSeconds;
+
+    // Notes a line the player meets: it goes into the story so far, and sets how long it must stay up.
+    private void Met(string? line, float delaySeconds)
+    {
+        if (string.IsNullOrEmpty(line)) { _readUntil = 0f; return; }
+        DialogTMP.text = line;
+        _readUntil = Time.Time + delaySeconds + ReadingSeconds(DialogTMP.VisibleCharacterCount);
+        DialogTMP.text = "";
+        if (_storySoFar.Count == MaxStoryLines) _storySoFar.RemoveAt(0);
+        _storySoFar.Add(line);
+    }
+
+    /// <summary>True while a finished line stays up to be read after <see cref="Busy"/> cleared; requests made now wait for it.</summary>
+    public bool Lingering => _lingering;
+
+    /// <summary>The lines met in this scene so far, oldest first (the latest ones, when there were very many).</summary>
+    public IReadOnlyList<string> StorySoFar => _storySoFar;
+
+    private enum RequestKind { Dialog, Remark, MonsterScene }
+
+    private readonly record struct Request(RequestKind Kind, int Number, string? Message);
+
+    // Requests made while a finished line lingers, in order; beyond a few, later ones are dropped as if busy.
+    private void WaitForTheLine(Request request)
+    {
+        if (_waitingCount < MaxWaiting) _waiting[_waitingCount++] = request;
+    }
+
+    private void RunWaiting()
+    {
+        if (_waitingCount == 0) return;
+        var next = _waiting[0];
+        _waitingCount--;
+        Array.Copy(_waiting, 1, _waiting, 0, _waitingCount);
+        _waiting[_waitingCount] = default;
+        switch (next.Kind)
+        {
+            case RequestKind.Dialog: StartDialog(next.Number); break;
+            case RequestKind.Remark: Say(next.Message!); break;
+            case RequestKind.MonsterScene: DialogSceneSumpjaw(); break;
+        }
     }
 
     // The one place the story reaches the ads: with no ads manager loaded this does nothing.
@@ -175,6 +249,12 @@ public sealed class DialogController : Component
     private readonly Action _finishSumpjawScene;
     // The dialogue being typed; only one text runs at a time, so one slot is enough.
     private int _typedDialog;
+    // Game time until which the current line must stay on screen to be read.
+    private float _readUntil;
+    private bool _lingering;
+    private readonly Request[] _waiting = new Request[MaxWaiting];
+    private int _waitingCount;
+    private readonly List<string> _storySoFar = new(MaxStoryLines);
 
     public DialogController()
     {

@@ -12,7 +12,7 @@ public sealed class GenericItem : GlobalItem
 
     private DialogController? dc;
 
-    protected internal override void OnStart() => dc = Runtime.FindObjectOfType<DialogController>();
+    protected override void OnStart() => dc = Runtime.FindObjectOfType<DialogController>();
 
     public override void Use()
     {

@@ -14,7 +14,7 @@ public sealed class Item : GlobalItem
 
     private DialogController? dc;
 
-    protected internal override void OnStart() => dc = Runtime.FindObjectOfType<DialogController>();
+    protected override void OnStart() => dc = Runtime.FindObjectOfType<DialogController>();
 
     /// <summary>
     /// Fixed order: the remark takes the dialogue box before <see cref="Event"/> runs, so a remark

@@ -11,7 +11,7 @@ public sealed class MissionItem : GlobalItem
 
     private MissionController? mc;
 
-    protected internal override void OnStart() => mc = Runtime.FindObjectOfType<MissionController>();
+    protected override void OnStart() => mc = Runtime.FindObjectOfType<MissionController>();
 
     /// <summary>
     /// Counts before the remark: the piece that completes the hunt starts the next dialogue, which

@@ -9,9 +9,9 @@ public abstract class StoryVolume : Component
 {
     private DialogController? dc;
 
-    protected internal override void OnCreated() => dc = Runtime.FindObjectOfType<DialogController>();
+    protected override void OnCreated() => dc = Runtime.FindObjectOfType<DialogController>();
 
-    protected internal override void OnTriggerContact(Collider other)
+    protected override void OnTriggerContact(Collider other)
     {
         if (StoryTrigger.IsPlayer(other)) ShowEvent();
     }

@@ -10,7 +10,7 @@ public sealed class missionTrigger : Component
     /// <summary>Invoked when the trigger fires.</summary>
     public ActionList Event = new();
 
-    protected internal override void OnTriggerContact(Collider other)
+    protected override void OnTriggerContact(Collider other)
     {
         if (StoryTrigger.IsPlayer(other)) ShowEvent();
     }

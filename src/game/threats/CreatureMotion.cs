@@ -60,7 +60,7 @@ public sealed class CreatureMotion : Component
     private float _stridePhase, _breathPhase, _clock;
     private int _seed;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         animator ??= GetComponent<Animator>();
         _parts[Body] = body;
@@ -83,7 +83,7 @@ public sealed class CreatureMotion : Component
         _seed = (int)(_lastPosition.X * 13f + _lastPosition.Z * 7f);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;

@@ -58,7 +58,7 @@ public sealed partial class EnemyAI : Component, IDebugLines
 
     public VisionSettings visionSettings = new();
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         isReady = false;
         Player = Runtime.FindWithTag(PlayerTag);
@@ -95,7 +95,7 @@ public sealed partial class EnemyAI : Component, IDebugLines
         StartRoutine("randomDirection", randomDirection(true));
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (isDead) return;
         var player = Player!;
@@ -118,7 +118,7 @@ public sealed partial class EnemyAI : Component, IDebugLines
         agent.SetDestination(PlayerDetected ? player.Transform.Position : enemy_Destiny);
     }
 
-    protected internal override void OnAfterFrame()
+    protected override void OnAfterFrame()
     {
         if (isDead) return;
         var velocity = _navMeshAgent!.velocity;
@@ -128,4 +128,20 @@ public sealed partial class EnemyAI : Component, IDebugLines
 
     /// <summary>Sets the boolean animation parameter <paramref name="name"/> on <see cref="animator"/>.</summary>
     public void _SetAnimation(string name, bool value) => animator!.SetBool(name, value);
+
+    // Sound operations for scene-bound controls and animation events.
+    /// <summary>Swaps the voice's clip for <paramref name="clip"/> and plays it; the voice loops since start-up.</summary>
+    public void PlaySound(AudioClip clip)
+    {
+        voiceAudio!.clip = clip;
+        voiceAudio.Play();
+    }
+
+    /// <summary>Plays <paramref name="clip"/> on <paramref name="Audio"/> at playback speed <paramref name="pitch"/> (1 is normal).</summary>
+    public void PlayExternalSound(AudioSource Audio, AudioClip clip, float pitch)
+    {
+        Audio.pitch = pitch;
+        Audio.clip = clip;
+        Audio.Play();
+    }
 }

@@ -65,6 +65,7 @@ public abstract class Component
     internal bool Created;
     internal bool Started;
     internal bool StartQueued;
+    internal bool FailureLogged;
     internal ComponentTypeInfo TypeInfo = null!;
 
     /// <summary>Once, when the object is first active in the hierarchy, even if this component is disabled.</summary>

@@ -223,6 +223,11 @@ internal sealed class Lifecycle
         _ => "destroyed",
     };
 
-    internal void Report(Component c, string where, Exception e) =>
-        _runtime.Log.Error($"{c.GetType().Name} on '{c.SceneObject.Path}' failed in {where}", e);
+    // A broken wire fails the same way every frame: one line per component says it, sixty a second would bury it.
+    internal void Report(Component c, string where, Exception e)
+    {
+        if (c.FailureLogged) return;
+        c.FailureLogged = true;
+        _runtime.Log.Error($"{c.GetType().Name} on '{c.SceneObject.Path}' failed in {where} (its later failures are not logged)", e);
+    }
 }

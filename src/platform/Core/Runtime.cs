@@ -70,6 +70,12 @@ public sealed partial class Runtime : IDisposable
 
     public InputState Input { get; } = new();
 
+    /// <summary>The run's controls (move, look, run, jump, fire, use, pause), whatever device or widget drives them.</summary>
+    public RunControls Controls { get; } = new();
+
+    /// <summary>The game's values that last for the whole run, across scene loads.</summary>
+    public RunValues RunValues { get; } = new();
+
     public SceneManager Scenes { get; }
 
     public PhysicsWorld Physics { get; }
@@ -118,6 +124,9 @@ public sealed partial class Runtime : IDisposable
 
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>Cameras enabled so far in this run: the latest enabled camera is the view.</summary>
+    internal int CameraEnables;
+
     /// <summary>Counts every transform edit, so physics can skip its scan for moved transforms when nothing moved.</summary>
     internal int TransformEdits;
 
@@ -160,6 +169,7 @@ public sealed partial class Runtime : IDisposable
         RunPhysicsSteps();
         Stages.Lap(FrameStage.Physics, ref mark);
         Input.BeginFrame(Recorder);
+        Controls.BeginFrame(Recorder);
         UI.Dispatch(Input);
         Lifecycle.RunPendingStarts();
         Lifecycle.RunFrame();

@@ -123,4 +123,65 @@ public sealed partial class PhysicsWorld
             MathF.Max(MathF.Abs(min.Z - center.Z), MathF.Abs(max.Z - center.Z)));
         return far.LengthSquared() <= r2 ? 1 : 0;
     }
+
+    // The box round a level's fixed geometry: what a body may never leave.
+    /// <summary>
+    /// The world box (units) round every static, solid collider in the simulation; false when there
+    /// is none. Triggers and colliders of rigid bodies are left out. Call any time outside a step.
+    /// </summary>
+    public bool StaticBounds(out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.PositiveInfinity);
+        max = new Vector3(float.NegativeInfinity);
+        if (_disposed) return false;
+        PrepareQueries();
+        bool any = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Owner != null || c.isTrigger || c.Shape == null) continue;
+            var box = c.Shape.WorldBoundingBox;
+            min = Vector3.Min(min, ToNumerics(box.Min));
+            max = Vector3.Max(max, ToNumerics(box.Max));
+            any = true;
+        }
+        return any;
+    }
+
+    // Colliders in the simulation grouped by their object's tag, so a query that only wants one tag
+    // ("Player") looks at a handful of colliders instead of every wall within reach.
+    private static readonly List<Collider> NoColliders = new();
+    private readonly Dictionary<string, List<Collider>> _byTag = new(StringComparer.Ordinal);
+
+    /// <summary>A tag changed: its object's colliders move to the new tag's list at the next query.</summary>
+    internal void Retag(SceneObject obj)
+    {
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider { Shape: not null } c) MarkPending(c);
+    }
+
+    private List<Collider> CollidersTagged(string tag) => _byTag.TryGetValue(tag, out var list) ? list : NoColliders;
+
+    private void IndexTag(Collider c)
+    {
+        string tag = c.SceneObject.Tag;
+        if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new List<Collider>();
+        c.IndexedTag = tag;
+        c.TagListIndex = list.Count;
+        list.Add(c);
+    }
+
+    private void UnindexTag(Collider c)
+    {
+        if (c.IndexedTag == null) return;
+        var list = _byTag[c.IndexedTag];
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[c.TagListIndex] = moved;
+        moved.TagListIndex = c.TagListIndex;
+        list.RemoveAt(last);
+        c.IndexedTag = null;
+        c.TagListIndex = -1;
+    }
 }

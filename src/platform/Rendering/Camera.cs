@@ -17,8 +17,6 @@ public sealed class Camera : Component
 {
     public const string MainTag = "MainCamera";
 
-    private static int _enableCounter;
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 70f;
     /// <summary>Near clipping distance in world units.</summary>
@@ -35,7 +33,7 @@ public sealed class Camera : Component
 
     public bool IsMain => SceneObject.Tag == MainTag;
 
-    protected internal override void OnEnabled() => EnableOrder = Interlocked.Increment(ref _enableCounter);
+    protected internal override void OnEnabled() => EnableOrder = ++Runtime.CameraEnables;
 
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => (float)Runtime.Screen.Width / Runtime.Screen.Height;

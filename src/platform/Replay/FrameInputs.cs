@@ -37,6 +37,9 @@ public sealed class FrameInputs
 
     public List<KeyInput> Keys { get; } = new();
 
+    /// <summary>Control events the input step took (keyboard, mouse, pad or a scripted player), in order.</summary>
+    public List<ControlEvent> Controls { get; } = new();
+
     /// <summary>Presses on a covering interstitial (screen pixels), made before the frame.</summary>
     public List<Vector2> AdPresses { get; } = new();
 
@@ -52,6 +55,7 @@ public sealed class FrameInputs
     {
         Pointers.Clear();
         Keys.Clear();
+        Controls.Clear();
         AdPresses.Clear();
         AdAnswers.Clear();
         HostLoads.Clear();

@@ -76,6 +76,8 @@ public sealed class InputRecorder : IDisposable
         _frame.Keys.AddRange(keys);
     }
 
+    internal void ControlsTaken(List<ControlEvent> controls) => _frame.Controls.AddRange(controls);
+
     internal void AdAnswered(int ticket) => _frame.AdAnswers.Add(new AdAnswer(ticket, _runtime.Phase switch
     {
         FramePhase.Between => AdAnswerPoint.BeforeFrame,

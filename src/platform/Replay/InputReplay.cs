@@ -85,6 +85,7 @@ public sealed class InputReplay : IDisposable
         _ads.Answer(AdAnswerPoint.BeforeFrame);
         foreach (var p in _frame.Pointers) rt.Input.QueuePointer(p);
         foreach (var k in _frame.Keys) rt.Input.QueueKey(k.Key, k.Down);
+        foreach (var c in _frame.Controls) rt.Controls.Queue(c);
         return _frame.Seconds;
     }
 

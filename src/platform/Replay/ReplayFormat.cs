@@ -13,12 +13,19 @@ namespace Hushfield.Platform.Replay;
 internal static class ReplayFormat
 {
     public static ReadOnlySpan<byte> Magic => "HUSHREC"u8;
-    /// <summary>2 added the touch-screen bit to the window state; format 1 files read as before, with no touch screen.</summary>
-    public const byte Version = 2;
+    /// <summary>
+    /// 2 added the touch-screen bit to the window state; 3 the control events, counted after a frame's
+    /// pointer events. Older files read as before: no touch screen, no control events.
+    /// </summary>
+    public const byte Version = 3;
+
+    /// <summary>The first format with control events.</summary>
+    public const byte ControlsVersion = 3;
 
     public const byte OldestVersion = 1;
 
-    // A frame record starts with these flags; End alone marks the end record.
+    // A frame record starts with these flags; End alone marks the end record. HasPointers covers the
+    // control events too (from format 3), so the flags still fit a byte.
     public const byte SecondsChanged = 1, HasPointers = 2, HasKeys = 4, HasAds = 8, HasCheckpoint = 16, WindowChanged = 32, HasHostLoads = 64, End = 128;
 
     /// <summary>The window state byte: bit 0 focus, bits 1 and 2 the network, this bit a touch screen in use.</summary>
@@ -76,7 +83,7 @@ internal sealed class ReplayWriter
     {
         byte flags = 0;
         if (BitConverter.SingleToInt32Bits(f.Seconds) != BitConverter.SingleToInt32Bits(_last.Seconds)) flags |= ReplayFormat.SecondsChanged;
-        if (f.Pointers.Count > 0) flags |= ReplayFormat.HasPointers;
+        if (f.Pointers.Count > 0 || f.Controls.Count > 0) flags |= ReplayFormat.HasPointers;
         if (f.Keys.Count > 0) flags |= ReplayFormat.HasKeys;
         if (f.AdPresses.Count > 0 || f.AdAnswers.Count > 0) flags |= ReplayFormat.HasAds;
         if (f.Checkpoint.HasValue) flags |= ReplayFormat.HasCheckpoint;
@@ -100,6 +107,17 @@ internal sealed class ReplayWriter
                 _out.Write((byte)p.Phase);
                 _out.Write(p.Position.X);
                 _out.Write(p.Position.Y);
+            }
+            _out.Write7BitEncodedInt(f.Controls.Count);
+            foreach (var c in f.Controls)
+            {
+                _out.Write((byte)c.Kind);
+                if (c.Kind is ControlKind.Move or ControlKind.Look)
+                {
+                    _out.Write(c.Value.X);
+                    _out.Write(c.Value.Y);
+                }
+                else _out.Write(c.IsDown);
             }
         }
         if ((flags & ReplayFormat.HasKeys) != 0)
@@ -145,6 +163,7 @@ internal sealed class ReplayReader
 {
     private readonly BinaryReader _in;
     private readonly FrameInputs _last = new();
+    private byte _version;
 
     public ReplayReader(Stream stream)
     {
@@ -242,6 +261,7 @@ internal sealed class ReplayReader
                 if (!float.IsFinite(at.X) || !float.IsFinite(at.Y)) throw Damaged($"a pointer at {at}");
                 f.Pointers.Add(new PointerInput(zig >>> 1 ^ -(zig & 1), phase, at));
             }
+            if (_version >= ReplayFormat.ControlsVersion) ReadControls(f);
         }
         if ((flags & ReplayFormat.HasKeys) != 0)
             for (int i = Count(); i > 0; i--)
@@ -272,6 +292,18 @@ internal sealed class ReplayReader
         return true;
     }
 
+    private void ReadControls(FrameInputs f)
+    {
+        for (int i = Count(); i > 0; i--)
+        {
+            var kind = (ControlKind)_in.ReadByte();
+            if (kind > ControlKind.Pause) throw new InvalidDataException($"frame {FramesRead + 1} has an unknown control {(int)kind}");
+            f.Controls.Add(kind is ControlKind.Move or ControlKind.Look
+                ? new ControlEvent(kind, new Vector2(_in.ReadSingle(), _in.ReadSingle()))
+                : ControlEvent.Held(kind, _in.ReadBoolean()));
+        }
+    }
+
     private ReplayEnd? PeekEnd()
     {
         var stream = _in.BaseStream;
@@ -291,7 +323,7 @@ internal sealed class ReplayReader
         {
             Span<byte> magic = stackalloc byte[ReplayFormat.Magic.Length];
             if (_in.Read(magic) != magic.Length || !magic.SequenceEqual(ReplayFormat.Magic)) throw new InvalidDataException("not a Hushfield recording");
-            byte version = _in.ReadByte();
+            byte version = _version = _in.ReadByte();
             if (version is < ReplayFormat.OldestVersion or > ReplayFormat.Version)
                 throw new InvalidDataException($"recording format {version}; this build reads formats {ReplayFormat.OldestVersion} to {ReplayFormat.Version}");
             string gameVersion = _in.ReadString();

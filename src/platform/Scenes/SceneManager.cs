@@ -2,7 +2,7 @@ namespace Hushfield.Platform.Scenes;
 
 /// <summary>
 /// Loads scenes by name at the end of the frame. Loading replaces every object except persistent
-/// ones; a scene file with errors is refused before anything is unloaded, so the running scene
+/// ones and starts the new scene at time scale 1; a scene file with errors is refused before anything is unloaded, so the running scene
 /// goes on and the errors are logged.
 /// </summary>
 public sealed class SceneManager
@@ -98,6 +98,9 @@ public sealed class SceneManager
 
         var scene = new Scene(name);
         ActiveScene = scene;
+        // A scene always starts running: a load asked for from a paused panel (restart, main menu)
+        // must not carry the pause's time scale into a scene whose pause panel is closed.
+        _runtime.Time.TimeScale = 1f;
         _runtime.Lifecycle.Suspend();
         try
         {

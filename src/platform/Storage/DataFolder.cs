@@ -1,6 +1,6 @@
 namespace Hushfield.Platform.Storage;
 
-/// <summary>Where saves and logs live: an explicit folder, else HUSHFIELD_DATA_DIR, else the XDG data folder.</summary>
+/// <summary>Where saves and logs live: an explicit folder, else HUSHFIELD_DATA_DIR, else the system's data folder.</summary>
 public static class DataFolder
 {
     public const string EnvironmentVariable = "HUSHFIELD_DATA_DIR";
@@ -8,5 +8,5 @@ public static class DataFolder
     /// <param name="explicitFolder">A folder given on the command line, or null.</param>
     /// <returns>The folder, or null (with the reason in <paramref name="problem"/>) when no usable one is set.</returns>
     public static string? Resolve(string? explicitFolder, out string? problem) =>
-        XdgFolder.Resolve(explicitFolder, "XDG_DATA_HOME", Path.Combine(".local", "share"), out problem);
+        UserFolders.Resolve(explicitFolder, UserFolders.Kind.Data, out problem);
 }

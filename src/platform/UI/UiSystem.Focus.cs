@@ -154,4 +154,21 @@ public sealed partial class UiSystem
         for (int i = 0; i < events.Count; i++)
             if (events[i].Phase == PointerPhase.Down && events[i].PointerId != FocusPointer) FocusShown = false;
     }
+
+    // Live modal panels in the order they came up, so the host's per-frame question is free and the last is the topmost.
+    private readonly List<ModalPanel> _modals = new();
+
+    /// <summary>True while a live <see cref="ModalPanel"/> is up: pointer input should go to widgets (read by the host each frame).</summary>
+    public bool HasModalPanel => _modals.Count > 0;
+
+    /// <summary>The panel shown last among those still up, or null: the one the back key and the focus keys act on.</summary>
+    public ModalPanel? TopPanel => _modals.Count > 0 ? _modals[^1] : null;
+
+    internal void AddModal(ModalPanel panel)
+    {
+        _modals.Remove(panel);
+        _modals.Add(panel);
+    }
+
+    internal void RemoveModal(ModalPanel panel) => _modals.Remove(panel);
 }

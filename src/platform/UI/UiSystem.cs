@@ -22,6 +22,12 @@ public sealed partial class UiSystem
     /// </summary>
     public bool TouchInUse { get; set; }
 
+    /// <summary>
+    /// What a keyboard player presses to use the thing under the crosshair, as a prompt shows it
+    /// ("E"); set by the host from its bindings. A touch player has the use button instead.
+    /// </summary>
+    public string UseKeyLabel { get; set; } = "E";
+
     /// <summary>Enabled canvases, back to front.</summary>
     public int CanvasCount => _canvases.Count;
 

@@ -8,12 +8,10 @@ namespace Hushfield.Desktop.Tests.Bench;
 /// The benches' chapter routes still play their chapters: a level edit that walls off a spot or a story
 /// change that keeps the monsters asleep shows here, not as a bench that silently measures an idle frame.
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class RouteRunTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("hushfield-route-").FullName;
 
-    public RouteRunTests() => ProcessWide.Reset();
 
     [Theory]
     [InlineData("Chapter-1")]
@@ -40,7 +38,6 @@ public sealed class RouteRunTests : IDisposable
 
     public void Dispose()
     {
-        ProcessWide.Reset();
         Directory.Delete(_temp, recursive: true);
     }
 }

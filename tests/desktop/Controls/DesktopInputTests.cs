@@ -7,37 +7,27 @@ namespace Hushfield.Desktop.Tests.Controls;
 
 public sealed class DesktopInputTests : IDisposable
 {
-    private static readonly Vector2 StickCentre = new(200f, 150f);
-    private static readonly Vector2 LookCentre = new(960f, 360f);
-    private const float StickReach = 80f;
-
     private readonly TestGame _game = new();
     private readonly DeviceFrame _frame = new();
-    private readonly DesktopInput _input = new(new FixedLocator());
+    private readonly DesktopInput _input;
+    private readonly List<ControlEvent> _controls = new();
 
     // The first poll locks the cursor, and the motion of a lock switch is thrown away; start locked.
-    public DesktopInputTests() => Step();
-
-    private sealed class FixedLocator : IControlLocator
+    public DesktopInputTests()
     {
-        public bool TryLocate(string name, out ControlSpot spot)
-        {
-            spot = name switch
-            {
-                ControlNames.Joystick => new ControlSpot(StickCentre, new Vector2(StickReach * 2f)),
-                ControlNames.LookArea => new ControlSpot(LookCentre, new Vector2(640f, 720f)),
-                ControlNames.ShotButton => new ControlSpot(new Vector2(1100f, 200f), new Vector2(100f)),
-                ControlNames.PauseButton => new ControlSpot(new Vector2(1240f, 680f), new Vector2(60f)),
-                _ => default,
-            };
-            return spot.Size != Vector2.Zero;
-        }
+        _input = new DesktopInput(_game.Runtime.Controls);
+        Step();
     }
 
-    /// <summary>Polls once: the frame as set up, then a tick so the queued events become this frame's; returns a copy of them.</summary>
+    /// <summary>
+    /// Polls once: the frame as set up, then a tick so the queued events become this frame's; returns a
+    /// copy of the pointer events, and keeps the control events in <see cref="_controls"/>.
+    /// </summary>
     private List<PointerInput> Step()
     {
         _input.Apply(_frame, _game.Runtime.Input);
+        _controls.Clear();
+        _controls.AddRange(_game.Runtime.Controls.Queued);
         _game.Frames(1);
         _frame.BeginPoll();
         return new List<PointerInput>(_game.Runtime.Input.FramePointers);
@@ -48,70 +38,68 @@ public sealed class DesktopInputTests : IDisposable
     [InlineData(Key.Down, 0f, -1f)]
     [InlineData(Key.A, -1f, 0f)]
     [InlineData(Key.Right, 1f, 0f)]
-    public void A_held_walking_key_puts_a_finger_on_the_stick_and_pushes_it_to_the_rim(Key key, float x, float y)
+    public void A_held_walking_key_pushes_the_walking_input_full_that_way_and_no_finger_lands(Key key, float x, float y)
     {
         _frame.SetKey(key, true);
 
-        var events = Step();
+        var pointers = Step();
 
-        Assert.Equal(2, events.Count);
-        Assert.Equal(new PointerInput(ControlNames.FirstVirtualFinger, PointerPhase.Down, StickCentre), events[0]);
-        Assert.Equal(PointerPhase.Move, events[1].Phase);
-        Assert.Equal(StickCentre + new Vector2(x, y) * StickReach, events[1].Position);
+        Assert.Empty(pointers);
+        Assert.Equal([ControlEvent.Moved(new Vector2(x, y))], _controls);
+        Assert.Equal(new Vector2(x, y), _game.Runtime.Controls.Move);
     }
 
     [Fact]
-    public void Two_walking_keys_push_diagonally_at_full_reach_and_letting_go_lifts_the_finger()
+    public void Two_walking_keys_push_diagonally_at_full_length_and_letting_go_rests_the_input()
     {
         _frame.SetKey(Key.W, true);
         _frame.SetKey(Key.D, true);
-        var pushed = Step();
+        Step();
+        var pushed = _game.Runtime.Controls.Move;
         _frame.SetKey(Key.W, false);
         _frame.SetKey(Key.D, false);
-        var released = Step();
+        Step();
+        var released = new List<ControlEvent>(_controls);
+        Step();
 
-        Assert.Equal(StickReach, Vector2.Distance(StickCentre, pushed[^1].Position), 3);
-        Assert.Equal(pushed[^1].Position.X - StickCentre.X, pushed[^1].Position.Y - StickCentre.Y, 3);
-        Assert.Single(released);
-        Assert.Equal(PointerPhase.Up, released[0].Phase);
+        Assert.Equal(1f, pushed.Length(), 3);
+        Assert.Equal(pushed.X, pushed.Y, 3);
+        Assert.Equal([ControlEvent.Moved(Vector2.Zero)], released);
+        Assert.Empty(_controls); // nothing more once at rest, so a finger on the stick drives it undisturbed
+        Assert.Equal(Vector2.Zero, _game.Runtime.Controls.Move);
     }
 
     [Fact]
-    public void Mouse_motion_drags_a_look_finger_that_starts_over_again_before_the_area_edge()
+    public void Every_poll_of_mouse_motion_becomes_that_frames_look_motion_whole()
     {
-        _frame.MouseDelta = new Vector2(30f, -10f);
-        var first = Step();
-        var moves = new List<PointerInput>();
+        var looked = new List<Vector2>();
         for (int i = 0; i < 20; i++)
         {
-            _frame.MouseDelta = new Vector2(30f, 0f);
-            moves.AddRange(Step());
+            _frame.MouseDelta = new Vector2(30f, i % 2 == 0 ? -10f : 0f);
+            Step();
+            looked.Add(_game.Runtime.Controls.LookDelta);
         }
+        Step();
 
-        Assert.Equal(PointerPhase.Down, first[0].Phase);
-        Assert.Equal(LookCentre, first[0].Position);
-        // A pixel nudge starts the drag, then the motion follows in full.
-        Assert.Equal(LookCentre + Vector2.One + new Vector2(30f, -10f), first[2].Position);
-        var halfWidthAllowed = 640f * (0.5f - VirtualControls.LookEdgeMargin);
-        Assert.All(moves, e => Assert.True(MathF.Abs(e.Position.X - LookCentre.X) <= halfWidthAllowed + 30f));
-        int restart = moves.FindIndex(e => e.Phase == PointerPhase.Up);
-        Assert.True(restart >= 0, "the look finger never started over");
-        Assert.Equal(PointerPhase.Down, moves[restart + 1].Phase);
-        Assert.Equal(LookCentre, moves[restart + 1].Position);
+        Assert.All(looked, (d, i) => Assert.Equal(new Vector2(30f, i % 2 == 0 ? -10f : 0f), d));
+        Assert.Equal(Vector2.Zero, _game.Runtime.Controls.LookDelta);
     }
 
     [Fact]
-    public void Left_button_holds_the_fire_button_and_a_quick_escape_taps_pause_within_one_frame()
+    public void Left_button_holds_fire_and_a_quick_escape_presses_pause_within_one_frame()
     {
         _frame.LeftDown = _frame.LeftPressed = true;
-        var fire = Step();
+        Step();
+        var fire = new List<ControlEvent>(_controls);
+        bool held = _game.Runtime.Controls.Fire;
         _frame.Tap(Key.Escape);
-        var pause = Step();
+        Step();
 
-        Assert.Equal(new PointerInput(ControlNames.FirstVirtualFinger + 2, PointerPhase.Down, new Vector2(1100f, 200f)), Assert.Single(fire));
-        Assert.Equal(2, pause.Count);
-        Assert.Equal((PointerPhase.Down, PointerPhase.Up), (pause[0].Phase, pause[1].Phase));
-        Assert.Equal(new Vector2(1240f, 680f), pause[0].Position);
+        Assert.Equal([ControlEvent.Held(ControlKind.Fire, true)], fire);
+        Assert.True(held);
+        Assert.Equal([ControlEvent.Pressed(ControlKind.Pause)], _controls);
+        Assert.True(_game.Runtime.Controls.PausePressed);
+        Assert.True(_game.Runtime.Controls.Fire);
         Assert.True(_game.Runtime.Input.WasKeyPressed(Key.Escape));
     }
 
@@ -128,7 +116,7 @@ public sealed class DesktopInputTests : IDisposable
     }
 
     [Fact]
-    public void A_panel_that_takes_clicks_frees_the_cursor_lifts_the_fingers_and_the_mouse_clicks_as_itself()
+    public void A_panel_that_takes_clicks_frees_the_cursor_lets_go_of_the_controls_and_the_mouse_clicks_as_itself()
     {
         bool panelUp = false;
         _input.PanelTakesClicks = () => panelUp;
@@ -140,12 +128,16 @@ public sealed class DesktopInputTests : IDisposable
         _frame.LeftDown = false;
         _frame.LeftReleased = true;
         var freed = Step();
+        var letGo = new List<ControlEvent>(_controls);
         _frame.MousePosition = new Vector2(640f, 100f);
         _frame.LeftDown = _frame.LeftPressed = true;
         var click = Step();
 
         Assert.False(_input.CursorLocked);
-        Assert.Equal(PointerPhase.Up, Assert.Single(freed).Phase);
+        Assert.Empty(freed);
+        Assert.Equal([ControlEvent.Held(ControlKind.Fire, false)], letGo);
+        Assert.Empty(_controls); // the click is the mouse's own, not fire
+        Assert.False(_game.Runtime.Controls.Fire);
         Assert.Equal(new PointerInput(ControlNames.MousePointer, PointerPhase.Down, new Vector2(640f, 100f)), Assert.Single(click));
     }
 

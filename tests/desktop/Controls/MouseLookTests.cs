@@ -6,7 +6,6 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Desktop.Tests.Controls;
 
-[Collection(ProcessStateCollection.Name)] // the look outputs are process-wide
 public sealed class MouseLookTests
 {
     [Theory]
@@ -36,13 +35,13 @@ public sealed class MouseLookTests
         var frame = new DeviceFrame();
         // The first poll locks the cursor and throws its motion away.
         Poll(input, frame, runtime, 0);
-        float before = JoystickRight.rotX;
+        float before = LookAngles.Of(runtime).rotX;
         float turned = 0f;
         for (int moved = 0; moved < pixels; moved += step)
         {
             Poll(input, frame, runtime, step);
-            turned += Unwrap(JoystickRight.rotX - before);
-            before = JoystickRight.rotX;
+            turned += Unwrap(LookAngles.Of(runtime).rotX - before);
+            before = LookAngles.Of(runtime).rotX;
         }
         return turned;
     }

@@ -9,7 +9,6 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Desktop.Tests.Controls;
 
-[Collection(ProcessStateCollection.Name)] // the stick outputs are process-wide
 public sealed class StickReachTests
 {
     [Theory]
@@ -18,7 +17,7 @@ public sealed class StickReachTests
     [InlineData(5, Key.W, 0f, 1f)]
     [InlineData(10, Key.W, 0f, 1f)]
     [InlineData(10, Key.A, -1f, 0f)]
-    public void A_walking_key_pushes_the_stick_to_its_own_rim_whatever_its_size(int size, Key key, float x, float y)
+    public void A_walking_key_walks_at_full_push_whatever_the_sticks_size(int size, Key key, float x, float y)
     {
         using var runtime = ContentRuntime.Create(1280, 720);
         runtime.Scenes.LoadNow("Sandbox");
@@ -28,7 +27,7 @@ public sealed class StickReachTests
         sizeSlider.value = size;
         options.SetActive(false);
         runtime.Tick(TestGame.FrameSeconds);
-        var stick = runtime.Find(ControlNames.Joystick)!.GetComponent<JoystickLeft>()!;
+        var stick = runtime.Find("Joystick")!.GetComponent<JoystickLeft>()!;
         Assert.Equal((1280 + 720) * size / 100, stick.Radius);
 
         var input = DesktopInput.For(runtime);
@@ -41,7 +40,7 @@ public sealed class StickReachTests
             frame.BeginPoll();
         }
 
-        Assert.Equal(x, JoystickLeft.positionX, 3);
-        Assert.Equal(y, JoystickLeft.positionY, 3);
+        Assert.Equal(x, runtime.Controls.Move.X, 3);
+        Assert.Equal(y, runtime.Controls.Move.Y, 3);
     }
 }

@@ -15,7 +15,6 @@ namespace Hushfield.Desktop.Tests.Layout;
 /// clear of the banner), none covers another, and none is drawn over a text outside itself (a text
 /// drawn over a control, like a lock's label on its card, hides nothing).
 /// </summary>
-[Collection(ProcessStateCollection.Name)] // the scenes' components share the process-wide stick values
 public sealed class PanelLayoutTests
 {
     private static readonly (int Width, int Height)[] Sizes =

@@ -6,13 +6,9 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Desktop.Tests.Settings;
 
-/// <summary>Mouse motion through the sensitivity and invert Y, and the gamepad, as the virtual fingers see them.</summary>
+/// <summary>Mouse motion through the sensitivity and invert Y, and the gamepad, as the run's controls see them.</summary>
 public sealed class LookAndPadTests : IDisposable
 {
-    private static readonly Vector2 LookCentre = new(960f, 360f);
-    private static readonly Vector2 StickCentre = new(200f, 150f);
-    private const float StickReach = 80f;
-
     private readonly TestGame _game = new();
     private readonly DeviceFrame _frame = new();
     private readonly DesktopSettings _settings = new();
@@ -20,33 +16,21 @@ public sealed class LookAndPadTests : IDisposable
 
     public LookAndPadTests()
     {
-        _input = new DesktopInput(new Locator(), _settings);
+        _input = new DesktopInput(_game.Runtime.Controls, _settings);
         Poll(0); // the first poll locks the cursor
     }
 
     public void Dispose() => _game.Dispose();
 
-    private sealed class Locator : IControlLocator
-    {
-        public bool TryLocate(string name, out ControlSpot spot)
-        {
-            spot = name switch
-            {
-                ControlNames.LookArea => new ControlSpot(LookCentre, new Vector2(1280f, 720f)),
-                ControlNames.Joystick => new ControlSpot(StickCentre, new Vector2(StickReach * 2f)),
-                _ => new ControlSpot(new Vector2(1100f, 200f), new Vector2(80f)),
-            };
-            return true;
-        }
-    }
-
-    private List<PointerInput> Poll(double time)
+    /// <summary>Polls once and ticks; returns the control events the poll queued.</summary>
+    private List<ControlEvent> Poll(double time)
     {
         _frame.Time = time;
         _input.Apply(_frame, _game.Runtime.Input);
+        var queued = new List<ControlEvent>(_game.Runtime.Controls.Queued);
         _game.Frames(1);
         _frame.BeginPoll();
-        return new List<PointerInput>(_game.Runtime.Input.FramePointers);
+        return queued;
     }
 
     [Theory]
@@ -55,8 +39,8 @@ public sealed class LookAndPadTests : IDisposable
     [InlineData(0.5f, true, 20f, 10f, 10f, -5f)]
     [InlineData(1f, true, -8f, -30f, -8f, 30f)]
     [InlineData(0.01f, false, 20f, 10f, 2f, 1f)] // clamped to the lowest sensitivity, 0.1
-    public void Mouse_motion_moves_the_look_finger_by_the_sensitivity_and_invert_y_flips_it(
-        float sensitivity, bool invert, float dx, float dy, float fingerDx, float fingerDy)
+    public void Mouse_motion_becomes_look_motion_by_the_sensitivity_and_invert_y_flips_it(
+        float sensitivity, bool invert, float dx, float dy, float lookDx, float lookDy)
     {
         _settings.MouseSensitivity = sensitivity;
         _settings.InvertY = invert;
@@ -64,12 +48,9 @@ public sealed class LookAndPadTests : IDisposable
 
         var events = Poll(1);
 
-        Assert.Equal(PointerPhase.Down, events[0].Phase);
-        Assert.Equal(LookCentre, events[0].Position);
-        // events[1] is the pixel nudge that starts the drag; the motion follows it.
-        Assert.Equal(PointerPhase.Move, events[2].Phase);
-        Assert.Equal(fingerDx, events[2].Position.X - events[1].Position.X, 3);
-        Assert.Equal(fingerDy, events[2].Position.Y - events[1].Position.Y, 3);
+        var look = Assert.Single(events).Value;
+        Assert.Equal(lookDx, look.X, 3);
+        Assert.Equal(lookDy, look.Y, 3);
     }
 
     [Theory]
@@ -88,7 +69,7 @@ public sealed class LookAndPadTests : IDisposable
     }
 
     [Fact]
-    public void The_left_stick_pushes_the_stick_finger_as_far_as_it_is_tilted_and_the_right_stick_looks()
+    public void The_left_stick_walks_as_far_as_it_is_tilted_and_the_right_stick_looks()
     {
         _settings.StickDeadZone = 0f;
         _settings.MouseSensitivity = 2f;
@@ -97,12 +78,11 @@ public sealed class LookAndPadTests : IDisposable
         _frame.Pad.RightStick = new Vector2(1f, 0f);
         var events = Poll(0.05); // 0.05 s after the set-up's poll
 
-        var stick = events.FindLast(e => e.PointerId == ControlNames.FirstVirtualFinger);
-        Assert.Equal(StickCentre + new Vector2(0f, 0.5f * StickReach), stick.Position);
-        var look = events.FindLast(e => e.PointerId == ControlNames.FirstVirtualFinger + 1);
+        Assert.Equal(new Vector2(0f, 0.5f), _game.Runtime.Controls.Move);
+        var look = events.Find(e => e.Kind == ControlKind.Look);
         // 0.05 s at full tilt, times the sensitivity.
-        // From the pixel nudge that started the drag.
-        Assert.Equal(VirtualControls.PadLookPixelsPerSecond * 0.05f * 2f, look.Position.X - LookCentre.X - 1f, 2);
+        Assert.Equal(VirtualControls.PadLookPixelsPerSecond * 0.05f * 2f, look.Value.X, 2);
+        Assert.Equal(0f, look.Value.Y);
     }
 
     [Fact]
@@ -117,8 +97,14 @@ public sealed class LookAndPadTests : IDisposable
 
         var events = Poll(1);
 
-        var downs = events.FindAll(e => e.Phase == PointerPhase.Down).ConvertAll(e => e.PointerId - ControlNames.FirstVirtualFinger);
-        Assert.Equal(new[] { 2, 3, 4, 5, 6 }, downs); // shot, use, run, jump, pause
-        Assert.Single(events, e => e.Phase == PointerPhase.Up); // pause is a tap
+        Assert.Equal(
+            [ControlEvent.Held(ControlKind.Fire, true), ControlEvent.Held(ControlKind.Run, true), ControlEvent.Pressed(ControlKind.Use),
+             ControlEvent.Pressed(ControlKind.Jump), ControlEvent.Pressed(ControlKind.Pause)],
+            events);
+        var controls = _game.Runtime.Controls;
+        Assert.True(controls.Fire && controls.Run && controls.UsePressed && controls.JumpPressed && controls.PausePressed);
+        // Held on: the presses were once, the held controls stay held.
+        Assert.Empty(Poll(1.1));
+        Assert.True(controls.Fire && controls.Run && !controls.UsePressed && !controls.JumpPressed);
     }
 }

@@ -13,26 +13,19 @@ public sealed class RebindingTests : IDisposable
     private readonly DesktopSettings _settings = new();
     private readonly DesktopInput _input;
 
-    public RebindingTests() => _input = new DesktopInput(new ButtonsLocator(), _settings);
+    public RebindingTests() => _input = new DesktopInput(_game.Runtime.Controls, _settings);
 
     public void Dispose() => _game.Dispose();
 
-    private sealed class ButtonsLocator : IControlLocator
-    {
-        public bool TryLocate(string name, out ControlSpot spot)
-        {
-            spot = new ControlSpot(new Vector2(100f, 100f), new Vector2(50f));
-            return true;
-        }
-    }
-
-    private List<PointerInput> Poll(double time)
+    /// <summary>Polls once and ticks; returns the control events the poll queued.</summary>
+    private List<ControlEvent> Poll(double time)
     {
         _frame.Time = time;
         _input.Apply(_frame, _game.Runtime.Input);
+        var queued = new List<ControlEvent>(_game.Runtime.Controls.Queued);
         _game.Frames(1);
         _frame.BeginPoll();
-        return new List<PointerInput>(_game.Runtime.Input.FramePointers);
+        return queued;
     }
 
     [Theory]
@@ -71,8 +64,9 @@ public sealed class RebindingTests : IDisposable
         _frame.SetKey(Key.Escape, true);
         _frame.Tap(Key.Escape);
         var jump = Poll(11.0);
-        Assert.Single(jump); // the jump finger goes down and stays while Esc is held
-        Assert.Equal(ControlNames.FirstVirtualFinger + 5, jump[0].PointerId);
+        _frame.SetKey(Key.Escape, true);
+        Assert.Equal([ControlEvent.Pressed(ControlKind.Jump)], jump); // one press while Esc is held
+        Assert.Empty(Poll(11.1));
     }
 
     [Fact]
@@ -115,7 +109,7 @@ public sealed class RebindingTests : IDisposable
         var events = Poll(106.0);
 
         Assert.Equal(KeyBindings.Default(DesktopControl.Fire), _settings.Bindings[DesktopControl.Fire]);
-        Assert.Single(events); // the left button fires again as usual
+        Assert.Equal([ControlEvent.Held(ControlKind.Fire, true)], events); // the left button fires again as usual
     }
 
     [Fact]

@@ -56,6 +56,24 @@ public sealed class SettingsApplierTests
         Assert.Equal(104f, camera.fieldOfView);
     }
 
+    [Theory]
+    // a control given E (none: defaults), the Use binding, what the crosshair's prompt names
+    [InlineData(null, "MouseRight", "E")]
+    [InlineData(null, "F", "E")]
+    [InlineData(DesktopControl.Jump, "MouseRight", "Right mouse")]
+    [InlineData(DesktopControl.Jump, "F", "F")]
+    public void The_prompt_names_the_key_that_really_uses(DesktopControl? givenE, string use, string label)
+    {
+        using var game = new TestGame();
+        var settings = new DesktopSettings();
+        Assert.True(Binding.TryParse(use, out var useBinding));
+        settings.Bindings.Bind(DesktopControl.Use, useBinding);
+        if (givenE is DesktopControl other) settings.Bindings.Bind(other, Binding.Of(Hushfield.Platform.Input.Key.E));
+        new SettingsApplier(settings).ApplyView(game.Runtime);
+
+        Assert.Equal(label, game.Runtime.UI.UseKeyLabel);
+    }
+
     /// <summary>Runs a shaking camera for a few frames and reports its trauma and how far the drawn pose strayed.</summary>
     private static (float Trauma, float MaxAngle) Shake(float intensity)
     {

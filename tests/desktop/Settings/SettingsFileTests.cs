@@ -29,6 +29,7 @@ public sealed class SettingsFileTests : IDisposable
         (s.MouseSensitivity, s.InvertY, s.FieldOfView, s.ShakeIntensity) = (2.5f, true, 95f, 0f);
         (s.ReduceFlashing, s.WindowMode, s.VSync, s.FrameCap) = (true, WindowMode.Fullscreen, false, 144);
         (s.PauseWhenUnfocused, s.StickDeadZone) = (false, 0.3f);
+        (s.Brightness, s.BrightnessChosen) = (1.35f, true);
         s.Bindings.Bind(DesktopControl.Jump, Binding.Of(Key.F));
         s.Bindings.Bind(DesktopControl.Fire, Binding.Of(Key.LeftControl));
         Assert.True(file.Save());
@@ -39,6 +40,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal((2.5f, true, 95f, 0f), (r.MouseSensitivity, r.InvertY, r.FieldOfView, r.ShakeIntensity));
         Assert.Equal((true, WindowMode.Fullscreen, false, 144), (r.ReduceFlashing, r.WindowMode, r.VSync, r.FrameCap));
         Assert.Equal((false, 0.3f), (r.PauseWhenUnfocused, r.StickDeadZone));
+        Assert.Equal((1.35f, true), (r.Brightness, r.BrightnessChosen));
         for (int i = 0; i < KeyBindings.ControlCount; i++)
             Assert.Equal(s.Bindings[(DesktopControl)i], r.Bindings[(DesktopControl)i]);
         Assert.Empty(_log.Lines);
@@ -64,6 +66,9 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("""{"windowMode": "borderless"}""", "windowMode", (float)WindowMode.Borderless)]
     [InlineData("""{"invertY": 1}""", "invertY", 0f)]
     [InlineData("""{"pauseWhenUnfocused": null}""", "pauseWhenUnfocused", 1f)]
+    [InlineData("""{"brightness": 9}""", "brightness", 2f)]
+    [InlineData("""{"brightness": 0}""", "brightness", 0.6f)]
+    [InlineData("""{"brightness": 1.234}""", "brightness", 1.25f)]
     public void Values_out_of_range_or_of_the_wrong_kind_are_clamped_or_defaulted_on_load(string json, string name, float expected)
     {
         var s = LoadWith(json).Settings;
@@ -81,6 +86,7 @@ public sealed class SettingsFileTests : IDisposable
             "windowMode" => (float)s.WindowMode,
             "invertY" => s.InvertY ? 1f : 0f,
             "pauseWhenUnfocused" => s.PauseWhenUnfocused ? 1f : 0f,
+            "brightness" => s.Brightness,
             _ => throw new ArgumentException(name),
         };
         Assert.Equal(expected, read, 4);

@@ -95,6 +95,27 @@ public sealed class SceneRendererTests
         Assert.True(fogged[WindowThread.Width / 2, WindowThread.Height / 2].R < 10);
     }
 
+    // The brightness setting is for seeing the room outside the beam: the ambient-lit wall at the
+    // edge opens up, the middle of the beam barely moves.
+    [WindowFact]
+    public void Brightness_lifts_the_dark_outside_the_beam_and_leaves_the_beams_middle_about_as_it_was()
+    {
+        using var game = new TestGame();
+        var lighting = game.Create("Atmosphere").AddComponent<SceneLighting>();
+        lighting.ambientColor = new Color(0.06f, 0.06f, 0.06f);
+        lighting.fogDensity = 0f;
+        var eye = AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
+        AddFlashlight(eye, spotAngle: 30f, range: 100f, intensity: 3f);
+        Slab(game, "Wall", new Vector3(0f, 0f, 4f), new Vector3(40f, 40f, 0.1f));
+        int x = WindowThread.Width / 2, edgeX = WindowThread.Width / 10, y = WindowThread.Height / 2;
+
+        var plain = _window.Render(game.Runtime);
+        var bright = _window.Render(game.Runtime, r => r.Brightness = 1.6f);
+
+        Assert.True(bright[edgeX, y].R >= plain[edgeX, y].R * 1.6f, $"outside the beam {plain[edgeX, y].R} became {bright[edgeX, y].R}");
+        Assert.True(bright[x, y].R - plain[x, y].R <= 0.12f * plain[x, y].R, $"the beam's middle {plain[x, y].R} became {bright[x, y].R}");
+    }
+
     // The worst case for burning out: a pale, grainy sheet filling the view at arm's length in the
     // flashlight as the player rig ships it (warm, 2.4, 18 m, 50 degrees), in chapter one's dark.
     [WindowFact]

@@ -18,7 +18,6 @@ internal sealed class AdsGame : IDisposable
 
     public AdsGame()
     {
-        ProcessWide.Reset();
         Game = new TestGame();
         Runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         Runtime.Ads.Scheduler = AdNetwork;
@@ -89,6 +88,5 @@ internal sealed class AdsGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        ProcessWide.Reset();
     }
 }

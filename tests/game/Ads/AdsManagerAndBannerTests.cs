@@ -3,7 +3,6 @@ using Hushfield.Platform.Ads;
 
 namespace Hushfield.Game.Tests.Ads;
 
-[Collection(ProcessStateCollection.Name)]
 public class AdsManagerAndBannerTests
 {
     [Theory]
@@ -34,17 +33,17 @@ public class AdsManagerAndBannerTests
         using var ads = new AdsGame();
         var survivor = ads.CreateAdsObject(first);
         ads.Game.Frames(1);
-        Assert.Same(survivor, AdmobManager.admob);
+        Assert.Same(survivor, AdsRunValues.Of(ads.Runtime).admob);
         Assert.True(survivor.SceneObject.Persistent);
 
         ads.Runtime.Scenes.LoadEmpty("Second");
         var duplicate = ads.CreateAdsObject(second, name: "Ads (second scene)");
-        Assert.Equal(second, AdmobManager.testads);
+        Assert.Equal(second, AdsRunValues.Of(ads.Runtime).testads);
         Assert.False(duplicate.SceneObject.ActiveSelf);
         ads.Game.Frames(1);
 
         Assert.True(duplicate.SceneObject.IsDestroyed);
-        Assert.Same(survivor, AdmobManager.admob);
+        Assert.Same(survivor, AdsRunValues.Of(ads.Runtime).admob);
         Assert.Same(survivor, ads.Runtime.FindObjectOfType<AdmobManager>());
         Assert.Null(duplicate.BannerAd!.bannerView);
 
@@ -82,7 +81,7 @@ public class AdsManagerAndBannerTests
         ads.Game.Frames(1);
         Assert.Null(manager.BannerAd);
         Assert.Null(manager.InterstitialAd);
-        Assert.Same(manager, AdmobManager.admob);
+        Assert.Same(manager, AdsRunValues.Of(ads.Runtime).admob);
     }
 
     [Fact]

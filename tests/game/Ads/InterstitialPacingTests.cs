@@ -3,7 +3,6 @@ using Hushfield.Platform.Network;
 
 namespace Hushfield.Game.Tests.Ads;
 
-[Collection(ProcessStateCollection.Name)]
 public class InterstitialPacingTests
 {
     private const string Shown = "ads: interstitial shown " + AdsGame.ReleaseInterstitial;

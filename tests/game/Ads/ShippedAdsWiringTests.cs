@@ -4,7 +4,6 @@ using Hushfield.Game.Tests.Progress;
 namespace Hushfield.Game.Tests.Ads;
 
 /// <summary>The shipped ads prefabs across scene changes: the menu's manager survives, every later scene still runs its own ad slots.</summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class ShippedAdsWiringTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();
@@ -15,9 +14,9 @@ public sealed class ShippedAdsWiringTests : IDisposable
         var rt = _scenes.Runtime;
         rt.Scenes.LoadNow("Main");
         _scenes.Frames(3);
-        var survivor = AdmobManager.admob!;
+        var survivor = AdsRunValues.Of(rt).admob!;
         var interstitial = survivor.InterstitialAd!;
-        Assert.Equal(1, ShowInterstitialOnInit.TIMES);
+        Assert.Equal(1, AdsRunValues.Of(rt).TIMES);
         Assert.Equal(0f, interstitial.lastTime);
 
         foreach (var scene in new[] { "Chapter-2", "Main", "Chapter-1" })

@@ -2,7 +2,6 @@ using Hushfield.Game.Ads;
 
 namespace Hushfield.Game.Tests.Ads;
 
-[Collection(ProcessStateCollection.Name)]
 public class ShowInterstitialOnInitTests
 {
     private static ShowInterstitialOnInit AddAsker(AdsGame ads, bool local = false)
@@ -22,7 +21,7 @@ public class ShowInterstitialOnInitTests
         var interstitial = ads.CreateAdsObject(testAds: true, autoLoad: true).InterstitialAd!;
         AddAsker(ads);
         ads.Game.Frames(1);
-        Assert.Equal(1, ShowInterstitialOnInit.TIMES);
+        Assert.Equal(1, AdsRunValues.Of(ads.Runtime).TIMES);
         Assert.Equal(0f, interstitial.lastTime);
 
         for (int scene = 2; scene <= 3; scene++)
@@ -34,7 +33,7 @@ public class ShowInterstitialOnInitTests
             ads.Game.Frames(1);
             Assert.Equal(scene - 1, interstitial.interstitialsCount);
         }
-        Assert.Equal(1, ShowInterstitialOnInit.TIMES);
+        Assert.Equal(1, AdsRunValues.Of(ads.Runtime).TIMES);
     }
 
     [Fact]
@@ -43,7 +42,7 @@ public class ShowInterstitialOnInitTests
         using var ads = new AdsGame();
         AddAsker(ads, local: true);
         ads.Game.Frames(1);
-        Assert.Equal(0, ShowInterstitialOnInit.TIMES);
+        Assert.Equal(0, AdsRunValues.Of(ads.Runtime).TIMES);
     }
 
     [Fact]
@@ -54,7 +53,7 @@ public class ShowInterstitialOnInitTests
         ads.Game.Frames(1);
 
         var asker = AddAsker(ads, local: true);
-        Assert.Equal(1, ShowInterstitialOnInit.TIMES);
+        Assert.Equal(1, AdsRunValues.Of(ads.Runtime).TIMES);
         Assert.Equal(0f, interstitial.lastTime);
         ads.Game.Frames(1);
         float startedAt = interstitial.lastTime;
@@ -71,7 +70,7 @@ public class ShowInterstitialOnInitTests
     {
         using var ads = new AdsGame();
         var interstitial = ads.CreateAdsObject(testAds: true, secondsToShow: 60f).InterstitialAd!;
-        ShowInterstitialOnInit.TIMES = ShowInterstitialOnInit.AFTER;
+        AdsRunValues.Of(ads.Runtime).TIMES = ShowInterstitialOnInit.AFTER;
         var asker = AddAsker(ads);
         ads.Game.Frames(1);
         float askedAt = interstitial.lastTime;

@@ -12,7 +12,6 @@ using Hushfield.TestKit;
 namespace Hushfield.Game.Tests.Chapters;
 
 /// <summary>The chase chapter as built from its plan: hunters, the sleeper's wake and line, the way out.</summary>
-[Collection(ProcessStateCollection.Name)]
 public class Chapter2Tests : IDisposable
 {
     // Far longer than any hunter needs to cross the maze; a stuck chase fails instead of hanging.

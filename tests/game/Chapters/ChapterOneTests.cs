@@ -10,7 +10,6 @@ namespace Hushfield.Game.Tests.Chapters;
 /// Chapter one played from the menu by a scripted player that only touches the screen and presses
 /// E, in the committed scenes: the evidence hunt, the library key, the save point, the way out.
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class ChapterOneTests : IDisposable
 {
     private readonly Walkthrough _walk;

@@ -10,7 +10,6 @@ namespace Hushfield.Game.Tests.Chapters;
 /// The house played from the menu by the scripted player, and the whole game in order from an empty
 /// store: every chapter's end is recorded and the menu shows each one finished.
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class ChapterThreeTests : IDisposable
 {
     private readonly Walkthrough _walk;

@@ -15,7 +15,6 @@ internal sealed class ChapterTwoGame : IDisposable
 
     public ChapterTwoGame()
     {
-        ProcessWide.Reset();
         Runtime = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(ContentRuntime.ScenesFolder()), DataFolder = null, EchoLog = false });
         GameSounds.RegisterAll(Runtime.Assets);
         GamePictures.RegisterAll(Runtime.Assets);
@@ -35,6 +34,5 @@ internal sealed class ChapterTwoGame : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        ProcessWide.Reset();
     }
 }

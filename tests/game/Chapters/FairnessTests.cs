@@ -10,7 +10,6 @@ namespace Hushfield.Game.Tests.Chapters;
 /// Whether the shipped chapters can be survived and still kill: newcomers over a table of seeds.
 /// HUSHFIELD_FAIRNESS_SEEDS=N plays seeds 1..N instead of the short table (the README's figures use 20).
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class FairnessTests(ITestOutputHelper output)
 {
     private static readonly int[] ShortSeeds = { 1, 2, 3, 4, 5, 6 };
@@ -155,7 +154,6 @@ public sealed class FairnessTests(ITestOutputHelper output)
     private static RepositoryScenes Chapter(string scene)
     {
         var scenes = new RepositoryScenes();
-        ProcessWide.Reset();
         scenes.Runtime.Scenes.LoadNow(scene);
         return scenes;
     }

@@ -21,7 +21,6 @@ internal sealed class Walkthrough : IDisposable
 
     public Walkthrough(Action<string> log)
     {
-        ProcessWide.Reset();
         _scenes = new RepositoryScenes();
         GameSounds.RegisterAll(Rt.Assets);
         GamePictures.RegisterAll(Rt.Assets);
@@ -36,7 +35,6 @@ internal sealed class Walkthrough : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        ProcessWide.Reset();
     }
 
     /// <summary>Loads the menu unless it is up, taps chapter <paramref name="chapter"/>'s card and waits for <paramref name="expectedScene"/>.</summary>

@@ -16,7 +16,6 @@ namespace Hushfield.Game.Tests.Chapters;
 /// off first: a kill or a scene change would end the push, and a frozen player pushes nothing. So is
 /// the body's safety net, which would put it back before a gap could be seen.
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class WorldBoundsTests
 {
     private const int PushFrames = 60;
@@ -66,7 +65,7 @@ public sealed class WorldBoundsTests
                 float yaw = direction * 45f;
                 Place(runtime, body, rb, spot + new Vector3(0f, standHeight, 0f), yaw, pitch);
                 if (mode == Push.Run) movement.Run();
-                JoystickLeft.positionY = 1f;
+                runtime.Controls.Move = Vector2.UnitY;
                 for (int frame = 0; frame < PushFrames; frame++)
                 {
                     // A tap of the jump button every third of a second: it jumps whenever landing has armed it.
@@ -79,7 +78,7 @@ public sealed class WorldBoundsTests
                     escapes.Add($"{mode} from {spot} facing {yaw}° pitch {pitch}°: {fault} at {at} after {frame + 1} frames");
                     break;
                 }
-                JoystickLeft.positionY = 0f;
+                runtime.Controls.Move = Vector2.Zero;
                 movement.EndRun();
             }
         }
@@ -92,8 +91,8 @@ public sealed class WorldBoundsTests
     private static void Place(Runtime runtime, SceneObject body, Rigidbody rb, Vector3 at, float yaw, float pitch)
     {
         // The look's yaw is rotX, its pitch rotY.
-        JoystickRight.rotX = yaw;
-        JoystickRight.rotY = pitch;
+        LookAngles.Of(runtime).rotX = yaw;
+        LookAngles.Of(runtime).rotY = pitch;
         body.Transform.Position = at;
         rb.Velocity = Vector3.Zero;
         // Settle on the floor before the push.

@@ -12,7 +12,6 @@ namespace Hushfield.Game.Tests.Performance;
 /// <see cref="LeastMeasuredFrames"/> frames. (The Sandbox is left out: its chaser catches the
 /// walking script within 20 s; the bench reports it.)
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class SteadyPlayFrameTests
 {
     private const int WarmUpFrames = 360;
@@ -33,28 +32,29 @@ public sealed class SteadyPlayFrameTests
     {
         using var runtime = ContentRuntime.Create(scenes: ContentRuntime.PlayableScenes(scene, out _));
         var player = ContentRuntime.LoadAndPlay(runtime, scene);
-        // Warm up on frames the thumbs play: a chapter that opens on a line holds the player still
-        // and hides the stick, and a lap not yet walked is not warm.
         var stick = runtime.Find("Joystick");
-        for (int played = 0, frame = 0; played < WarmUpFrames && frame < WarmUpFrames * 4; frame++)
-        {
-            runtime.Tick(TestGame.FrameSeconds);
-            if (stick == null || stick.ActiveInHierarchy) played++;
-        }
         var body = runtime.FindWithTag("Player");
         float walked = 0f;
 
-        int measured = 0, allocating = 0;
-        long bytes = 0;
-        for (; measured < MeasuredFrames && runtime.Scenes.ActiveScene.Name == scene && runtime.Scenes.RequestedScene == null; measured++)
+        var allocated = Allocations.OnOwnThread(() =>
         {
-            var from = body?.Transform.Position ?? default;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            runtime.Tick(TestGame.FrameSeconds);
-            long frame = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (frame > 0) { allocating++; bytes += frame; }
-            if (body != null) walked += System.Numerics.Vector3.Distance(from, body.Transform.Position);
-        }
+            // Warm up on frames the thumbs play: a chapter that opens on a line holds the player still
+            // and hides the stick, and a lap not yet walked is not warm.
+            for (int played = 0, frame = 0; played < WarmUpFrames && frame < WarmUpFrames * 4; frame++)
+            {
+                runtime.Tick(TestGame.FrameSeconds);
+                if (stick == null || stick.ActiveInHierarchy) played++;
+            }
+            var frames = new FrameAllocations();
+            while (frames.Frames < MeasuredFrames && runtime.Scenes.ActiveScene.Name == scene && runtime.Scenes.RequestedScene == null)
+            {
+                var from = body?.Transform.Position ?? default;
+                frames.Frame(runtime, () => runtime.Tick(TestGame.FrameSeconds));
+                if (body != null) walked += System.Numerics.Vector3.Distance(from, body.Transform.Position);
+            }
+            return frames;
+        });
+        int measured = allocated.Frames;
         Assert.True(measured >= LeastMeasuredFrames, $"{scene}: left for '{runtime.Scenes.ActiveScene.Name}' after {measured} frames");
         if (runtime.Scenes.ActiveScene.Name != scene) return;
 
@@ -64,6 +64,6 @@ public sealed class SteadyPlayFrameTests
         if (body != null && runtime.Find("Joystick") != null && measured == MeasuredFrames)
             Assert.True(walked > 20f, $"{scene}: the scripted player walked only {walked} units");
         Assert.True(runtime.Log.ErrorCount == 0, string.Join("\n", runtime.Log.Lines));
-        Assert.True(allocating <= EventFrames, $"{scene}: {allocating} of {measured} frames allocated, {bytes} bytes in all");
+        Assert.True(allocated.AllocatingFrames <= EventFrames, $"{scene}: {allocated}");
     }
 }

@@ -1,4 +1,5 @@
 using Hushfield.Game.Tests.Story;
+using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Performance;
 
@@ -16,32 +17,27 @@ public sealed class TypingFrameTests
             ["<b>Mara:</b> The well hums when <color=#8a0303>nobody</color> is near it now",
              "<i>Somebody</i> left the <u>gate</u> open, and it was not the wind"],
             ["m0", "m1"], dialogSpeed: 20f);
-        TypingBytes(stage, 0, out _);
+        var allocated = Allocations.OnOwnThread(() =>
+        {
+            Typing(stage, 0);
+            return Typing(stage, 1);
+        });
 
-        long bytes = TypingBytes(stage, 1, out int frames);
-
-        Assert.True(frames > 100, $"the line typed in {frames} frames");
-        Assert.Equal(0, bytes);
+        Assert.True(allocated.Frames > 100, $"the line typed in {allocated.Frames} frames");
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
         Assert.Equal(stage.Dialog.Dialogs[1], stage.DialogShown);
     }
 
-    /// <summary>Bytes allocated by the frames that type dialogue <paramref name="line"/>; waits out its hold and mission line after.</summary>
-    private static long TypingBytes(StoryStage stage, int line, out int frames)
+    /// <summary>What the frames that type dialogue <paramref name="line"/> allocate; waits out its hold, its reading time and mission line after.</summary>
+    private static FrameAllocations Typing(StoryStage stage, int line)
     {
         stage.Dialog.StartDialog(line);
-        frames = 0;
-        long bytes = 0;
-        while (true)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            stage.Game.Frames(1);
-            long frame = GC.GetAllocatedBytesForCurrentThread() - before;
-            // The frame that ends the line starts its finishing routine: that is no typing frame.
-            if (!stage.Runtime.Tweens.IsTweening(stage.DialogText)) break;
-            bytes += frame;
-            frames++;
-        }
-        while (stage.Dialog.Busy || stage.Runtime.Tweens.IsTweening(stage.MissionText)) stage.Game.Frames(1);
-        return bytes;
+        var typing = new FrameAllocations();
+        // The frame that ends the line starts its finishing routine: that is no typing frame.
+        bool typed = true;
+        while (typed)
+            typing.Frame(stage.Runtime, () => stage.Game.Frames(1), counts: () => typed = stage.Runtime.Tweens.IsTweening(stage.DialogText));
+        while (stage.Dialog.Busy || stage.Dialog.Lingering || stage.Runtime.Tweens.IsTweening(stage.MissionText)) stage.Game.Frames(1);
+        return typing;
     }
 }

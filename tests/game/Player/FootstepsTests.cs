@@ -8,7 +8,6 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public class FootstepsTests
 {
     private static (TestGame Game, Footsteps Steps, AudioSource Loop) Walker()
@@ -78,14 +77,14 @@ public class FootstepsTests
         Assert.True(dialog.Busy, "chapter two opens with a dialogue");
         while (dialog.Busy && rt.Time.Time < 30f) rt.Tick(1f / 60f);
 
-        JoystickLeft.positionY = 1f;
+        rt.Controls.Move = Vector2.UnitY;
         bool heard = false;
         for (int i = 0; i < 120; i++)
         {
             rt.Tick(1f / 60f);
             heard |= feet.isPlaying && feet.volume > 0f;
         }
-        JoystickLeft.positionY = 0f;
+        rt.Controls.Move = Vector2.Zero;
         Assert.True(Vector3.Distance(player.Transform.Position, chapter.Get("Spots/PlayerStart").Transform.Position) > 2f, "the player walked");
         Assert.False(heard, $"steps heard at volume {feet.volume} after the dialogue silenced them");
     }

@@ -5,7 +5,6 @@ using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class LeftStickTests
 {
     // 1920 x 1080 with the default threshold of 4: R = 120 pixels. Base centre at (300, 300).
@@ -32,21 +31,21 @@ public sealed class LeftStickTests
         rig.Finger(1, PointerPhase.Move, target);
 
         AssertOutputs(outX, outY, knobX, knobY, baseShiftX, rig);
-        Assert.True(JoystickLeft.positionX * JoystickLeft.positionX + JoystickLeft.positionY * JoystickLeft.positionY <= 1f + 1e-5f);
+        Assert.True(rig.Runtime.Controls.Move.X * rig.Runtime.Controls.Move.X + rig.Runtime.Controls.Move.Y * rig.Runtime.Controls.Move.Y <= 1f + 1e-5f);
 
         // The same spot again moves nothing further: the knob is already under the finger.
         rig.LeftStick.Move(lastDrag!);
         AssertOutputs(outX, outY, knobX, knobY, baseShiftX, rig);
 
         rig.Finger(1, PointerPhase.Up, target);
-        Assert.Equal((0f, 0f), (JoystickLeft.positionX, JoystickLeft.positionY));
+        Assert.Equal((0f, 0f), (rig.Runtime.Controls.Move.X, rig.Runtime.Controls.Move.Y));
         Assert.Equal(Vector2.Zero, rig.ScreenPosition("HUD/Joystick/Base/Knob") - rig.ScreenPosition("HUD/Joystick/Base"));
     }
 
     private static void AssertOutputs(float outX, float outY, float knobX, float knobY, float baseShiftX, PlayerRig rig)
     {
-        Assert.Equal(outX, JoystickLeft.positionX, 4);
-        Assert.Equal(outY, JoystickLeft.positionY, 4);
+        Assert.Equal(outX, rig.Runtime.Controls.Move.X, 4);
+        Assert.Equal(outY, rig.Runtime.Controls.Move.Y, 4);
         var knob = (rig.ScreenPosition("HUD/Joystick/Base/Knob") - BaseCentre) / R;
         Assert.Equal(knobX, knob.X, 3);
         Assert.Equal(knobY, knob.Y, 3);
@@ -72,11 +71,11 @@ public sealed class LeftStickTests
         Assert.Equal(press, rig.ScreenPosition("HUD/Joystick/Base"));
 
         rig.Finger(1, PointerPhase.Move, press + new Vector2(0, 60));
-        Assert.Equal(0.5f, JoystickLeft.positionY, 4);
+        Assert.Equal(0.5f, rig.Runtime.Controls.Move.Y, 4);
 
         rig.Finger(1, PointerPhase.Up, press + new Vector2(0, 60));
         Assert.Equal((false, false, true), (baseImage.ActiveSelf, knob.ActiveSelf, area.ActiveSelf));
-        Assert.Equal((0f, 0f), (JoystickLeft.positionX, JoystickLeft.positionY));
+        Assert.Equal((0f, 0f), (rig.Runtime.Controls.Move.X, rig.Runtime.Controls.Move.Y));
     }
 
     [Theory]
@@ -95,8 +94,8 @@ public sealed class LeftStickTests
 
         rig.Finger(1, PointerPhase.Down, BaseCentre + new Vector2(5, 0));
         rig.Finger(1, PointerPhase.Move, BaseCentre + new Vector2(fingerX, 0));
-        Assert.Equal(outX, JoystickLeft.positionX, 4);
-        Assert.True(float.IsFinite(JoystickLeft.positionY));
+        Assert.Equal(outX, rig.Runtime.Controls.Move.X, 4);
+        Assert.True(float.IsFinite(rig.Runtime.Controls.Move.Y));
     }
 
     [Fact]

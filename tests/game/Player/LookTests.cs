@@ -6,7 +6,6 @@ using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class LookTests
 {
     private static readonly Vector2 LookStart = new(1400, 500);
@@ -26,7 +25,7 @@ public sealed class LookTests
         using var rig = new PlayerRig();
         rig.Game.Frames(1);
         Assert.Equal(1.5f, rig.RightStick.sensitivity);
-        JoystickRight.rotX = startYaw;
+        LookAngles.Of(rig.Runtime).rotX = startYaw;
         var finger = LookStart;
         rig.Finger(1, PointerPhase.Down, finger);
         for (int i = 0; i < events; i++)
@@ -34,19 +33,19 @@ public sealed class LookTests
             finger += new Vector2(dx, dy);
             rig.Finger(1, PointerPhase.Move, finger);
         }
-        Assert.Equal(yaw, JoystickRight.rotX, 3);
-        Assert.Equal(pitch, JoystickRight.rotY, 3);
+        Assert.Equal(yaw, LookAngles.Of(rig.Runtime).rotX, 3);
+        Assert.Equal(pitch, LookAngles.Of(rig.Runtime).rotY, 3);
         // The base follows the finger while the outputs measure from the drag's start.
         Assert.Equal(finger, rig.ScreenPosition("HUD/LookArea/LookBase"));
 
         rig.Finger(1, PointerPhase.Up, finger);
-        Assert.Equal((0f, 0f), (JoystickRight.positionX, JoystickRight.positionY));
-        Assert.Equal((yaw, pitch), (JoystickRight.rotX, JoystickRight.rotY));
+        Assert.Equal((0f, 0f), (LookAngles.Of(rig.Runtime).positionX, LookAngles.Of(rig.Runtime).positionY));
+        Assert.Equal((yaw, pitch), (LookAngles.Of(rig.Runtime).rotX, LookAngles.Of(rig.Runtime).rotY));
 
         // A new drag primes again: its first event turns nothing.
         rig.Finger(2, PointerPhase.Down, LookStart);
         rig.Finger(2, PointerPhase.Move, LookStart + new Vector2(240, 0));
-        Assert.Equal(yaw, JoystickRight.rotX, 3);
+        Assert.Equal(yaw, LookAngles.Of(rig.Runtime).rotX, 3);
     }
 
     [Theory]
@@ -81,16 +80,19 @@ public sealed class LookTests
         var rest = rig.ScreenPosition("HUD/ShotButton");
         var press = rest + new Vector2(30, -40);
         rig.Finger(3, PointerPhase.Down, press);
-        Assert.True(JoystickRight.shot);
+        Assert.True(rig.Runtime.Controls.Fire);
         Assert.Equal(press, rig.ScreenPosition("HUD/ShotButton"));
 
         rig.Finger(3, PointerPhase.Up, press);
-        Assert.False(JoystickRight.shot);
+        Assert.False(rig.Runtime.Controls.Fire);
         Assert.Equal(rest, rig.ScreenPosition("HUD/ShotButton"));
     }
 
-    [Fact]
-    public void Look_angles_survive_a_restart_and_the_body_starts_facing_them()
+    [Theory]
+    // how the scene is entered again, the yaw its designer gave the body
+    [InlineData("restart", 0f)]
+    [InlineData("Next", 90f)]
+    public void A_restart_or_another_level_starts_facing_its_designed_view_not_the_last_look(string way, float designedYaw)
     {
         using var rig = new PlayerRig();
         rig.Game.Frames(1);
@@ -99,14 +101,15 @@ public sealed class LookTests
         rig.Finger(1, PointerPhase.Move, LookStart + new Vector2(10, -10));
         rig.Finger(1, PointerPhase.Move, LookStart + new Vector2(90, -90));
         rig.Finger(1, PointerPhase.Up, LookStart + new Vector2(90, -90));
-        var (yaw, pitch) = (JoystickRight.rotX, JoystickRight.rotY);
-        Assert.Equal((10f, 10f), (yaw, pitch));
+        Assert.Equal((10f, 10f), (LookAngles.Of(rig.Runtime).rotX, LookAngles.Of(rig.Runtime).rotY));
 
-        rig.OpenOptions().GetComponent<Settings>()!.RestartScene();
+        if (way == "restart") rig.OpenOptions().GetComponent<Settings>()!.RestartScene();
+        else rig.Runtime.Scenes.Load(way);
         rig.Game.Frames(2);
 
-        Assert.Equal((yaw, pitch), (JoystickRight.rotX, JoystickRight.rotY));
-        var expected = Euler.ToRotation(pitch, yaw, 0f);
+        Assert.Equal(designedYaw, LookAngles.Of(rig.Runtime).rotX, 3);
+        Assert.Equal(0f, LookAngles.Of(rig.Runtime).rotY);
+        var expected = Euler.ToRotation(0f, designedYaw, 0f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, rig.Body.Transform.Rotation)) > 0.9999f);
     }
 }

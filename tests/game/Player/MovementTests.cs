@@ -4,7 +4,6 @@ using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class MovementTests
 {
     private const float Step = 0.02f;
@@ -59,8 +58,7 @@ public sealed class MovementTests
     {
         rig.Game.Frames(1, Step);
         var before = rig.Body.Transform.Position;
-        JoystickLeft.positionX = x;
-        JoystickLeft.positionY = y;
+        rig.Runtime.Controls.Move = new Vector2(x, y);
         rig.Game.Frames(1, Step);
         return Round((rig.Body.Transform.Position - before) / Step);
     }
@@ -83,7 +81,7 @@ public sealed class MovementTests
         rig.Game.Frames(1, Step);
         rig.Object("HUD/StaminaBar").GetComponent<Slider>()!.value = bar;
         movement.Run();
-        JoystickLeft.positionX = 1f;
+        rig.Runtime.Controls.Move = Vector2.UnitX;
         var seen = new float[speeds.Length];
         for (int i = 0; i < speeds.Length; i++)
         {
@@ -111,7 +109,9 @@ public sealed class MovementTests
     public void Walking_forward_while_looking_45_degrees_up_rises()
     {
         using var rig = new PlayerRig();
-        JoystickRight.rotY = -45f;
+        // After the body's start, which levels the view.
+        rig.Game.Frames(1);
+        LookAngles.Of(rig.Runtime).rotY = -45f;
         var v = VelocityOfNextStep(rig, 0f, 1f);
         Assert.Equal(5f * MathF.Sqrt(0.5f), v.Y, 2);
         Assert.Equal(5f * MathF.Sqrt(0.5f), v.Z, 2);
@@ -130,9 +130,9 @@ public sealed class MovementTests
 
         rig.Box("Volume", new Vector3(0, 0, 0), Vector3.One, trigger: true);
         rig.Game.Frames(1, Step);
-        Assert.True(JoystickRight.jump);
+        Assert.True(rig.Runtime.Controls.JumpArmed);
         rig.Movement.Jump();
-        Assert.False(JoystickRight.jump);
+        Assert.False(rig.Runtime.Controls.JumpArmed);
         rig.Game.Frames(1, Step);
         // 300 units of force through one 0.02 s step on a mass of 1.
         Assert.Equal(6f, body.Velocity.Y, 2);

@@ -153,7 +153,12 @@ internal sealed class PlayerRig : IDisposable
                   playOnAwake: false
                 - type: Pointer
                   Audio: HUD/Crosshair
-                  pointerSettings: { takeButton: HUD/UseButton, center: HUD/Crosshair, active: pictures/crosshair-active, inactive: pictures/crosshair }
+                  pointerSettings: { takeButton: HUD/UseButton, center: HUD/Crosshair, active: pictures/crosshair-active, inactive: pictures/crosshair, prompt: HUD/UsePrompt }
+            - name: UsePrompt
+              active: false
+              components:
+                - type: RectTransform
+                - type: Text
             - name: UseButton
               position: [1700, 700, 0]
               components:
@@ -203,12 +208,11 @@ internal sealed class PlayerRig : IDisposable
 
     public PlayerRig(int width = 1920, int height = 1080)
     {
-        ProcessWide.Reset();
-        HitMarker.Frames.Clear();
         Runtime.Screen.Resize(width, height);
         GameSounds.RegisterAll(Runtime.Assets);
         GamePictures.RegisterAll(Runtime.Assets);
-        Game.Scenes.AddScene("Next", Yaml);
+        // The next level's designer turned its player round.
+        Game.Scenes.AddScene("Next", Yaml.Replace("- name: Player\n  tag: Player\n", "- name: Player\n  tag: Player\n  rotation: [0, 90, 0]\n"));
         Game.LoadYaml("Rig", Yaml);
     }
 
@@ -265,12 +269,11 @@ internal sealed class PlayerRig : IDisposable
     }
 
     /// <summary>A usable item: a box that counts its uses.</summary>
-    public CountingItem Item(Vector3 center, Vector3 size) => Box("Item", center, size).AddComponent<CountingItem>();
+    public CountingItem Item(Vector3 center, Vector3 size, string name = "Item") => Box(name, center, size).AddComponent<CountingItem>();
 
     public void Dispose()
     {
         Game.Dispose();
-        ProcessWide.Reset();
     }
 }
 
@@ -290,14 +293,20 @@ public sealed class CountingItem : GlobalItem
     }
 }
 
-/// <summary>Put on the impact-effect template: each copy records the frame it was made in.</summary>
+/// <summary>Put on the impact-effect template: each copy records the frame it was made in, in its run.</summary>
 public sealed class HitMarker : Component
 {
-    public static readonly List<int> Frames = new();
+    /// <summary>The frames of the shots made so far in <paramref name="runtime"/>.</summary>
+    public static List<int> Frames(Runtime runtime) => runtime.RunValues.Get<ShotFrames>().Frames;
 
     protected internal override void OnCreated()
     {
         // The template itself is created with the scene; only copies count as shots.
-        if (SceneObject.Transform.Position.Y > -50f) Frames.Add(Time.FrameCount);
+        if (SceneObject.Transform.Position.Y > -50f) Frames(Runtime).Add(Time.FrameCount);
+    }
+
+    private sealed class ShotFrames
+    {
+        public readonly List<int> Frames = new();
     }
 }

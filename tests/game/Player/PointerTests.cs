@@ -6,7 +6,6 @@ using Hushfield.Platform.UI;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class PointerTests
 {
     // The camera sits at the origin looking along +z; the centre ray starts on the near plane at z = 0.1.
@@ -40,7 +39,7 @@ public sealed class PointerTests
         rig.Game.Frames(2);
         Assert.True(Highlighted(rig));
 
-        JoystickRight.rotX = 90f;
+        LookAngles.Of(rig.Runtime).rotX = 90f;
         rig.Game.Frames(1);
         Assert.Equal(highlightedInTurnFrame, Highlighted(rig));
         rig.Game.Frames(1);
@@ -119,6 +118,51 @@ public sealed class PointerTests
         Assert.Null(rig.Pointer.obj);
         Assert.False(Highlighted(rig));
         Assert.Equal(0, rig.Runtime.Log.ErrorCount);
+    }
+
+    [Theory]
+    // object name, the scene's prompt, touch in use, the use key: what the line under the crosshair says
+    [InlineData("Lunchbox", "", false, "E", "<b>E</b>  Take the lunchbox")]
+    [InlineData("MusicBox", "", false, "Right mouse", "<b>Right mouse</b>  Take the music box")]
+    [InlineData("Ring", "Take the library key", false, "E", "<b>E</b>  Take the library key")]
+    [InlineData("Lunchbox", "", true, "E", "Take the lunchbox")]
+    public void The_prompt_under_the_crosshair_names_the_item_and_the_key_that_uses_it(string name, string prompt, bool touch, string key, string expected)
+    {
+        using var rig = new PlayerRig();
+        rig.Item(new Vector3(0, 0, 2f), Vector3.One, name).prompt = prompt;
+        rig.Runtime.UI.TouchInUse = touch;
+        rig.Runtime.UI.UseKeyLabel = key;
+        rig.Game.Frames(2);
+
+        var line = rig.Object("HUD/UsePrompt");
+        Assert.True(line.ActiveSelf);
+        Assert.Equal(expected, line.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void The_prompt_goes_with_the_item_and_a_panel_hides_prompt_and_crosshair()
+    {
+        using var rig = new PlayerRig();
+        rig.Item(new Vector3(0, 0, 2f), Vector3.One);
+        rig.Box("Wall", new Vector3(2f, 0, 0), Vector3.One);
+        rig.Game.Frames(2);
+        var line = rig.Object("HUD/UsePrompt");
+        var crosshair = rig.Object("HUD/Crosshair").GetComponent<Image>()!;
+        Assert.True(line.ActiveSelf);
+
+        rig.OpenOptions().AddComponent<ModalPanel>();
+        rig.Game.Frames(1);
+        Assert.False(line.ActiveSelf);
+        Assert.False(crosshair.IsVisible);
+
+        rig.Object("HUD/Options").SetActive(false);
+        rig.Game.Frames(1);
+        Assert.True(line.ActiveSelf);
+        Assert.True(crosshair.IsVisible);
+
+        LookAngles.Of(rig.Runtime).rotX = 90f;
+        rig.Game.Frames(1);
+        Assert.False(line.ActiveSelf);
     }
 
     private static bool Highlighted(PlayerRig rig)

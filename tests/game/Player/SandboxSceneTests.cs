@@ -7,7 +7,6 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class SandboxSceneTests : IDisposable
 {
     private readonly Runtime _runtime;
@@ -21,7 +20,6 @@ public sealed class SandboxSceneTests : IDisposable
     public void Dispose()
     {
         _runtime.Dispose();
-        ProcessWide.Reset();
     }
 
     [Fact]
@@ -39,7 +37,7 @@ public sealed class SandboxSceneTests : IDisposable
         Frames(1);
         _runtime.Input.QueuePointer(1, PointerPhase.Move, new Vector2(stick.X, stick.Y + 200));
         Frames(120);
-        Assert.Equal(1f, JoystickLeft.positionY, 3);
+        Assert.Equal(1f, _runtime.Controls.Move.Y, 3);
 
         var moved = player.Transform.Position - start;
         Assert.True(_runtime.Log.ErrorCount == 0, string.Join("\n", _runtime.Log.Lines));
@@ -50,7 +48,7 @@ public sealed class SandboxSceneTests : IDisposable
 
         _runtime.Input.QueuePointer(1, PointerPhase.Up, new Vector2(stick.X, stick.Y + 200));
         Frames(1);
-        Assert.Equal(0f, JoystickLeft.positionY);
+        Assert.Equal(0f, _runtime.Controls.Move.Y);
         Assert.Equal(300, _runtime.Time.TargetFrameRate);
     }
 

@@ -4,7 +4,6 @@ using Hushfield.Platform.Input;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class ShootingTests
 {
     [Fact]
@@ -19,7 +18,7 @@ public sealed class ShootingTests
         rig.Game.Frames(60);
         rig.Finger(3, PointerPhase.Up, fire);
 
-        Assert.Equal(new[] { first, first + 12, first + 24, first + 36, first + 48 }, HitMarker.Frames);
+        Assert.Equal(new[] { first, first + 12, first + 24, first + 36, first + 48 }, HitMarker.Frames(rig.Runtime));
 
         // The last copy sits on the wall facing out of it, until half a second after its shot.
         var copies = new List<HitMarker>();
@@ -37,9 +36,9 @@ public sealed class ShootingTests
     public void A_shot_into_empty_space_places_nothing()
     {
         using var rig = new PlayerRig();
-        JoystickRight.shot = true;
+        rig.Runtime.Controls.Fire = true;
         rig.Game.Frames(30);
-        Assert.Empty(HitMarker.Frames);
+        Assert.Empty(HitMarker.Frames(rig.Runtime));
         Assert.True(rig.Movement.shootSound.isPlaying);
     }
 }

@@ -9,7 +9,6 @@ namespace Hushfield.Game.Tests.Player;
 /// A player climbs the school's stairs whatever the look's pitch: people watch their feet on a
 /// staircase, and the view looking down at the treads must not stop the walk at the first step.
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class StairsLookingDownTests : IDisposable
 {
     // The foot of the entrance hall's flight, which rises northward (+z) to the landing 3.4 up.
@@ -29,10 +28,9 @@ public sealed class StairsLookingDownTests : IDisposable
         var body = rt.FindWithTag("Player")!;
         body.Transform.Position = Foot;
         body.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
-        JoystickRight.rotX = 0f;
-        JoystickRight.rotY = pitch;
-        JoystickLeft.positionX = 0f;
-        JoystickLeft.positionY = 1f;
+        LookAngles.Of(rt).rotX = 0f;
+        LookAngles.Of(rt).rotY = pitch;
+        rt.Controls.Move = Vector2.UnitY;
         _scenes.Frames(300);
 
         Assert.True(body.Transform.Position.Y > 3f, $"looking down {pitch}°, the body stopped at {body.Transform.Position}");

@@ -4,7 +4,6 @@ using Hushfield.Platform.UI;
 namespace Hushfield.Game.Tests.Player;
 
 /// <summary>A chapter opens with the stamina bar full: nothing has been spent yet, and the tunnels' first seconds need a run.</summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class StaminaStartTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();

@@ -4,7 +4,6 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Player;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class SteadyFrameTests
 {
     [Theory]
@@ -16,8 +15,8 @@ public sealed class SteadyFrameTests
         rig.Movement.UsingStamina = stamina;
         rig.Item(new Vector3(0, 0, 2.5f), Vector3.One);
         rig.Box("Wall", new Vector3(0.8f, 0, 0), new Vector3(0.1f, 2f, 40f));
-        JoystickLeft.positionX = 0.3f;
-        JoystickLeft.positionY = 0.1f;
-        Assert.Equal(0, Allocations.PerFrames(rig.Game, 120));
+        rig.Runtime.Controls.Move = new Vector2(0.3f, 0.1f);
+        var allocated = Allocations.PerFrames(rig.Game, 120);
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
     }
 }

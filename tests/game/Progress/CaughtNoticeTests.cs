@@ -6,7 +6,6 @@ using Hushfield.Platform.UI;
 namespace Hushfield.Game.Tests.Progress;
 
 /// <summary>After a kill the menu says where it happened and offers that chapter again, once.</summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class CaughtNoticeTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();
@@ -50,7 +49,7 @@ public sealed class CaughtNoticeTests : IDisposable
         rt.Store.SetInt(caughtIn.StartsWith("Chapter-1", StringComparison.Ordinal) ? "chapterOne" : "chapterThree", saved);
         rt.Scenes.LoadNow(caughtIn);
         _scenes.Frames(2);
-        Hushfield.Game.Progress.CaughtAt.Record(rt);
+        Hushfield.Game.Progress.CaughtAt.Of(rt).Record(rt);
         rt.Scenes.LoadNow("Main");
         _scenes.Frames(2);
 
@@ -69,6 +68,5 @@ public sealed class CaughtNoticeTests : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        ProcessWide.Reset();
     }
 }

@@ -3,7 +3,6 @@ using Hushfield.Platform.Effects;
 
 namespace Hushfield.Game.Tests.Progress;
 
-[Collection(ProcessStateCollection.Name)]
 public class ChapterProgressTests
 {
     // The third frame has no badge: a frame without one is left alone.
@@ -23,7 +22,7 @@ public class ChapterProgressTests
 
         Assert.Equal(unlocked, g.UnlockedFrames());
         Assert.Equal(finished, g.FinishedFrames());
-        Assert.Equal(storedLevel ?? 0, LevelsController.CurrentLevel);
+        Assert.Equal(storedLevel ?? 0, ProgressCopies.Of(g.Runtime).CurrentLevel);
     }
 
     // Stored ("level", "chapterOne") and what the chapter one button loads; null: nothing.
@@ -97,7 +96,7 @@ public class ChapterProgressTests
 
         var save = g.Runtime.FindObjectOfType<Savegame>()!;
         save.SaveChapter1();
-        Assert.Equal(1, LevelsController.ChapteroneSaved);
+        Assert.Equal(1, ProgressCopies.Of(g.Runtime).ChapteroneSaved);
         Assert.Equal("1", g.Runtime.Log.Lines[^1]);
         Assert.True(save.GameSavedTXT.ActiveSelf);
         g.Game.RunFor(1.95f);
@@ -134,7 +133,7 @@ public class ChapterProgressTests
         g.Load("Chapter-1").Runtime.FindObjectOfType<EndChapterOne>()!.EndLevel();
 
         Assert.Equal(afterSecond, g.Runtime.Store.GetInt("level"));
-        Assert.Equal(afterSecond, LevelsController.CurrentLevel);
+        Assert.Equal(afterSecond, ProgressCopies.Of(g.Runtime).CurrentLevel);
     }
 
     [Fact]
@@ -192,7 +191,7 @@ public class ChapterProgressTests
         g.Load(chapter).Runtime.FindObjectOfType<EndChapter>()!.EndLevel();
 
         Assert.Equal(expected, g.Runtime.Store.GetInt("level"));
-        Assert.Equal(expected, LevelsController.CurrentLevel);
+        Assert.Equal(expected, ProgressCopies.Of(g.Runtime).CurrentLevel);
         Assert.Equal(1, g.Runtime.Store.GetInt("chapterOne"));
     }
 

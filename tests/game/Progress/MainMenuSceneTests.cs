@@ -4,7 +4,6 @@ using Hushfield.Platform.Effects;
 
 namespace Hushfield.Game.Tests.Progress;
 
-[Collection(ProcessStateCollection.Name)]
 public class MainMenuSceneTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();
@@ -87,6 +86,5 @@ public class MainMenuSceneTests : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        ProcessWide.Reset();
     }
 }

@@ -6,7 +6,6 @@ using Hushfield.Platform.Network;
 namespace Hushfield.Game.Tests.Progress;
 
 /// <summary>The menus as a desktop player meets them: Esc, the menu keys, Quit, the pause panel's options, the offline wait.</summary>
-[Collection(ProcessStateCollection.Name)]
 public class MenuWayOutTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();
@@ -119,6 +118,5 @@ public class MenuWayOutTests : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        ProcessWide.Reset();
     }
 }

@@ -72,7 +72,6 @@ internal sealed class ProgressGame : IDisposable
 
     public ProgressGame()
     {
-        ProcessWide.Reset();
         Game = new TestGame(new InMemorySceneSource()
             .AddScene("Main", Main)
             .AddScene("Chapter-1", ChapterOne)
@@ -125,6 +124,5 @@ internal sealed class ProgressGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        ProcessWide.Reset();
     }
 }

@@ -20,7 +20,6 @@ internal sealed class RepositoryScenes : IDisposable
         Runtime.Ads.Scheduler = new Hushfield.Platform.Ads.ManualAdLoadScheduler { CompleteAtOnce = true };
         // The menu places the ads manager and reads the progress copies, and a kill noted by an
         // earlier test would put its notice over this test's menu: start from a fresh run's values.
-        ProcessWide.Reset();
     }
 
     public Runtime Runtime { get; }
@@ -31,9 +30,11 @@ internal sealed class RepositoryScenes : IDisposable
     }
 
     /// <summary>Presses and releases a finger on the middle of the widget at <paramref name="path"/>.</summary>
-    public void Tap(string path)
+    public void Tap(string path) => Tap(Runtime.Find(path) ?? throw new Xunit.Sdk.XunitException($"no active object '{path}'"));
+
+    /// <summary>Presses and releases a finger on the middle of <paramref name="widget"/>.</summary>
+    public void Tap(SceneObject widget)
     {
-        var widget = Runtime.Find(path) ?? throw new Xunit.Sdk.XunitException($"no active object '{path}'");
         Vector2 at = widget.GetComponent<RectTransform>()!.Rect.Center;
         Runtime.Input.QueuePointer(1, PointerPhase.Down, at);
         Frames(1);

@@ -17,7 +17,6 @@ namespace Hushfield.Game.Tests.Replay;
 /// end, and a chapter-two chase. Every replay ends in the recorded state; an edited input is caught
 /// at the first checkpoint after it.
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class RecordedChapterTests(ITestOutputHelper output)
 {
     [Fact]
@@ -119,7 +118,6 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
 
     private static Runtime FreshRuntime(ReplayHeader header)
     {
-        ProcessWide.Reset();
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = new DirectorySceneSource(ContentRuntime.ScenesFolder()),

@@ -4,13 +4,11 @@ using Hushfield.Game.Tests;
 
 namespace Hushfield.Game.Tests.Story;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class DialogInterstitialTests
 {
     [Fact]
     public void Only_a_finished_dialogue_asks_the_ads_manager_for_a_paced_interstitial_once_the_player_is_free()
     {
-        ProcessWide.Reset();
         using var stage = new StoryStage();
         var ads = stage.Game.Create("Ads");
         var interstitial = ads.AddComponent<Interstitial>();
@@ -31,6 +29,5 @@ public sealed class DialogInterstitialTests
         // The first paced request of a run starts the pacing clock.
         Assert.NotEqual(0f, interstitial.lastTime);
         Assert.False(stage.Dialog.Busy);
-        ProcessWide.Reset();
     }
 }

@@ -11,7 +11,6 @@ using Hushfield.TestKit;
 namespace Hushfield.Game.Tests.Story;
 
 /// <summary>The Sandbox's story prefabs, placed as the Sandbox places them and played through.</summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class SandboxStoryTests
 {
     // The wiring documented at the top of sandbox-story.yaml, on a bare floating player.
@@ -50,7 +49,6 @@ public sealed class SandboxStoryTests
 
     private static TestGame Load()
     {
-        ProcessWide.Reset();
         var source = new InMemorySceneSource();
         foreach (var name in new[] { "dialogue-box", "mission-panel", "sandbox-story" })
             source.AddPrefab(name, ContentRuntime.Prefab(name));

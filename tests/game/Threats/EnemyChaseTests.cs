@@ -134,6 +134,8 @@ public class EnemyChaseTests
         using var arena = EnemyArena.Load(new ArenaSetup { Player = new Vector3(0, 1, 14), RunSpeed = 1f });
         arena.Enemy.getShot();
 
-        Assert.Equal(0, Hushfield.TestKit.Allocations.PerFrames(arena.Game, 100, frameSeconds: EnemyArena.Frame));
+        var allocated = Hushfield.TestKit.Allocations.PerFrames(arena.Game, 100, frameSeconds: EnemyArena.Frame);
+
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
     }
 }

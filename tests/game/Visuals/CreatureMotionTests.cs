@@ -157,7 +157,8 @@ public sealed class CreatureMotionTests : IDisposable
         _animator.SetBool("run", true);
         _animator.SetBool("scream", true);
         // A long warm-up: under a loaded machine the first passes through rarely taken branches come late.
-        Assert.Equal(0, Allocations.PerFrames(_game, 240, warmUpFrames: 600));
+        var allocated = Allocations.PerFrames(_game, 240, warmUpFrames: 600);
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
     }
 
     // Where a hanging limb points (its local -y) in its parent's frame, now and at rest.

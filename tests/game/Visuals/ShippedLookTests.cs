@@ -11,18 +11,31 @@ using Hushfield.TestKit;
 namespace Hushfield.Game.Tests.Visuals;
 
 /// <summary>The shipped monster, player and impact prefabs as the renderer and the game logic both need them.</summary>
-[Collection(ProcessStateCollection.Name)]
 public class ShippedLookTests
 {
     private static TestGame Place(string prefab, string set)
     {
-        ProcessWide.Reset();
         var scenes = new InMemorySceneSource().AddPrefab(prefab, ContentRuntime.Prefab(prefab));
         var game = new TestGame(scenes);
         GameSounds.RegisterAll(game.Runtime.Assets);
-        game.LoadYaml("Look", $"- prefab: {prefab}\n  name: Placed\n  set:\n{set}");
+        game.LoadYaml("Look", StandIn + $"- prefab: {prefab}\n  name: Placed\n  set:\n{set}");
         return game;
     }
+
+    // What a placing scene wires a prefab to, all in one object: only the look is under test.
+    private const string StandIn = """
+        - name: StandIn
+          components:
+            - type: CameraShaker
+            - type: Slider
+            - type: Stamina
+              Slider: StandIn
+
+        """;
+
+    private const string ChaserWires =
+        "    \"NextBotsAI.player\": StandIn\n    \"NextBotsAI.mainCamera\": StandIn\n    \"NextBotsAI.canvas\": StandIn\n" +
+        "    \"NextBotsAI.joystick\": StandIn\n    \"Stomp#StompRepeter.player\": StandIn\n    \"Stomp#StompRepeter.stressReciver\": StandIn\n";
 
     private static void CollectBelow(Transform parent, List<SceneObject> into)
     {
@@ -44,8 +57,8 @@ public class ShippedLookTests
     // The game logic is switched off: only the look is under test.
     [Theory]
     [InlineData("patrol-monster", "    \"EnemyAI.enabled\": false\n")]
-    [InlineData("chaser", "    \"NextBotsAI.enabled\": false\n    \"Stomp#StompRepeter.enabled\": false\n")]
-    [InlineData("sumpjaw", "    \"NextBotsAI.enabled\": false\n    \"AnimacionSumpjaw1.enabled\": false\n")]
+    [InlineData("chaser", "    \"NextBotsAI.enabled\": false\n    \"Stomp#StompRepeter.enabled\": false\n" + ChaserWires)]
+    [InlineData("sumpjaw", "    \"NextBotsAI.enabled\": false\n    \"AnimacionSumpjaw1.enabled\": false\n" + ChaserWires)]
     public void Monsters_have_every_part_glowing_eyes_no_visual_colliders_and_scream(string prefab, string set)
     {
         using var game = Place(prefab, set);
@@ -72,7 +85,8 @@ public class ShippedLookTests
     [Fact]
     public void The_player_rig_carries_a_flashlight_along_the_view_and_the_stomp_shaker()
     {
-        using var game = Place("player-rig", "    \"PlayerMovement.enabled\": false\n");
+        using var game = Place("player-rig",
+            "    \"PlayerMovement.enabled\": false\n    \"PlayerMovement.Slider\": StandIn\n    \"PlayerMovement.myStamina\": StandIn\n    \"PlayerMovement.hitParticle\": StandIn\n");
         var head = game.Runtime.Find("Placed/Head")!;
         Assert.NotNull(head.GetComponent<Camera>());
         Assert.NotNull(head.GetComponent<CameraShaker>());

@@ -103,7 +103,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void A_throwing_callback_is_logged_with_its_path_and_the_frame_goes_on()
+    public void A_throwing_callback_is_logged_once_with_its_path_and_the_frames_go_on()
     {
         using var game = new TestGame();
         var journal = new List<string>();
@@ -112,11 +112,16 @@ public class FrameOrderTests
         var bad = Add(obj, journal, "bad");
         bad.OnFrameAction = _ => throw new InvalidOperationException("boom");
         Add(obj, journal, "good");
-        game.Frames(1);
-        Assert.Contains("good.frame", journal);
-        Assert.Contains("good.after", journal);
+        var other = Add(game.Create("AlsoBroken", parent), journal, "other");
+        other.OnFrameAction = _ => throw new InvalidOperationException("bang");
+        game.Frames(60);
+        Assert.Equal(60, journal.Count(e => e == "good.frame"));
+        Assert.Equal(60, journal.Count(e => e == "good.after"));
         Assert.True(game.Runtime.Log.Contains("Recorder on 'Level/Broken' failed in frame"));
         Assert.True(game.Runtime.Log.Contains("boom"));
+        Assert.True(game.Runtime.Log.Contains("Recorder on 'Level/AlsoBroken' failed in frame"));
+        // One line per broken component, not one a frame.
+        Assert.Equal(2, game.Runtime.Log.ErrorCount);
     }
 
     [Fact]

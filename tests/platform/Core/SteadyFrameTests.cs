@@ -34,6 +34,7 @@ public class SteadyFrameTests
             var parent = game.Create($"P{i}");
             game.Create("Child", parent).AddComponent<Busy>();
         }
-        Assert.Equal(0, Allocations.PerFrames(game, 600));
+        var allocated = Allocations.PerFrames(game, 600);
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
     }
 }

@@ -24,17 +24,9 @@ public class FirstTouchAllocationTests
             // Zig-zagging across each other's lanes: they meet, push and part again and again.
             ball.SceneObject.AddComponent<Walker>().velocity = new Vector3(1.2f + w * 0.15f, 0f, w % 2 == 0 ? 0.35f : -0.35f);
         }
-        game.Steps(5);
-
-        // Frame by frame: growing happens once per new high-water mark, so a repeat window would hide it.
-        var allocating = new List<(int Frame, long Bytes)>();
-        for (int frame = 0; frame < 1200; frame++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Steps(1);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0) allocating.Add((frame, bytes));
-        }
-        Assert.Empty(allocating);
+        // Frame by frame after a short warm-up (the physics keeps per-thread buffers): growing happens
+        // once per new high-water mark, so a repeat window would hide it.
+        var allocated = Allocations.PerFrames(game.Runtime, frames: 1200, warmUpFrames: 5, frameSeconds: game.Runtime.Time.FixedDeltaTime);
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
     }
 }

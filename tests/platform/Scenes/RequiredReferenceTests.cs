@@ -18,7 +18,7 @@ public sealed class RequiredReferenceTests
         { "- name: A\n  components:\n    - type: Wired\n      target: ~\n", "Scene.yaml:3:7: Wired on 'A': the required reference 'target' is empty" },
         { "- name: A\n  components:\n    - type: Wired\n      target: A\n", null },
         { "- name: A\n- prefab: open\n  set:\n    \"Wired.target\": A\n", null },
-        { "- name: A\n- prefab: open\n", "prefabs/open.yaml:3:5: Wired on 'Open': the required reference 'target' is empty" },
+        { "- name: A\n- prefab: open\n", "prefabs/open.yaml:3:5: Wired on 'Open' (placed at Scene.yaml:2:3): the required reference 'target' is empty" },
     };
 
     [Theory]

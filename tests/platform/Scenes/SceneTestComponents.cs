@@ -100,7 +100,6 @@ public static class Second
 
 public sealed class Wired : Component
 {
-    [RequiredReference]
     public SceneObject target = null!;
     public SceneObject? spare;
 }

@@ -9,7 +9,6 @@ using Hushfield.Reliability.Tests.Kit;
 namespace Hushfield.Reliability.Tests.Faults;
 
 /// <summary>Scene files that vanish or break under a running game, a bad start scene, no sound device.</summary>
-[Collection(ProcessState.Name)]
 public sealed class SceneFaultTests : IDisposable
 {
     private readonly TempFolder _content = new();
@@ -31,7 +30,6 @@ public sealed class SceneFaultTests : IDisposable
     [InlineData("wrong", "unknown component type 'NoSuchComponent'")]
     public void A_scene_file_that_broke_after_start_is_refused_and_the_game_stays_where_it_is(string fault, string message)
     {
-        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(_data.Path, new DirectorySceneSource(_content.Path));
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         runtime.Scenes.LoadNow("Main");
@@ -80,7 +78,6 @@ public sealed class SceneFaultTests : IDisposable
     [Fact]
     public void Without_a_sound_device_every_scene_plays_silent_after_one_log_line()
     {
-        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         using var audio = RaylibAudio.TryStart(runtime.Log, mute: false);

@@ -10,7 +10,6 @@ using Hushfield.Reliability.Tests.Kit;
 namespace Hushfield.Reliability.Tests.Faults;
 
 /// <summary>A window shrunk to a single pixel or stretched to 4K, before a scene starts and while it runs.</summary>
-[Collection(ProcessState.Name)]
 public sealed class ScreenSizeTests
 {
     private const float Frame = 1f / 60f;
@@ -31,7 +30,6 @@ public sealed class ScreenSizeTests
     [MemberData(nameof(ScenesAndSizes))]
     public void A_scene_started_on_an_odd_screen_lays_out_and_takes_touches(string scene, int width, int height)
     {
-        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null, width: width, height: height);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         var fuzz = new InputFuzzer(runtime, Budget.Seed);
@@ -52,7 +50,6 @@ public sealed class ScreenSizeTests
     [MemberData(nameof(Scenes))]
     public void Resizing_to_one_pixel_and_to_4K_and_back_puts_every_widget_where_it_was(string scene)
     {
-        ProcessWide.Reset();
         // The same frames on a screen that keeps its size: bars and typed text move on their own.
         using var steady = Started(scene);
         using var resized = Started(scene);

@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 namespace Hushfield.Reliability.Tests.Faults;
 
 /// <summary>The store's folder refusing writes, and store files left damaged or half-written.</summary>
-[Collection(ProcessState.Name)]
 public sealed class StoreFaultTests(ITestOutputHelper output)
 {
     public enum Refusal { ReadOnlyDisk, FullDisk, BlockedTemporaryFile }
@@ -23,7 +22,6 @@ public sealed class StoreFaultTests(ITestOutputHelper output)
         string folder = disk?.Path ?? plain!.Path;
         if (disk == null && refusal != Refusal.BlockedTemporaryFile)
             output.WriteLine($"no tmpfs can be mounted here; {refusal} is shown with a folder where the temporary file should go");
-        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(folder);
         runtime.Scenes.LoadNow("Sandbox");
         runtime.Store.SetInt("level", 2);

@@ -11,7 +11,6 @@ using Hushfield.Reliability.Tests.Kit;
 namespace Hushfield.Reliability.Tests.Faults;
 
 /// <summary>A two-second hitch, and the window losing focus: neither may hand the game a giant frame.</summary>
-[Collection(ProcessState.Name)]
 public sealed class TimeFaultTests
 {
     private const float Frame = 1f / 60f;
@@ -22,7 +21,6 @@ public sealed class TimeFaultTests
     [MemberData(nameof(Scenes))]
     public void A_two_second_hitch_simulates_at_most_a_third_of_a_second(string scene)
     {
-        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         runtime.Scenes.LoadNow(scene);
@@ -69,7 +67,6 @@ public sealed class TimeFaultTests
     [Fact]
     public void Losing_focus_with_fingers_and_keys_down_lets_go_of_every_control()
     {
-        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         runtime.Scenes.LoadNow("Sandbox");
@@ -79,14 +76,14 @@ public sealed class TimeFaultTests
         runtime.Input.QueuePointer(2, PointerPhase.Down, new Vector2(fire.X, fire.Y));
         runtime.Input.QueueKey(Key.W, true);
         for (int i = 0; i < 5; i++) runtime.Tick(Frame);
-        Assert.True(JoystickRight.shot && JoystickLeft.positionY > 0.5f && runtime.UI.PressCount == 2, "the controls were not held to begin with");
+        Assert.True(runtime.Controls.Fire && runtime.Controls.Move.Y > 0.5f && runtime.UI.PressCount == 2, "the controls were not held to begin with");
 
         runtime.Input.ReleaseAll(); // what the window's input does when focus goes
         runtime.Tick(Frame);
 
         Assert.Equal(0, runtime.UI.PressCount);
-        Assert.False(JoystickRight.shot);
-        Assert.Equal(Vector2.Zero, new Vector2(JoystickLeft.positionX, JoystickLeft.positionY));
+        Assert.False(runtime.Controls.Fire);
+        Assert.Equal(Vector2.Zero, new Vector2(runtime.Controls.Move.X, runtime.Controls.Move.Y));
         Assert.False(runtime.Input.IsKeyDown(Key.W));
     }
 

@@ -10,7 +10,6 @@ namespace Hushfield.Reliability.Tests.Fuzz;
 /// A fuzz failure is kept as a replay file, and the file plays back to the state the run failed in.
 /// With HUSHFIELD_REPLAY=FILE (tests/reliability/replay FILE) that file is played too.
 /// </summary>
-[Collection(ProcessState.Name)]
 public sealed class FailureReplayTests(ITestOutputHelper output)
 {
     private const string MadeUp = "a failure made up for the test";
@@ -43,7 +42,6 @@ public sealed class FailureReplayTests(ITestOutputHelper output)
     // The menu, whose buttons reload it now and then, with ads answering: the kept file must carry all of it.
     private static string FailOnTheMenu(string folder)
     {
-        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         var failure = Assert.Throws<XunitException>(() => HudInputFuzzTests.Fuzz(runtime, "Main", 4242, 1_000_000, keepFailureIn: folder, failAtFrame: 200));

@@ -15,7 +15,6 @@ namespace Hushfield.Reliability.Tests.Fuzz;
 /// Random touches and keys against each shipped scene's controls: nothing throws, the sticks stay
 /// inside their limits, and once every finger is up no control is left held.
 /// </summary>
-[Collection(ProcessState.Name)]
 public sealed class HudInputFuzzTests(ITestOutputHelper output)
 {
     private const float Frame = 1f / 60f;
@@ -28,7 +27,6 @@ public sealed class HudInputFuzzTests(ITestOutputHelper output)
     public void Random_touches_and_keys_break_no_control(string scene)
     {
         int seed = Budget.Seed ^ StableHash(scene);
-        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         var watch = Stopwatch.StartNew();
@@ -45,7 +43,6 @@ public sealed class HudInputFuzzTests(ITestOutputHelper output)
         // with the frame it was written in, as a log with game-time stamps would show it.
         List<string> Log()
         {
-            ProcessWide.Reset();
             using var runtime = ShippedScenes.Start(dataFolder: null);
             runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
             var lines = new List<string>();

@@ -26,8 +26,9 @@ internal sealed class HudInvariants(Runtime runtime, string scene, int seed, Inp
         for (int i = 0; i < 600 && runtime.FindObjectOfType<SceneFader>() is { IsFading: true }; i++) runtime.Tick(Frame);
         runtime.Scenes.LoadNow(scene);
         Loaded = runtime.Scenes.ActiveScene;
-        // The stick values outlive scene loads on purpose; a control destroyed mid-press left them set.
-        ProcessWide.ResetSticks();
+        // The stick values outlive scene loads on purpose; a control destroyed mid-press left them set,
+        // and each fuzzed start begins with the controls at rest.
+        RestingControls.Apply(runtime);
         runtime.Tick(Frame);
         _look = runtime.FindObjectOfType<JoystickRight>();
         _buttons = SceneWalk.All<Button>(runtime);
@@ -38,14 +39,14 @@ internal sealed class HudInvariants(Runtime runtime, string scene, int seed, Inp
     public void CheckLimits()
     {
         if (runtime.Log.ErrorCount > 0) Fail($"an error reached the log: {FirstError()}");
-        float x = JoystickLeft.positionX, y = JoystickLeft.positionY;
+        float x = runtime.Controls.Move.X, y = runtime.Controls.Move.Y;
         if (!float.IsFinite(x) || !float.IsFinite(y) || x * x + y * y > 1f + 1e-4f)
             Fail($"the left stick left the unit circle: ({x}, {y})");
         if (_look == null || _look.IsDestroyed) return;
         float limit = _look.rotationYMaxAngle;
-        if (!float.IsFinite(JoystickRight.rotY) || MathF.Abs(JoystickRight.rotY) > limit + 1e-3f)
-            Fail($"the pitch {JoystickRight.rotY} is beyond its limit {limit}");
-        if (!float.IsFinite(JoystickRight.rotX)) Fail($"the yaw is {JoystickRight.rotX}");
+        if (!float.IsFinite(LookAngles.Of(runtime).rotY) || MathF.Abs(LookAngles.Of(runtime).rotY) > limit + 1e-3f)
+            Fail($"the pitch {LookAngles.Of(runtime).rotY} is beyond its limit {limit}");
+        if (!float.IsFinite(LookAngles.Of(runtime).rotX)) Fail($"the yaw is {LookAngles.Of(runtime).rotX}");
     }
 
     public void ReleaseAndCheck(int settleFrames)
@@ -57,9 +58,9 @@ internal sealed class HudInvariants(Runtime runtime, string scene, int seed, Inp
         if (runtime.Scenes.ActiveScene != Loaded) return; // the scene's own controls are gone (left, or restarted)
         foreach (var b in _buttons)
             if (!b.IsDestroyed && b.IsPressed) Fail($"the button {b.SceneObject.Path} stays pressed with every finger up");
-        if (JoystickRight.shot) Fail("the fire control stays held with every finger up");
-        if (JoystickLeft.positionX != 0f || JoystickLeft.positionY != 0f)
-            Fail($"the left stick stays deflected ({JoystickLeft.positionX}, {JoystickLeft.positionY}) with every finger up");
+        if (runtime.Controls.Fire) Fail("the fire control stays held with every finger up");
+        if (runtime.Controls.Move.X != 0f || runtime.Controls.Move.Y != 0f)
+            Fail($"the left stick stays deflected ({runtime.Controls.Move.X}, {runtime.Controls.Move.Y}) with every finger up");
     }
 
     private string FirstError()

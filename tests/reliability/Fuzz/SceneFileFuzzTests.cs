@@ -12,7 +12,6 @@ namespace Hushfield.Reliability.Tests.Fuzz;
 /// Mutants of the shipped scene and prefab files: each is refused with every error at a file, line
 /// and column, or it loads and runs 300 frames with no exception leaving the runtime.
 /// </summary>
-[Collection(ProcessState.Name)]
 public sealed class SceneFileFuzzTests(ITestOutputHelper output)
 {
     public static TheoryData<string> Files()
@@ -50,7 +49,6 @@ public sealed class SceneFileFuzzTests(ITestOutputHelper output)
     private static bool TryMutant(ISceneSource source, string scene, out string? problem)
     {
         problem = null;
-        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null, source);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         try

@@ -22,14 +22,10 @@ internal static class FailureReplays
     {
         return RecordedRuns.Play(File.ReadAllBytes(path), header =>
         {
-            ProcessWide.Reset();
             var runtime = ShippedScenes.Start(null, width: header.ScreenWidth, height: header.ScreenHeight, seed: header.Seed);
             runtime.Scenes.LoadNow(header.StartScene);
             return runtime;
-        }, (_, _) =>
-        {
-            ProcessWide.ResetSticks();
-        });
+        }, (runtime, _) => RestingControls.Apply(runtime));
     }
 
     /// <summary>Writes the run so far as <c>NAME.hfr</c> in <paramref name="folder"/> and returns its path.</summary>

@@ -6,10 +6,8 @@ using Hushfield.Reliability.Tests.Kit;
 namespace Hushfield.Reliability.Tests.Safety;
 
 /// <summary>What a scene file may not reach: types outside the game, methods it should not call, files outside content/scenes.</summary>
-[Collection(ProcessState.Name)] // the menu writes the progress copies and the ads manager
 public sealed class SceneSafetyTests
 {
-    public SceneSafetyTests() => ProcessWide.Reset();
 
     [Theory]
     [InlineData("- name: A\n  components:\n    - type: System.Diagnostics.Process\n", "not one of the game's component types")]

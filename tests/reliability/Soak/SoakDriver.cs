@@ -161,7 +161,7 @@ internal sealed class SoakDriver
         if (menu == null) return;
         int chapter = 1 + _random.Next(3);
         if (!_runtime.Scenes.Exists(SceneNames.Chapter(chapter))) return;
-        if (chapter == 1 && LevelsController.ChapteroneSaved == 1 && !_runtime.Scenes.Exists(SceneNames.ChapterOneSaved)) return;
+        if (chapter == 1 && ProgressCopies.Of(_runtime).ChapteroneSaved == 1 && !_runtime.Scenes.Exists(SceneNames.ChapterOneSaved)) return;
         if (chapter == 1) menu.EnterToChapterOne();
         else menu.EnterToChapter(chapter);
     }

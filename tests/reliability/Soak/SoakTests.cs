@@ -12,7 +12,6 @@ namespace Hushfield.Reliability.Tests.Soak;
 /// same objects, components, routines, tweens, bodies and sources as its first loads did, and the
 /// managed heap back where it was.
 /// </summary>
-[Collection(ProcessState.Name)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     // Heap growth a load may show over the warm-up's highest, in bytes: the log's in-memory tail and
@@ -24,7 +23,6 @@ public sealed class SoakTests(ITestOutputHelper output)
     [Fact]
     public void Hours_of_menus_chapters_deaths_pauses_and_outages_leak_nothing()
     {
-        ProcessWide.Reset();
         using var data = new TempFolder();
         using var runtime = ShippedScenes.Start(data.Path);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;

@@ -25,15 +25,17 @@ public sealed class UiRenderer : IScreenLayer, IWidgetVisitor, IDisposable
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<TextLayout> _spare = new();
     private readonly CharacterScan _scan;
+    private readonly VersionStamp _stamp;
     private int _frame;
     private int _screenHeight;
 
     public UiRenderer(Runtime runtime)
     {
         _runtime = runtime;
-        _fonts = new FontSet(FontFiles.Locate());
-        if (_fonts.BuiltInOnly) runtime.Log.Warn("ui: no DejaVu Sans font found on this machine; text uses raylib's built-in font");
+        _fonts = new FontSet(FontFiles.Locate(FontFiles.Folder));
+        if (_fonts.BuiltInOnly) runtime.Log.Warn($"ui: the game's fonts are missing from {FontFiles.Folder}; text uses raylib's built-in font");
         _scan = new CharacterScan(this);
+        _stamp = new VersionStamp(_fonts);
     }
 
     /// <summary>How many times a text was laid out; a steady or typing text is laid out once.</summary>
@@ -51,6 +53,7 @@ public sealed class UiRenderer : IScreenLayer, IWidgetVisitor, IDisposable
         _fonts.ApplyPending();
         _runtime.UI.ForEachVisible(this);
         DrawFocus();
+        _stamp.Draw(_runtime, view);
         if (_frame % ForgetAfterFrames == 0) ForgetUnused();
     }
 

@@ -25,7 +25,7 @@ public static class DesktopPageBuilder
     /// <summary>The page's size in canvas units; fits the 1920x1080 reference canvas with room to spare.</summary>
     public static readonly Vector2 PageSize = new(1680f, 960f);
 
-    private const float RowHeight = 46f, RowTop = 352f, FontSize = 30f;
+    private const float RowHeight = 44f, RowTop = 352f, FontSize = 30f;
     private const float LeftColumn = -810f, RightColumn = 70f;
 
     /// <summary>Adds the tab under <paramref name="panel"/> and the page beside it in the active scene; returns the page.</summary>
@@ -86,6 +86,8 @@ public static class DesktopPageBuilder
         ToggleLine(page, obj, s, "InvertY", "Invert Y", row++, x => x.InvertY, (x, v) => x.InvertY = v);
         SliderLine(page, obj, s, "FieldOfView", "Field of view", row++, DesktopSettings.MinFieldOfView, DesktopSettings.MaxFieldOfView, true,
             x => x.FieldOfView, (x, v) => x.FieldOfView = v, SettingText.Degrees);
+        SliderLine(page, obj, s, "Brightness", "Brightness", row++, DesktopSettings.MinBrightness, DesktopSettings.MaxBrightness, false,
+            x => x.Brightness, (x, v) => x.Brightness = v, SettingText.Percent);
         SliderLine(page, obj, s, "CameraShake", "Camera shake", row++, 0f, 1f, false, x => x.ShakeIntensity, (x, v) => x.ShakeIntensity = v, SettingText.Percent);
         ToggleLine(page, obj, s, "ReduceFlashing", "Reduce flashing", row++, x => x.ReduceFlashing, (x, v) => x.ReduceFlashing = v);
         WindowModeLine(page, obj, s, row++);

@@ -28,7 +28,7 @@ public abstract class ChaserKill : Component
     /// <summary>The monster's stomp tremor, disabled by the kill.</summary>
     public StompRepeter stompRepeter = null!;
     /// <summary>The monster's animation state machine, taken at start.</summary>
-    public Animator animator = null!;
+    public Animator? animator;
     /// <summary>Distance to the player measured in the latest hunting frame.</summary>
     public float distance;
     /// <summary>True once the kill sequence has begun; the chaser then does nothing more.</summary>
@@ -37,13 +37,13 @@ public abstract class ChaserKill : Component
     /// <summary>Kill distance in world units; the player must be strictly closer.</summary>
     protected abstract float KillDistance { get; }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        animator = GetComponent<Animator>()!;
+        animator = GetComponent<Animator>();
         playerKilled = false;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (playerKilled) return;
         distance = PlayerKill.FaceAndMeasure(this, player);
@@ -63,7 +63,7 @@ public abstract class ChaserKill : Component
     {
         // Set first, so a sequence cut short by a missing reference is not run again.
         playerKilled = true;
-        animator.SetBool(PlayerKill.ScreamParameter, true);
+        animator!.SetBool(PlayerKill.ScreamParameter, true);
         StopAllRoutines();
         PlayerKill.CutToJumpScare(Runtime, stompRepeter, player, mainCamera, cameraJumpScare, canvas, joystick);
     }

@@ -12,6 +12,6 @@ public sealed class LookAtMonsterFace : Component
     /// <summary>The point to aim at, on the monster's face.</summary>
     public SceneObject pointToView = null!;
 
-    protected internal override void OnFrame() =>
+    protected override void OnFrame() =>
         cam.Transform.LookAt(pointToView.Transform.Position, Vector3.UnitY);
 }

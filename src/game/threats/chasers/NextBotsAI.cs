@@ -14,17 +14,17 @@ public sealed class NextBotsAI : ChaserKill
     private const float RetargetSeconds = 1.5f;
 
     /// <summary>The monster's own agent, taken at start.</summary>
-    public NavMeshAgent _navMeshAgent = null!;
+    public NavMeshAgent? _navMeshAgent;
     /// <summary>Agent speed in world units per second, applied at start.</summary>
     public float speed;
 
     protected override float KillDistance => 3f;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
-        _navMeshAgent = GetComponent<NavMeshAgent>()!;
-        _navMeshAgent.speed = speed;
+        _navMeshAgent = GetComponent<NavMeshAgent>();
+        _navMeshAgent!.speed = speed;
         StartRoutine(nameof(NextBotMovemenet), NextBotMovemenet());
     }
 
@@ -34,7 +34,7 @@ public sealed class NextBotsAI : ChaserKill
         while (true)
         {
             yield return Wait.Seconds(RetargetSeconds);
-            _navMeshAgent.SetDestination(player.Transform.Position);
+            _navMeshAgent!.SetDestination(player.Transform.Position);
         }
     }
 }

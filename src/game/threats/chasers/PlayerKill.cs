@@ -36,7 +36,7 @@ internal static class PlayerKill
         HideStoryTexts(player);
         joystick.SetActive(false);
         // The menu says where it happened and offers the chapter again.
-        Progress.CaughtAt.Record(runtime);
+        Progress.CaughtAt.Of(runtime).Record(runtime);
         FaderOf(runtime).FadeToScene(MenuScene, SceneFader.Black, FadeSpeed);
     }
 

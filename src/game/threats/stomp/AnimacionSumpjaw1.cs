@@ -20,7 +20,7 @@ public sealed class AnimacionSumpjaw1 : Component
     /// <summary>The monster's chaser, disabled in the scene until the wake.</summary>
     public NextBotsAI ai = null!;
 
-    protected internal override void OnStart() => StartRoutine(nameof(animation), animation());
+    protected override void OnStart() => StartRoutine(nameof(animation), animation());
 
     /// <summary>Waits 5 s of game time, then wakes the monster once.</summary>
     public IEnumerator animation()

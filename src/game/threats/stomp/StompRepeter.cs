@@ -32,15 +32,15 @@ public sealed class StompRepeter : Component
     /// <summary>Trauma added per stomp; rewritten every frame when <see cref="ByDistance"/>.</summary>
     public float stress;
     /// <summary>The stomp sound: this object's audio source, taken at start.</summary>
-    public AudioSource audio = null!;
+    public AudioSource? audio;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        audio = GetComponent<AudioSource>()!;
+        audio = GetComponent<AudioSource>();
         StartRoutine(nameof(Sound), Sound());
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!ByDistance) return;
         float d = Vector3.Distance(Transform.Position, player.Transform.Position);
@@ -54,7 +54,7 @@ public sealed class StompRepeter : Component
         {
             yield return Wait.Seconds(time);
             stressReciver.trauma = Math.Clamp(stressReciver.trauma + stress, 0f, 1f);
-            audio.Play();
+            audio!.Play();
         }
     }
 

@@ -50,7 +50,6 @@ internal sealed class ChaseArena : IDisposable
     public ChaseArena(string monsters)
     {
         // The kill notes where it happened, and the arena's sticks feed the player, for the whole process.
-        ProcessWide.Reset();
         Game = new TestGame(new InMemorySceneSource().AddScene("Main", "").AddScene("Other", ""));
         GameSounds.RegisterAll(Game.Runtime.Assets);
         Game.Runtime.Scenes.SceneLoaded += scene => LoadedScenes.Add(scene.Name);
@@ -87,11 +86,10 @@ internal sealed class ChaseArena : IDisposable
     /// <summary>
     /// A monster with a killer, its two sounds and a stomper child (every 0.5 s; fixed stress 0.25
     /// unless <paramref name="stomp"/> gives its fields, comma-separated) wired to the arena.
-    /// <paramref name="omit"/> leaves one killer reference empty, or with "animator" leaves out the
-    /// animation state machine.
+    /// <paramref name="withoutAnimator"/> leaves out the animation state machine.
     /// </summary>
     public static string Monster(KillerKind kind, string name = "Monster", Vector3 position = default,
-        float minDistance = 3f, string? omit = null, string stomp = "stress: 0.25")
+        float minDistance = 3f, bool withoutAnimator = false, string stomp = "stress: 0.25")
     {
         var fields = new List<string>
         {
@@ -105,11 +103,10 @@ internal sealed class ChaseArena : IDisposable
             $"stompRepeter: {name}/Stomp",
             kind == KillerKind.Chaser ? "speed: 2" : $"minDistance: {F(minDistance)}",
         };
-        fields.RemoveAll(f => omit != null && f.StartsWith(omit + ":", StringComparison.Ordinal));
         string killerFields = Indent(fields, 6);
         string stompFields = Fields(stomp, 10);
         string agent = kind == KillerKind.Chaser ? "    - type: NavMeshAgent\n      updateRotation: false\n" : "";
-        string animator = omit == "animator" ? "" : "    - type: Animator\n";
+        string animator = withoutAnimator ? "" : "    - type: Animator\n";
         string type = kind == KillerKind.Chaser ? nameof(NextBotsAI) : nameof(KillPlayerAnimation);
         return $$"""
             - name: {{name}}

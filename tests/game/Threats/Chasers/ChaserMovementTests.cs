@@ -3,7 +3,6 @@ using Hushfield.Platform.Navigation;
 
 namespace Hushfield.Game.Tests.Threats.Chasers;
 
-[Collection(ProcessStateCollection.Name)]
 public class ChaserMovementTests
 {
     private static readonly Vector3 Before = new(0, 0, 20), FirstMove = new(10, 0, 15), SecondMove = new(-10, 0, 15);

@@ -6,12 +6,10 @@ using Hushfield.Platform.UI;
 namespace Hushfield.Game.Tests.Threats.Chasers;
 
 /// <summary>The jump-scare fills the screen in the shipped chapters: no mission line, counter or dialogue stays over it.</summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class JumpScareScreenTests : IDisposable
 {
     private readonly RepositoryScenes _scenes = new();
 
-    public JumpScareScreenTests() => ProcessWide.Reset();
 
     [Theory]
     // The school keeps its mission panel and dialogue box on canvases of their own; the tunnels group them.
@@ -46,6 +44,5 @@ public sealed class JumpScareScreenTests : IDisposable
     public void Dispose()
     {
         _scenes.Dispose();
-        ProcessWide.Reset();
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Hushfield.Game.Tests.Threats.Chasers;
 
-[Collection(ProcessStateCollection.Name)]
 public class KillDistanceTests
 {
     [Theory]

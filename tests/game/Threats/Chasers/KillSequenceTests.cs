@@ -1,14 +1,16 @@
 using System.Numerics;
+using Hushfield.Game.Content;
 using Hushfield.Game.Threats;
 using Hushfield.Platform;
 using Hushfield.Platform.Animation;
 using Hushfield.Platform.Audio;
 using Hushfield.Platform.Effects;
 using Hushfield.Platform.Rendering;
+using Hushfield.Platform.Scenes;
+using Hushfield.TestKit;
 
 namespace Hushfield.Game.Tests.Threats.Chasers;
 
-[Collection(ProcessStateCollection.Name)]
 public class KillSequenceTests
 {
     private const int AllSteps = 8;
@@ -37,7 +39,10 @@ public class KillSequenceTests
     public void The_kill_runs_its_steps_in_order_and_stops_at_a_missing_reference(
         KillerKind kind, string? missing, int stepsDone, bool deadSound, bool attackSound)
     {
-        using var arena = new ChaseArena(ChaseArena.Monster(kind, omit: missing));
+        // A scene cannot leave a wire out (it is refused, below); one lost after loading still cuts the kill at its step.
+        using var arena = new ChaseArena(ChaseArena.Monster(kind, withoutAnimator: missing == "animator"));
+        if (missing is not null and not "animator")
+            typeof(ChaserKill).GetField(missing)!.SetValue(arena.Root("Monster").GetComponent<ChaserKill>(), null);
         arena.Game.Frames(1);
         arena.Player.Transform.Position = new Vector3(0, 0, 1);
         arena.Game.Frames(1);
@@ -60,6 +65,30 @@ public class KillSequenceTests
         Assert.Equal(expected, steps);
         Assert.Equal(deadSound, Child(monster, "DeadSound").isPlaying);
         Assert.Equal(attackSound, Child(monster, "AttackSound").isPlaying);
+    }
+
+    public static TheoryData<KillerKind, string> Wires()
+    {
+        var rows = new TheoryData<KillerKind, string>();
+        foreach (var kind in new[] { KillerKind.Chaser, KillerKind.StandingKiller })
+            foreach (var wire in new[] { "player", "stompRepeter", "mainCamera", "cameraJumpScare", "canvas", "joystick", "deadSound", "monsterAttackSound" })
+                rows.Add(kind, wire);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(Wires))]
+    public void A_scene_that_leaves_a_kill_wire_empty_is_refused(KillerKind kind, string wire)
+    {
+        var monster = ChaseArena.Monster(kind);
+        Assert.Contains($"\n      {wire}: ", monster);
+        using var game = new TestGame(new InMemorySceneSource());
+        GameSounds.RegisterAll(game.Runtime.Assets);
+
+        var refused = Assert.Throws<SceneFileException>(() => game.LoadYaml("Arena", ChaseArena.Common + monster.Replace($"\n      {wire}: ", $"\n      # {wire}: ")));
+
+        var error = Assert.Single(refused.Errors);
+        Assert.EndsWith($"on 'Monster': the required reference '{wire}' is empty", error.Message);
     }
 
     public enum FadeCase

@@ -67,7 +67,8 @@ public class ShippedPrefabTests
     public void A_hunting_chaser_with_its_stomps_allocates_nothing_in_steady_frames()
     {
         using var game = Place("chaser", -25f);
-        Assert.Equal(0, Allocations.PerFrames(game, 240));
+        var allocated = Allocations.PerFrames(game, 240);
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
         Assert.Equal(0, game.Runtime.Log.ErrorCount);
     }
 }

@@ -4,7 +4,6 @@ using Hushfield.Platform.Audio;
 
 namespace Hushfield.Game.Tests.Threats.Chasers;
 
-[Collection(ProcessStateCollection.Name)]
 public class StompTests
 {
     /// <summary>An arena with a lone stomper at the origin, its fields comma-separated, and the player <paramref name="playerDistance"/> ahead.</summary>

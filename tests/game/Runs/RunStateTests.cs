@@ -1,0 +1,82 @@
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Hushfield.Game.Player;
+using Hushfield.Game.Progress;
+using Hushfield.Platform;
+using Hushfield.Platform.Input;
+using Hushfield.TestKit;
+
+namespace Hushfield.Game.Tests.Runs;
+
+/// <summary>A run is one Runtime: what lasts for the run lives on it, so two runs in one process share nothing.</summary>
+public sealed class RunStateTests
+{
+    // Not state of any run: a pool of blank waits handed straight back, and the index of the component
+    // types the loaded assemblies hold.
+    private static readonly string[] CodeCaches = ["Hushfield.Platform.Wait._pool", "Hushfield.Platform.Scenes.ComponentTypes._byName", "Hushfield.Platform.Scenes.ComponentTypes._assemblyCount"];
+
+    [Fact]
+    public void Neither_the_game_nor_its_runtime_keeps_a_value_in_a_static_field_it_can_change()
+    {
+        var writable = new List<string>();
+        foreach (var assembly in new[] { typeof(Runtime).Assembly, typeof(PlayerMovement).Assembly })
+            foreach (var type in assembly.GetTypes())
+                foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (field.IsLiteral || field.IsInitOnly || field.IsDefined(typeof(CompilerGeneratedAttribute)) && !field.Name.Contains("BackingField", StringComparison.Ordinal)) continue;
+                    string name = $"{type.FullName}.{field.Name}";
+                    // Lambdas' caches the compiler makes are filled once with the same delegate.
+                    if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || CodeCaches.Contains(name)) continue;
+                    writable.Add(name);
+                }
+
+        Assert.True(writable.Count == 0, "static fields a run could change: " + string.Join(", ", writable));
+    }
+
+    [Fact]
+    public void Two_runs_in_one_process_keep_their_own_controls_look_and_progress()
+    {
+        using var first = ContentRuntime.Create(1280, 720);
+        using var second = ContentRuntime.Create(1280, 720);
+        first.Scenes.LoadNow("Sandbox");
+        second.Scenes.LoadNow("Sandbox");
+        first.Tick(TestGame.FrameSeconds);
+        second.Tick(TestGame.FrameSeconds);
+
+        first.Controls.QueueMove(Vector2.UnitY);
+        first.Controls.QueueLook(new Vector2(200f, 0f));
+        first.Controls.QueueHold(ControlKind.Fire, true);
+        ProgressCopies.Of(first).CurrentLevel = 2;
+        first.Tick(TestGame.FrameSeconds);
+        second.Tick(TestGame.FrameSeconds);
+
+        Assert.NotEqual(0f, LookAngles.Of(first).rotX);
+        Assert.Equal(0f, LookAngles.Of(second).rotX);
+        Assert.Equal((Vector2.UnitY, true), (first.Controls.Move, first.Controls.Fire));
+        Assert.Equal((Vector2.Zero, false), (second.Controls.Move, second.Controls.Fire));
+        Assert.Equal(0, ProgressCopies.Of(second).CurrentLevel);
+    }
+
+    [Fact]
+    public void The_run_keeps_its_look_and_held_controls_across_a_scene_load()
+    {
+        using var rt = ContentRuntime.Create(1280, 720);
+        rt.Scenes.LoadNow("Sandbox");
+        rt.Tick(TestGame.FrameSeconds);
+        rt.Controls.QueueLook(new Vector2(100f, -40f));
+        rt.Controls.QueueHold(ControlKind.Fire, true);
+        rt.Tick(TestGame.FrameSeconds);
+        var (yaw, pitch) = (LookAngles.Of(rt).rotX, LookAngles.Of(rt).rotY);
+
+        rt.Scenes.LoadNow("Sandbox");
+        rt.Tick(TestGame.FrameSeconds);
+
+        Assert.NotEqual(0f, yaw);
+        Assert.Equal((yaw, pitch), (LookAngles.Of(rt).rotX, LookAngles.Of(rt).rotY));
+        Assert.True(rt.Controls.Fire);
+        // The new level's body faces where the last one was left.
+        var body = rt.FindWithTag("Player")!;
+        Assert.Equal(Euler.ToRotation(pitch, yaw, 0f), body.Transform.Rotation);
+    }
+}
