@@ -1,4 +1,3 @@
-using Hushfield.Game;
 using Hushfield.Platform.Network;
 using Hushfield.Platform.Replay;
 using Hushfield.Reliability.Tests.Kit;
@@ -12,7 +11,6 @@ namespace Hushfield.Reliability.Tests.Fuzz;
 /// never throws out of the game's frame, and either plays to the recording's own end or says where
 /// it left it (damaged at frame N, cut short, diverged).
 /// </summary>
-[Collection(ProcessState.Name)]
 public sealed class ReplayMutantFuzzTests(ITestOutputHelper output)
 {
     private const int RecordedFrames = 240;
@@ -77,7 +75,6 @@ public sealed class ReplayMutantFuzzTests(ITestOutputHelper output)
     // The menu under random touches and keys: its buttons, ads and scene changes fill every part of a frame record.
     private static byte[] RecordMenu(int seed)
     {
-        ProcessWide.Reset();
         using var runtime = ShippedScenes.Start(dataFolder: null);
         runtime.Network.Simulated = NetworkReachability.ReachableViaLocalArea;
         runtime.Scenes.LoadNow("Main");
@@ -94,7 +91,6 @@ public sealed class ReplayMutantFuzzTests(ITestOutputHelper output)
 
     private static RecordedRuns.Outcome Play(byte[] recording) => RecordedRuns.Play(recording, header =>
     {
-        ProcessWide.Reset();
         var runtime = ShippedScenes.Start(null, width: header.ScreenWidth, height: header.ScreenHeight, seed: header.Seed);
         runtime.Scenes.LoadNow(header.StartScene);
         return runtime;
