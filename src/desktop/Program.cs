@@ -47,7 +47,8 @@ public static class Program
         }
 
         // Initialise
-        using var replay = options.Replay == null ? null : ReplaySession.Open(options.Replay, Console.Error);
+        using var signals = ShutdownSignals.Listen();
+        using var replay = options.Replay == null ? null : ReplaySession.Open(options.Replay, Console.Error, new Platform.Scenes.DirectorySceneSource(ContentFolder.ScenesFor(options)));
         if (options.Replay != null && replay == null) return ExitCodes.Failed;
         if (replay != null) options = replay.Apply(options);
         using var runtime = GameSession.Start(options, Console.Error);
@@ -66,7 +67,7 @@ public static class Program
         if (options.Headless)
         {
             // The same frames, no window: a fixed step (or the recorded ones) and no raylib call at all.
-            while ((replay != null ? !replay.Replay.Done : !limit.Done) && !runtime.QuitRequested)
+            while ((replay != null ? !replay.Replay.Done : !limit.Done) && !runtime.QuitRequested && !signals.Requested)
             {
                 float dt = replay?.Replay.PrepareFrame() ?? FrameClock.NominalFrameSeconds;
                 split.FrameStart();
@@ -82,7 +83,7 @@ public static class Program
             }
             bench?.Report(Console.Out, options.BenchDraw, 0, 0);
             routeBench?.Report(Console.Out, options.BenchRoute!, 0, 0, route!.Log);
-            return Finish(runtime, recorder, replay, stoppedEarly: false);
+            return Finish(runtime, recorder, replay, stoppedEarly: signals.Requested, signals);
         }
         using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen);
         if (window == null)
@@ -102,8 +103,8 @@ public static class Program
         using var audio = RaylibAudio.TryStart(runtime.Log, options.Mute);
         if (replay != null)
         {
-            bool stopped = WindowedReplay.Play(replay.Replay, runtime, window, renderer, settings, audio);
-            return Finish(runtime, null, replay, stopped);
+            bool stopped = WindowedReplay.Play(replay.Replay, runtime, window, renderer, settings, audio, signals);
+            return Finish(runtime, null, replay, stopped, signals);
         }
         var input = new WindowInput(runtime, settings.Settings, settings.Rebind);
         var clock = new FrameClock();
@@ -111,7 +112,7 @@ public static class Program
 
         // Loop: tick, draw
         // A Quit button ends the loop as closing the window does: the same shutdown saves everything.
-        while (!window.ShouldClose && !limit.Done && !runtime.QuitRequested)
+        while (!window.ShouldClose && !limit.Done && !runtime.QuitRequested && !signals.Requested)
         {
             split.FrameStart();
             bool focused = window.Focused || limit.Scripted;
@@ -155,12 +156,13 @@ public static class Program
             Console.Error.WriteLine($"Hushfield: could not write the screenshot {options.Screenshot}");
             return ExitCodes.Failed;
         }
-        return Finish(runtime, recorder, null, stoppedEarly: false);
+        return Finish(runtime, recorder, null, stoppedEarly: false, signals);
     }
 
     /// <summary>A recording or a replay ends with its state line; a replay also says whether it played the same.</summary>
-    private static int Finish(Platform.Runtime runtime, Platform.Replay.InputRecorder? recorder, ReplaySession? replay, bool stoppedEarly)
+    private static int Finish(Platform.Runtime runtime, Platform.Replay.InputRecorder? recorder, ReplaySession? replay, bool stoppedEarly, ShutdownSignals signals)
     {
+        if (signals.Signal is string signal) runtime.Log.Info($"{signal}: the run ends as a close of the window ends it (recording, saves, data folder)");
         if (recorder != null) RunRecording.Finish(recorder, Console.Out);
         return replay?.Finish(runtime, stoppedEarly, Console.Out, Console.Error) ?? ExitCodes.Ok;
     }

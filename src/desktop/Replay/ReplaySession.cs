@@ -1,6 +1,8 @@
 using Hushfield.Desktop.Host;
 using Hushfield.Platform;
 using Hushfield.Platform.Replay;
+using Hushfield.Platform.Scenes;
+using Hushfield.Platform.Storage;
 
 namespace Hushfield.Desktop.Replay;
 
@@ -11,6 +13,9 @@ namespace Hushfield.Desktop.Replay;
 /// </summary>
 internal sealed class ReplaySession : IDisposable
 {
+    /// <summary>The largest recording a replay reads: what a recorder keeps in memory, and room for its end.</summary>
+    public const int MaxFileBytes = InputRecorder.MaxMemoryBytes + (1 << 20);
+
     private readonly string _path;
 
     private ReplaySession(string path, InputReplay replay, DirectoryInfo scratch)
@@ -24,20 +29,33 @@ internal sealed class ReplaySession : IDisposable
 
     public DirectoryInfo Scratch { get; }
 
-    /// <summary>Opens <paramref name="path"/>; null after printing why it cannot be played.</summary>
-    public static ReplaySession? Open(string path, TextWriter errors)
+    /// <summary>Opens <paramref name="path"/>, whose start scene must be one of <paramref name="scenes"/>; null after printing why it cannot be played.</summary>
+    public static ReplaySession? Open(string path, TextWriter errors, ISceneSource scenes)
     {
         InputReplay replay;
+        // Read whole, as a regular file only: a pipe would block and a device never end.
+        var read = BoundedFile.TryRead(path, MaxFileBytes, out var file, out var problem);
+        if (read != BoundedRead.Read)
+        {
+            errors.WriteLine($"Hushfield: cannot play {path}: {(read == BoundedRead.Missing ? "there is no such file" : problem)}");
+            return null;
+        }
         try
         {
-            replay = InputReplay.Open(File.OpenRead(path));
+            replay = InputReplay.Open(new MemoryStream(file, writable: false));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
+        catch (InvalidDataException e)
         {
             errors.WriteLine($"Hushfield: cannot play {path}: {e.Message}");
             return null;
         }
         var header = replay.Header;
+        if (!scenes.SceneNames.Contains(header.StartScene))
+        {
+            errors.WriteLine($"Hushfield: cannot play {path}: it is damaged inside its header (it starts in a scene '{header.StartScene}' that does not exist)");
+            replay.Dispose();
+            return null;
+        }
         if (header.GameVersion != GameSession.Version)
             errors.WriteLine($"Hushfield: {path} was recorded by version {header.GameVersion}, this is {GameSession.Version}; it may play differently");
         var scratch = Directory.CreateTempSubdirectory("hushfield-replay-");

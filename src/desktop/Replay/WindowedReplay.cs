@@ -19,13 +19,13 @@ internal static class WindowedReplay
 {
     private const int FastForwardDrawEvery = 300;
 
-    /// <summary>Plays to the end; true when Esc or the window's close stopped it first.</summary>
-    public static bool Play(InputReplay replay, Runtime runtime, GameWindow window, SceneRenderer renderer, SettingsSession settings, RaylibAudio audio)
+    /// <summary>Plays to the end; true when Esc, the window's close or a signal stopped it first.</summary>
+    public static bool Play(InputReplay replay, Runtime runtime, GameWindow window, SceneRenderer renderer, SettingsSession settings, RaylibAudio audio, ShutdownSignals signals)
     {
         int showFrom = replay.End?.ShowFrom ?? 1;
         while (!replay.Done)
         {
-            if (window.ShouldClose || EscapePressed()) return true;
+            if (window.ShouldClose || signals.Requested || EscapePressed()) return true;
             bool shown = replay.Frame + 1 >= showFrom;
             window.FollowSettings(runtime, settings.Settings);
             runtime.Tick(replay.PrepareFrame());
