@@ -47,6 +47,8 @@ internal static class SettingsJson
     /// <summary>Fills <paramref name="s"/> from <paramref name="json"/>; false (and <paramref name="s"/> untouched) when the file is damaged.</summary>
     public static bool TryRead(ReadOnlySpan<byte> json, DesktopSettings s)
     {
+        // Editors on some systems start a UTF-8 file with a byte-order mark; the JSON reader would call that damage.
+        if (json.StartsWith("\uFEFF"u8)) json = json[3..];
         JsonDocument doc;
         try
         {

@@ -94,6 +94,17 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_begins_with_a_byte_order_mark_is_read_as_it_says()
+    {
+        File.WriteAllText(SettingsPath, """{"fieldOfView": 95, "bindings": {"Jump": "F"}}""", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var s = SettingsFile.Load(_folder.Path, _log).Settings;
+
+        Assert.Equal((95f, Binding.Of(Key.F)), (s.FieldOfView, s.Bindings[DesktopControl.Jump]));
+        Assert.Empty(_log.Lines);
+        Assert.Single(Directory.GetFiles(_folder.Path));
+    }
+
+    [Fact]
     public void Bindings_that_are_unknown_unbindable_or_taken_twice_never_leave_a_key_on_two_controls()
     {
         var b = LoadWith("""{"bindings": {"Jump": "W", "Run": "W", "Use": "F11", "Fire": "Nonsense", "Pause": "7"}}""").Settings.Bindings;
