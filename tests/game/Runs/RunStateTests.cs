@@ -59,24 +59,24 @@ public sealed class RunStateTests
     }
 
     [Fact]
-    public void The_run_keeps_its_look_and_held_controls_across_a_scene_load()
+    public void The_run_keeps_its_held_controls_across_a_scene_load_and_the_new_level_faces_its_designed_view()
     {
         using var rt = ContentRuntime.Create(1280, 720);
         rt.Scenes.LoadNow("Sandbox");
         rt.Tick(TestGame.FrameSeconds);
+        var designed = rt.FindWithTag("Player")!.Transform.Rotation;
         rt.Controls.QueueLook(new Vector2(100f, -40f));
         rt.Controls.QueueHold(ControlKind.Fire, true);
         rt.Tick(TestGame.FrameSeconds);
-        var (yaw, pitch) = (LookAngles.Of(rt).rotX, LookAngles.Of(rt).rotY);
+        Assert.NotEqual(0f, LookAngles.Of(rt).rotY);
 
         rt.Scenes.LoadNow("Sandbox");
         rt.Tick(TestGame.FrameSeconds);
 
-        Assert.NotEqual(0f, yaw);
-        Assert.Equal((yaw, pitch), (LookAngles.Of(rt).rotX, LookAngles.Of(rt).rotY));
         Assert.True(rt.Controls.Fire);
-        // The new level's body faces where the last one was left.
+        // The look angles are the run's, but a level starts facing the view its designer gave the body.
+        Assert.Equal(0f, LookAngles.Of(rt).rotY);
         var body = rt.FindWithTag("Player")!;
-        Assert.Equal(Euler.ToRotation(pitch, yaw, 0f), body.Transform.Rotation);
+        Assert.True(MathF.Abs(Quaternion.Dot(designed, body.Transform.Rotation)) > 0.9999f);
     }
 }
