@@ -48,6 +48,7 @@ public static class Program
 
         // Initialise
         using var signals = ShutdownSignals.Listen();
+        ReplayScratch.RemoveAbandoned();
         using var replay = options.Replay == null ? null : ReplaySession.Open(options.Replay, Console.Error, new Platform.Scenes.DirectorySceneSource(ContentFolder.ScenesFor(options)));
         if (options.Replay != null && replay == null) return ExitCodes.Failed;
         if (replay != null) options = replay.Apply(options);

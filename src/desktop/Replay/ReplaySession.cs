@@ -18,16 +18,18 @@ internal sealed class ReplaySession : IDisposable
 
     private readonly string _path;
 
-    private ReplaySession(string path, InputReplay replay, DirectoryInfo scratch)
+    private readonly ReplayScratch _scratch;
+
+    private ReplaySession(string path, InputReplay replay, ReplayScratch scratch)
     {
         _path = path;
         Replay = replay;
-        Scratch = scratch;
+        _scratch = scratch;
     }
 
     public InputReplay Replay { get; }
 
-    public DirectoryInfo Scratch { get; }
+    public DirectoryInfo Scratch => _scratch.Folder;
 
     /// <summary>Opens <paramref name="path"/>, whose start scene must be one of <paramref name="scenes"/>; null after printing why it cannot be played.</summary>
     public static ReplaySession? Open(string path, TextWriter errors, ISceneSource scenes)
@@ -58,12 +60,28 @@ internal sealed class ReplaySession : IDisposable
         }
         if (header.GameVersion != GameSession.Version)
             errors.WriteLine($"Hushfield: {path} was recorded by version {header.GameVersion}, this is {GameSession.Version}; it may play differently");
-        var scratch = Directory.CreateTempSubdirectory("hushfield-replay-");
-        foreach (var (name, bytes) in header.StartFiles)
+        var scratch = ReplayScratch.Create(out var noScratch);
+        if (scratch == null)
         {
-            // Only plain file names: a recording must not write outside its scratch folder.
-            if (name != Path.GetFileName(name) || name is "" or "." or "..") continue;
-            File.WriteAllBytes(Path.Combine(scratch.FullName, name), bytes);
+            errors.WriteLine($"Hushfield: cannot play {path}: {noScratch}");
+            replay.Dispose();
+            return null;
+        }
+        try
+        {
+            foreach (var (name, bytes) in header.StartFiles)
+            {
+                // Only plain file names: a recording must not write outside its scratch folder.
+                if (name != Path.GetFileName(name) || name is "" or "." or ".." || name.StartsWith('.')) continue;
+                File.WriteAllBytes(Path.Combine(scratch.Folder.FullName, name), bytes);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Hushfield: cannot play {path}: its start files could not be laid out in {scratch.Folder.FullName}: {e.Message}");
+            scratch.Dispose();
+            replay.Dispose();
+            return null;
         }
         return new ReplaySession(path, replay, scratch);
     }
@@ -113,13 +131,6 @@ internal sealed class ReplaySession : IDisposable
     public void Dispose()
     {
         Replay.Dispose();
-        try
-        {
-            Scratch.Delete(recursive: true);
-        }
-        catch (IOException)
-        {
-            // A log file still held open by something else: the system's temp cleaning takes it.
-        }
+        _scratch.Dispose();
     }
 }

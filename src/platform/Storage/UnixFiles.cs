@@ -9,7 +9,7 @@ namespace Hushfield.Platform.Storage;
 /// until someone writes to it), opening a folder's own entry without following a link out of it or
 /// waiting on a pipe, an advisory lock on it, and flushing a folder's entries to disk after a rename.
 /// </summary>
-internal static class UnixFiles
+public static class UnixFiles
 {
     private const int CurrentFolder = -100;
     private const uint WantTypeAndSize = 0x1 | 0x200;
