@@ -131,7 +131,7 @@ public static class Program
                 audio.Sync(runtime);
                 limit.Count(dt);
                 renderer.Debug.ReadToggle(input.Mapping.DebugOverlayTapped);
-                DebugKeys.Read(renderer.Debug.Visible, runtime, recorder);
+                if (DebugKeys.Read(renderer.Debug.Visible, runtime, recorder) is string said) panel.Notice = said;
             }
             settings.Update(now);
             route?.AfterTick();

@@ -13,12 +13,13 @@ internal static class DebugKeys
 {
     public const Key OfflineKey = Key.O;
 
-    public static void Read(bool overlayVisible, Runtime runtime, InputRecorder? recorder)
+    /// <returns>A line for the overlay to show (what F5 did), or null.</returns>
+    public static string? Read(bool overlayVisible, Runtime runtime, InputRecorder? recorder)
     {
-        if (!overlayVisible) return;
+        if (!overlayVisible) return null;
         var input = runtime.Input;
         if (input.WasKeyPressed(OfflineKey)) runtime.Network.ForceOffline = !runtime.Network.ForceOffline;
         WaypointAuthoring.Read(runtime, input);
-        ReplaySaveKey.Read(input, recorder, runtime);
+        return ReplaySaveKey.Read(input, recorder, runtime);
     }
 }

@@ -1,31 +1,47 @@
 using Hushfield.Platform;
 using Hushfield.Platform.Input;
 using Hushfield.Platform.Replay;
+using Hushfield.Platform.Storage;
 
 namespace Hushfield.Desktop.Replay;
 
 /// <summary>
 /// With the F3 overlay up, F5 saves the run so far as a replay file in the data folder, to be shown
-/// from its last 60 seconds: a player who meets a bug can hand the file over.
+/// from its last 60 seconds: a player who meets a bug can hand the file over. The file is written
+/// under a temporary name and renamed when whole, so a full disk leaves nothing half-written behind.
 /// </summary>
 internal static class ReplaySaveKey
 {
     public const Key SaveKey = Key.F5;
     public const float ShownSeconds = 60f;
 
-    public static void Read(InputState input, InputRecorder? recorder, Runtime runtime)
+    /// <summary>After a frame: saves when F5 was pressed; returns what the overlay shows of it (saved where, or why not), else null.</summary>
+    public static string? Read(InputState input, InputRecorder? recorder, Runtime runtime)
     {
-        if (!input.WasKeyPressed(SaveKey) || recorder == null) return;
+        if (!input.WasKeyPressed(SaveKey) || recorder == null) return null;
         string folder = runtime.Options.DataFolder ?? Directory.GetCurrentDirectory();
-        string path = Path.Combine(folder, $"replay-{TimeProvider.System.GetLocalNow():yyyyMMdd-HHmmss}.hfr");
+        string stamp = TimeProvider.System.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string path = Path.Combine(folder, $"replay-{stamp}.hfr");
+        for (int n = 2; File.Exists(path) || new FileInfo(path).LinkTarget != null; n++) path = Path.Combine(folder, $"replay-{stamp}-{n}.hfr");
+        string temp = AtomicFile.TemporaryPath(path);
         try
         {
-            using (var file = new FileStream(path, FileMode.Create, FileAccess.Write)) recorder.SaveSoFar(file, ShownSeconds);
-            runtime.Log.Info($"replay: saved the last {ShownSeconds:0} s as {path} (play it with --replay)");
+            File.Delete(temp);
+            using (var file = UnixFiles.OpenEntry(temp, UnixFiles.EntryMode.CreateNew))
+            {
+                recorder.SaveSoFar(file, ShownSeconds);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: false);
+            UnixFiles.FlushFolder(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            runtime.Log.Info($"replay: could not save {path}: {e.Message}");
+            AtomicFile.TryDelete(temp);
+            runtime.Log.Warn($"replay: could not save {path}: {e.Message}");
+            return $"F5: the replay could not be saved ({e.Message})";
         }
+        runtime.Log.Info($"replay: saved the last {ShownSeconds:0} s as {path} (play it with --replay)");
+        return $"F5: saved the last {ShownSeconds:0} s as {Path.GetFileName(path)}";
     }
 }

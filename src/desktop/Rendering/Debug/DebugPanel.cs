@@ -46,6 +46,9 @@ internal sealed class DebugPanel : IDebugDrawer
         _split = split;
     }
 
+    /// <summary>The last thing a play-testing key did that the player must see (F5 saved the replay, or could not), or null.</summary>
+    public string? Notice { get; set; }
+
     /// <summary>Whether play-testing is offline now; null while no reachability is wired in (the O key then does nothing).</summary>
     public Func<bool>? Offline { get; set; }
 
@@ -61,7 +64,9 @@ internal sealed class DebugPanel : IDebugDrawer
         width = MathF.Max(width, MathF.Max(Measure(font, _splitText.AsSpan(0, _splitLength)), Measure(font, _stagesText.AsSpan(0, _stagesLength))));
         width = MathF.Max(width, Measure(bold, scene) + Measure(font, "scene "));
         width = MathF.Max(width, Measure(font, WaypointAuthoring.Help));
-        var box = new Rectangle(Margin, Margin, width + Padding * 2, lineHeight * 7 - LineGap + Padding * 2);
+        var notice = Notice;
+        if (notice != null) width = MathF.Max(width, Measure(bold, notice));
+        var box = new Rectangle(Margin, Margin, width + Padding * 2, lineHeight * (notice != null ? 8 : 7) - LineGap + Padding * 2);
         DrawRectangleRounded(box, 0.12f, 6, Background);
         var pen = new Vector2(Margin + Padding, Margin + Padding);
         Write(font, _rate.AsSpan(0, _rateLength), ref pen, Ink);
@@ -79,6 +84,9 @@ internal sealed class DebugPanel : IDebugDrawer
         Write(font, offline, ref pen, Dim);
         NextLine(ref pen, lineHeight);
         Write(font, WaypointAuthoring.Help, ref pen, Dim);
+        if (notice == null) return;
+        NextLine(ref pen, lineHeight);
+        Write(bold, notice, ref pen, Ink);
     }
 
     private void Sample()
