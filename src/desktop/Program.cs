@@ -92,6 +92,15 @@ public static class Program
             Console.Error.WriteLine(GameWindow.NoGraphicsMessage);
             return ExitCodes.NoDisplay;
         }
+        // The display going away mid-run: the same duties as a close of the window, done before Xlib ends the process.
+        DisplayLoss.Watch(() =>
+        {
+            runtime.Log.Warn(DisplayLoss.Message);
+            Finish(runtime, recorder, replay, stoppedEarly: true, signals);
+            settings.Dispose();
+            replay?.Dispose();
+            runtime.Dispose();
+        });
         using var renderer = new SceneRenderer(runtime);
         using var ui = new UiRenderer(runtime);
         renderer.Overlays.Add(ui);

@@ -47,6 +47,35 @@ public sealed class DeviceFaultTests
         Assert.Contains("no GLX", said);
     }
 
+    [WindowTheory]
+    [InlineData("playing")]
+    [InlineData("recording")]
+    public void The_display_going_away_mid_play_ends_the_run_as_a_close_of_the_window_does(string what)
+    {
+        using var x = BareXServer.Start(withGlx: true);
+        using var data = new TempFolder();
+        var recording = data.File("run.hfr");
+        var args = Play.Concat(new[] { "--seconds", "60", "--mute", "--data-dir", data.Path });
+        if (what == "recording") args = args.Concat(new[] { "--record", recording });
+        using var game = GameProcess.Start(args, data.Path, new Dictionary<string, string?> { ["DISPLAY"] = x.Display });
+        var log = data.File("hushfield.log");
+        WaitFor(() => game.HasExited || (File.Exists(log) && File.ReadAllText(log).Contains("audio: muted", StringComparison.Ordinal)), "the window to open");
+        Thread.Sleep(1500);
+        x.Kill();
+        var (code, said) = game.Finish(guardSeconds: 60);
+
+        Assert.True(code == 2, $"exit {code}: {said}");
+        Assert.Single(Regex.Matches(said, Regex.Escape("the display went away")));
+        if (what == "recording")
+        {
+            Assert.Matches("(?m)^state [0-9a-f]{16}$", said);
+            using var replay = Hushfield.Platform.Replay.InputReplay.Open(File.OpenRead(recording));
+            Assert.NotNull(replay.End);
+        }
+        using var owner = Hushfield.Platform.Storage.DataFolderLock.Take(data.Path);
+        Assert.False(owner.HeldElsewhere);
+    }
+
     private static void WaitFor(Func<bool> done, string what, int milliseconds = 60_000)
     {
         var clock = Stopwatch.StartNew();
