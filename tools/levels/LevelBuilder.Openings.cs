@@ -92,6 +92,6 @@ public sealed partial class LevelBuilder
             Rotation = new Vector3(48f, yaw, 0),
         });
         light.With("Light").Set("lightType", "Spot").Set("color", Yaml.Colour(_plan.Moonlight))
-            .Set("intensity", 1.6f).Set("range", 9f).Set("spotAngle", 80f);
+            .Set("intensity", 1.6f).Set("range", 9f).Set("spotAngle", 80f).Set("isStatic", "true");
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class LevelBuilder
     private static readonly Surface Metal = new("Stripes", "#3f4a46", 3f);
     private static readonly Surface Rust = new("Noise", "#4a3022", 2f);
     private static readonly Surface Paper = new("Noise", "#8a8272", 3f);
+    private static readonly Surface ExerciseBook = new("Noise", "#26304a", 3f);
     private static readonly Surface Stone = new("Concrete", "#55524c", 0.8f);
 
     private void AddProps(Storey storey, SceneNode into)
@@ -87,7 +88,8 @@ public sealed partial class LevelBuilder
         }
         desk.Add(Box("Seat", new Vector3(0.1f, 0.45f, 0.6f), new Vector3(0.42f, 0.05f, 0.42f), DarkWood, solid: false));
         desk.Add(Box("SeatBack", new Vector3(0.1f, 0.75f, 0.8f), new Vector3(0.42f, 0.4f, 0.04f), DarkWood, solid: false));
-        desk.Add(Box("Paper", new Vector3(-0.2f, 0.79f, 0.05f), new Vector3(0.3f, 0.01f, 0.22f), Paper, solid: false, new Vector3(0, 15f, 0)));
+        // A closed exercise book in a dark cover: a pale sheet here would look like the evidence does.
+        desk.Add(Box("Book", new Vector3(-0.22f, 0.79f, 0.05f), new Vector3(0.17f, 0.015f, 0.22f), ExerciseBook, solid: false, new Vector3(0, 8f, 0)));
     }
 
     private static void Locker(SceneNode prop)
@@ -130,8 +132,9 @@ public sealed partial class LevelBuilder
             var bulb = lamp.Add(new SceneNode("Bulb") { Position = new Vector3(0, -0.76f, 0), Scale = new Vector3(0.14f, 0.14f, 0.14f) });
             Paint(bulb, new Surface("None", kind.Color, 1f), "Sphere").Set("emission", Yaml.Colour(kind.Color)).Set("emissionStrength", 2.5f);
             var light = lamp.Add(new SceneNode(kind.Flickers ? "Flicker" : "Light") { Position = new Vector3(0, -0.9f, 0) });
+            // A lamp hangs still: its light is baked, a flicker scales the baked part.
             light.With("Light").Set("color", Yaml.Colour(kind.Color))
-                .Set("intensity", kind.Intensity).Set("range", kind.Range);
+                .Set("intensity", kind.Intensity).Set("range", kind.Range).Set("isStatic", "true");
             // A failing lamp: each one stutters on its own seed, its bulb dimming with the light.
             if (kind.Flickers)
                 light.With("FlickerLight").Set("seed", (storey.Index * 7919 + row * 131 + x).ToString(System.Globalization.CultureInfo.InvariantCulture))

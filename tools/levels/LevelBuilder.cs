@@ -78,6 +78,8 @@ public sealed partial class LevelBuilder
         var stairs = level.Add(new SceneNode("Stairs"));
         var lamps = level.Add(new SceneNode("Lamps"));
         var props = level.Add(new SceneNode("Props"));
+        var signs = level.Add(new SceneNode("Signs"));
+        FindRegions();
         foreach (var storey in _plan.Storeys)
         {
             var zones = ZoneMap(storey);
@@ -90,6 +92,8 @@ public sealed partial class LevelBuilder
             AddStairs(storey, stairs);
             AddLamps(storey, lamps);
             AddProps(storey, props);
+            AddDoorSigns(storey, signs);
+            AddWaymarks(storey, signs);
             CollectSpots(storey);
         }
         return level;
@@ -127,10 +131,11 @@ public sealed partial class LevelBuilder
         return Box(name, centre with { Y = (bottom + top) * 0.5f }, size with { Y = top - bottom }, look, solid);
     }
 
+    /// <summary>A drawn box of the building itself: it never moves, so the host bakes the lamps' light into it.</summary>
     private static SceneNode Box(string name, Vector3 centre, Vector3 size, Surface look, bool solid, Vector3? rotation = null)
     {
         var node = new SceneNode(name) { Position = centre, Scale = size, Rotation = rotation };
-        Paint(node, look);
+        Paint(node, look).Set("isStatic", "true");
         if (solid) node.With("BoxCollider");
         return node;
     }
@@ -143,7 +148,7 @@ public sealed partial class LevelBuilder
         return node;
     }
 
-    private static ComponentSpec Paint(SceneNode node, Surface look, string mesh = "Cube")
+    private static ComponentEntry Paint(SceneNode node, Surface look, string mesh = "Cube")
     {
         var renderer = node.With("MeshRenderer");
         if (mesh != "Cube") renderer.Set("mesh", mesh);

@@ -18,6 +18,12 @@ public sealed record SpotKind(string Name, float Height, float Yaw, float ShiftX
 /// </summary>
 public sealed record SceneVariant(string Name, IReadOnlyList<(string Marker, string At)> Moves, IReadOnlyList<string> Plays);
 
+/// <summary>A room's name, written at one of its floor cells: its doorways get signs, the pause map its label.</summary>
+public sealed record RoomLabel(int Storey, int Column, int Row, string Name);
+
+/// <summary>A way-mark cell: painted on a wall beside it, an arrow along the walk to the spot <see cref="Target"/>, with <see cref="Text"/>.</summary>
+public sealed record WaymarkKind(string Target, string Text);
+
 /// <summary>One storey's rows of cells; row 0 is the north edge (+z), column 0 the west edge (−x).</summary>
 public sealed class Storey
 {
@@ -76,6 +82,8 @@ public sealed class MapPlan
     /// <summary>Prop characters and the composition each places (Crates, Shelf, Pillar, Desk, Locker, Barrel, Board).</summary>
     public Dictionary<char, string> Props { get; } = new();
     public List<SceneVariant> Scenes { get; } = new();
+    public List<RoomLabel> Rooms { get; } = new();
+    public Dictionary<char, WaymarkKind> Waymarks { get; } = new();
     public List<Storey> Storeys { get; } = new();
 
     /// <summary>Door cells and spots drawn in a doorway (a gated door, the exit wall) get a lintel and a frame.</summary>
@@ -93,5 +101,5 @@ public sealed class MapPlan
 
     /// <summary>Cells with a floor one can stand on: zones, rugs, doors, lamps, spots, props, the origin and stairs.</summary>
     public bool IsWalkable(char c) =>
-        IsZone(c) || Rugs.ContainsKey(c) || c == Door || c == Origin || IsStair(c) || Lamps.ContainsKey(c) || Spots.ContainsKey(c) || Props.ContainsKey(c);
+        IsZone(c) || Rugs.ContainsKey(c) || c == Door || c == Origin || IsStair(c) || Lamps.ContainsKey(c) || Spots.ContainsKey(c) || Props.ContainsKey(c) || Waymarks.ContainsKey(c);
 }

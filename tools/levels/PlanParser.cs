@@ -70,10 +70,15 @@ public static class PlanParser
             case "lamp": plan.Lamps[Cell(w, 1)] = new LampKind(Colour(w, 2), Num(w, 3), Num(w, 4), w.Length > 5 && w[5] == "flicker"); break;
             case "spot": plan.Spots[Cell(w, 1)] = new SpotKind(w[2], Option(w, "height"), Option(w, "yaw"), Option(w, "dx"), Option(w, "dz"), Array.IndexOf(w, "door") > 2); break;
             case "prop": plan.Props[Cell(w, 1)] = w[2]; break;
+            case "room": plan.Rooms.Add(new RoomLabel(Int(w, 1), Int(w, 2), Int(w, 3), Rest(w, 4))); break;
+            case "waymark": plan.Waymarks[Cell(w, 1)] = new WaymarkKind(w[2], Rest(w, 3)); break;
             case "scene": plan.Scenes.Add(new SceneVariant(w[1], Moves(w), Plays(w))); break;
             default: throw new PlanException($"unknown header '{w[0]}'");
         }
     }
+
+    private static string Rest(string[] w, int at) =>
+        at < w.Length ? string.Join(' ', w[at..]) : throw new PlanException("a name should follow");
 
     private static Surface Look(string[] w, int at) => new(w[at], Colour(w, at + 1), Num(w, at + 2));
 

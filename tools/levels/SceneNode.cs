@@ -3,18 +3,18 @@ using System.Numerics;
 namespace Hushfield.Levels;
 
 /// <summary>One component entry of a scene object: its type and fields, already formatted as YAML values.</summary>
-public sealed class ComponentSpec(string type)
+public sealed class ComponentEntry(string type)
 {
     public string Type { get; } = type;
     public List<(string Field, string Value)> Fields { get; } = new();
 
-    public ComponentSpec Set(string field, string value)
+    public ComponentEntry Set(string field, string value)
     {
         Fields.Add((field, value));
         return this;
     }
 
-    public ComponentSpec Set(string field, float value) => Set(field, Yaml.Num(value));
+    public ComponentEntry Set(string field, float value) => Set(field, Yaml.Num(value));
 }
 
 /// <summary>A scene object to write: name, local pose, components, children.</summary>
@@ -25,7 +25,7 @@ public sealed class SceneNode(string name)
     /// <summary>Euler degrees: pitch, yaw, roll.</summary>
     public Vector3? Rotation { get; set; }
     public Vector3? Scale { get; set; }
-    public List<ComponentSpec> Components { get; } = new();
+    public List<ComponentEntry> Components { get; } = new();
     public List<SceneNode> Children { get; } = new();
 
     public SceneNode Add(SceneNode child)
@@ -34,9 +34,9 @@ public sealed class SceneNode(string name)
         return child;
     }
 
-    public ComponentSpec With(string type)
+    public ComponentEntry With(string type)
     {
-        var c = new ComponentSpec(type);
+        var c = new ComponentEntry(type);
         Components.Add(c);
         return c;
     }

@@ -56,11 +56,6 @@ public static class AdOverlayRenderer
         return true;
     }
 
-    /// <summary>True when a covering interstitial's close button is under the pointer (screen pixels, origin bottom-left, y up).</summary>
-    public static bool HitsCloseButton(Runtime runtime, Vector2 pointerPixels) =>
-        runtime.Ads.ShowingInterstitial != null &&
-        AdsSdk.CloseButtonRect(runtime.Screen.Width, runtime.Screen.Height).Contains(pointerPixels.X, pointerPixels.Y);
-
     private static void DrawBanner(Rectangle r, bool testAd)
     {
         float dp = r.Height / AdSize.Banner.Height;

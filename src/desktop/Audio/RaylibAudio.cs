@@ -102,14 +102,6 @@ public sealed class RaylibAudio : IDisposable
         limiter?.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
     }
 
-    /// <summary>Uploads every clip of <paramref name="catalog"/> now, so no first play waits for synthesis. Optional.</summary>
-    public void Preload(AssetCatalog catalog)
-    {
-        if (!IsActive) return;
-        foreach (var asset in catalog.All)
-            if (asset is AudioClip clip) _bank!.Get(clip);
-    }
-
     /// <summary>Mirrors the sources onto voices, heard from the runtime's listener (its AudioListener, else the view camera).</summary>
     public void Sync(Runtime runtime) => Sync(runtime, runtime.Audio.ListenerPose);
 

@@ -11,6 +11,8 @@ internal sealed class RouteBench
 {
     public const int WarmUpFrames = 120;
     public const double SlowFrameMs = 20.0;
+    /// <summary>One frame of a 60 Hz display: a frame longer than this misses a refresh.</summary>
+    public const double RefreshMs = 1000.0 / 60.0;
 
     private readonly double[] _frame, _tick, _draw, _present;
     private int _seen, _count;
@@ -49,12 +51,16 @@ internal sealed class RouteBench
             return;
         }
         double median = Median(_frame);
-        int slow = 0;
-        for (int i = 0; i < _count; i++) if (_frame[i] > SlowFrameMs) slow++;
+        int slow = 0, missed = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            if (_frame[i] > SlowFrameMs) slow++;
+            if (_frame[i] > RefreshMs) missed++;
+        }
         output.WriteLine(string.Format(inv,
-            "bench-route {0} at {1}x{2}: {3} frames, median {4:0.00} ms ({5:0.0} fps), p90 {6:0.00}, p95 {7:0.00}, p99 {8:0.00}, max {9:0.00} ms; {10:0.0} % over {11:0} ms",
+            "bench-route {0} at {1}x{2}: {3} frames, median {4:0.00} ms ({5:0.0} fps), p90 {6:0.00}, p95 {7:0.00}, p99 {8:0.00}, max {9:0.00} ms; {10:0.0} % over {11:0.0} ms, {12:0.0} % over {13:0} ms",
             scene, width, height, _count, median, 1000.0 / median, Percentile(_frame, 0.90), Percentile(_frame, 0.95),
-            Percentile(_frame, 0.99), Percentile(_frame, 1.0), 100.0 * slow / _count, SlowFrameMs));
+            Percentile(_frame, 0.99), Percentile(_frame, 1.0), 100.0 * missed / _count, RefreshMs, 100.0 * slow / _count, SlowFrameMs));
         output.WriteLine(string.Format(inv, "bench-route {0} split (medians): tick {1:0.00} ms, draw submission {2:0.00} ms, present {3:0.00} ms",
             scene, Median(_tick), Median(_draw), Median(_present)));
         int frames = _seen - WarmUpFrames;

@@ -25,6 +25,7 @@ public sealed class DesktopInput
     private readonly VirtualControls _virtual;
     private readonly RunControls _controls;
     private bool _mouseDown;
+    private bool _escapeTaken;
     private Vector2 _mousePosition;
 
     /// <param name="controls">The run's controls the keyboard, locked mouse and gamepad write.</param>
@@ -45,7 +46,14 @@ public sealed class DesktopInput
             // A covering interstitial takes clicks like a panel, and its presses never reach the game.
             PanelTakesClicks = () => runtime.UI.HasModalPanel || runtime.Ads.ShowingInterstitial != null,
             ClaimPress = p => Ads.AdOverlayRenderer.HandlePointerDown(runtime, p),
+            ClaimBack = runtime.Ads.PressBack,
         };
+
+    /// <summary>
+    /// Asked when Esc or the gamepad's B goes down: true when something drawn over the game (a covering
+    /// ad) took it as the back button, so the game never sees that press.
+    /// </summary>
+    public Func<bool>? ClaimBack { get; set; }
 
     /// <summary>
     /// Asked with the position of every mouse press under a free cursor (screen pixels, origin
@@ -79,6 +87,18 @@ public sealed class DesktopInput
     public void Apply(DeviceFrame frame, InputState input)
     {
         bool prompting = Rebind.Update(frame);
+        if (!prompting && (frame.Tapped(Key.Escape) || frame.Pad.BackTapped) && (ClaimBack?.Invoke() ?? false))
+        {
+            _escapeTaken = true;
+            frame.Pad.BackTapped = false;
+        }
+        // A back press the ad took is its own until Esc is let go: no pause, no panel going back, once the ad has gone.
+        if (_escapeTaken)
+        {
+            _escapeTaken = frame.Down(Key.Escape);
+            frame.KeysTapped[(int)Key.Escape] = false;
+            frame.KeysDown[(int)Key.Escape] = false;
+        }
         QueueKeys(frame, input, prompting);
         _presence.Update(frame, _touches.Apply(frame, input));
         if (Ui != null) Ui.TouchInUse = _presence.InUse;

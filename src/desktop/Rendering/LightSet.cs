@@ -4,8 +4,9 @@ using Hushfield.Platform.Rendering;
 namespace Hushfield.Desktop.Rendering;
 
 /// <summary>
-/// The lights the shader gets this frame: the live lights nearest the camera, at most
-/// <see cref="Light.MaxDrawnLights"/>, in raylib space, in buffers reused every frame.
+/// The moving lights the shader gets this frame: the live ones nearest the camera, at most
+/// <see cref="Light.MaxDrawnLights"/>, in raylib space, in buffers reused every frame (static lights are
+/// baked and left out). <see cref="Pick"/> then keeps, for one draw, those that reach its bounds.
 /// </summary>
 internal sealed class LightSet
 {
@@ -19,6 +20,52 @@ internal sealed class LightSet
     public Vector3[] Colors { get; } = new Vector3[Max];
     public float[] Ranges { get; } = new float[Max];
     public Vector2[] Cones { get; } = new Vector2[Max];
+
+    /// <summary>The lights <see cref="Pick"/> kept for one draw, in the order of the frame's set.</summary>
+    public int PickedCount { get; private set; }
+    public Vector3[] PickedPositions { get; } = new Vector3[Max];
+    public Vector3[] PickedDirections { get; } = new Vector3[Max];
+    public Vector3[] PickedColors { get; } = new Vector3[Max];
+    public float[] PickedRanges { get; } = new float[Max];
+    public Vector2[] PickedCones { get; } = new Vector2[Max];
+
+    /// <summary>
+    /// Keeps the frame's lights whose reach meets the raylib-space box <paramref name="min"/>–<paramref name="max"/>
+    /// (a spot light only where its cone can reach), and returns where <paramref name="slot"/> of the frame's set
+    /// landed among them, or -1 when it was left out or is -1.
+    /// </summary>
+    public int Pick(Vector3 min, Vector3 max, int slot)
+    {
+        int landed = -1;
+        PickedCount = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if (!Reaches(i, min, max)) continue;
+            if (i == slot) landed = PickedCount;
+            PickedPositions[PickedCount] = Positions[i];
+            PickedDirections[PickedCount] = Directions[i];
+            PickedColors[PickedCount] = Colors[i];
+            PickedRanges[PickedCount] = Ranges[i];
+            PickedCones[PickedCount] = Cones[i];
+            PickedCount++;
+        }
+        return landed;
+    }
+
+    private bool Reaches(int i, Vector3 min, Vector3 max)
+    {
+        var p = Positions[i];
+        if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) >= Ranges[i] * Ranges[i]) return false;
+        // A box wholly behind a spot light gets none of it: its cone is at most a half space.
+        return Cones[i].X < 0f || AnyCornerAhead(p, Directions[i], min, max);
+    }
+
+    private static bool AnyCornerAhead(Vector3 p, Vector3 d, Vector3 min, Vector3 max)
+    {
+        // The box corner furthest along the light's axis.
+        var far = new Vector3(d.X >= 0f ? max.X : min.X, d.Y >= 0f ? max.Y : min.Y, d.Z >= 0f ? max.Z : min.Z);
+        return Vector3.Dot(far - p, d) > 0f;
+    }
 
     /// <summary>The light in slot <paramref name="index"/> (for the debug overlay).</summary>
     public Light Chosen(int index) => _chosen[index]!;
@@ -41,7 +88,7 @@ internal sealed class LightSet
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (light.intensity <= 0f || light.range <= 0f) continue;
+            if (light.isStatic || light.intensity <= 0f || light.range <= 0f) continue;
             float distance = Vector3.DistanceSquared(light.Transform.Position, viewPosition);
             Insert(light, distance);
         }

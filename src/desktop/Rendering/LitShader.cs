@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Desktop.Rendering.Baking;
 using Hushfield.Desktop.Settings;
 using Hushfield.Platform.Rendering;
 using Raylib_cs;
@@ -7,105 +8,154 @@ using Color = Hushfield.Platform.Color;
 
 namespace Hushfield.Desktop.Rendering;
 
-/// <summary>The compiled scene shader and its uniform locations; setters take raylib-space values.</summary>
-internal sealed unsafe class LitShader : IDisposable
+/// <summary>
+/// The scene shader as a family of programs: one for each number of moving lights (0 to
+/// <see cref="Light.MaxDrawnLights"/>), for baked surfaces or moving objects, with one shadow tap or four.
+/// A draw takes the program for the lights that reach it; each is compiled the first time a draw needs it.
+/// The frame's values (view, atmosphere, shadow map, baked lights) are kept here and handed to a program
+/// the first time it draws in a frame. Setters take raylib-space values.
+/// </summary>
+internal sealed class LitShader : IDisposable
 {
-    private readonly int _viewPos, _screenSize, _ambient, _brightness, _fogColor, _fogDensity, _emission, _textureScale, _onShape;
-    private readonly int _lightCount, _lightPosition, _lightDirection, _lightColor, _lightRange, _lightCone;
-    private readonly int _shadowLight, _lightViewProj, _shadowTexel, _softShadow, _shadowMap;
+    private const int Counts = Light.MaxDrawnLights + 1;
 
-    public LitShader()
-    {
-        Shader = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        if (!IsShaderValid(Shader)) throw new InvalidOperationException("the scene shader did not compile; see the raylib log above");
-        // raylib 5.5 feeds instance matrices to the attribute stored in the model-matrix slot.
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
-        Shader.Locs[(int)ShaderLocationIndex.VectorView] = _viewPos = GetShaderLocation(Shader, "viewPos");
-        _screenSize = GetShaderLocation(Shader, "screenSize");
-        _ambient = GetShaderLocation(Shader, "ambient");
-        _brightness = GetShaderLocation(Shader, "brightness");
-        _fogColor = GetShaderLocation(Shader, "fogColor");
-        _fogDensity = GetShaderLocation(Shader, "fogDensity");
-        _emission = GetShaderLocation(Shader, "emission");
-        _textureScale = GetShaderLocation(Shader, "textureScale");
-        _onShape = GetShaderLocation(Shader, "onShape");
-        _lightCount = GetShaderLocation(Shader, "lightCount");
-        _lightPosition = GetShaderLocation(Shader, "lightPosition");
-        _lightDirection = GetShaderLocation(Shader, "lightDirection");
-        _lightColor = GetShaderLocation(Shader, "lightColor");
-        _lightRange = GetShaderLocation(Shader, "lightRange");
-        _lightCone = GetShaderLocation(Shader, "lightCone");
-        _shadowLight = GetShaderLocation(Shader, "shadowLight");
-        _lightViewProj = GetShaderLocation(Shader, "lightViewProj");
-        _shadowTexel = GetShaderLocation(Shader, "shadowTexel");
-        _softShadow = GetShaderLocation(Shader, "softShadow");
-        _shadowMap = GetShaderLocation(Shader, "shadowMap");
-    }
+    // By soft shadows, then baked, then light count.
+    private readonly LitProgram?[] _programs = new LitProgram?[Counts * 4];
+    private int _frame;
+    private Vector3 _viewPos, _ambient, _fogColor;
+    private Vector2 _screenSize;
+    private float _fogDensity, _shadowTexel, _brightness = 1f;
+    private Matrix4x4 _lightViewProjection;
+    private bool _soft;
+    private uint _shadowTexture;
+    private BakedLights? _baked;
 
     // A unit of its own, clear of the ones raylib binds material maps to on each draw.
     private const int ShadowUnit = 7;
 
-    /// <summary>Binds the shadow depth texture for the draws that follow; call after <see cref="SetShadow"/> with a light.</summary>
+    /// <summary>Starts a frame: the values set from here on go to each program as it first draws.</summary>
+    public void BeginFrame() => _frame++;
+
+    /// <summary>A program of moving objects with no moving light, for materials before their first draw.</summary>
+    public Shader Default => Program(0, baked: false).Shader;
+
+    /// <summary>Binds the shadow depth texture for the draws that follow (0: none).</summary>
     public void BindShadowMap(uint depthTexture)
     {
+        _shadowTexture = depthTexture;
+        if (depthTexture == 0) return;
         Rlgl.ActiveTextureSlot(ShadowUnit);
         Rlgl.EnableTexture(depthTexture);
         Rlgl.ActiveTextureSlot(0);
-        SetShaderValue(Shader, _shadowMap, ShadowUnit, ShaderUniformDataType.Int);
     }
 
-    /// <summary>The light slot that has the shadow map (-1 for none), with the map's matrices and texel size.</summary>
-    public void SetShadow(int lightSlot, in Matrix4x4 lightViewProjection, float texel, bool soft)
-    {
-        SetShaderValue(Shader, _shadowLight, lightSlot, ShaderUniformDataType.Int);
-        if (lightSlot < 0) return;
-        SetShaderValueMatrix(Shader, _lightViewProj, lightViewProjection);
-        SetShaderValue(Shader, _shadowTexel, texel, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _softShadow, soft ? 1 : 0, ShaderUniformDataType.Int);
-    }
-
-    public Shader Shader { get; }
+    /// <summary>The shadow map's matrices and texel size for this frame, and whether it takes four taps.</summary>
+    public void SetShadow(in Matrix4x4 lightViewProjection, float texel, bool soft) =>
+        (_lightViewProjection, _shadowTexel, _soft) = (lightViewProjection, texel, soft);
 
     /// <summary>The eye in raylib space and the render size in pixels (for the darkened corners).</summary>
-    public void SetView(Vector3 cameraPosition, int width, int height)
-    {
-        SetShaderValue(Shader, _viewPos, cameraPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
-    }
+    public void SetView(Vector3 cameraPosition, int width, int height) => (_viewPos, _screenSize) = (cameraPosition, new Vector2(width, height));
 
     /// <summary>The scene's ambient and fog, and the player's brightness (clamped to <see cref="DesktopSettings.MinBrightness"/>..<see cref="DesktopSettings.MaxBrightness"/>).</summary>
-    public void SetAtmosphere(Color ambient, Color fog, float fogDensity, float brightness)
-    {
-        SetShaderValue(Shader, _ambient, Rgb(ambient), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _brightness, Math.Clamp(brightness, DesktopSettings.MinBrightness, DesktopSettings.MaxBrightness), ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _fogColor, Rgb(fog), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _fogDensity, MathF.Max(0f, fogDensity), ShaderUniformDataType.Float);
-    }
+    public void SetAtmosphere(Color ambient, Color fog, float fogDensity, float brightness) =>
+        (_ambient, _fogColor, _fogDensity, _brightness) =
+            (Rgb(ambient), Rgb(fog), MathF.Max(0f, fogDensity), Math.Clamp(brightness, DesktopSettings.MinBrightness, DesktopSettings.MaxBrightness));
 
-    public void SetLights(LightSet lights)
-    {
-        int count = lights.Count;
-        SetShaderValue(Shader, _lightCount, count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        SetShaderValueV(Shader, _lightPosition, lights.Positions, ShaderUniformDataType.Vec3, count);
-        SetShaderValueV(Shader, _lightDirection, lights.Directions, ShaderUniformDataType.Vec3, count);
-        SetShaderValueV(Shader, _lightColor, lights.Colors, ShaderUniformDataType.Vec3, count);
-        SetShaderValueV(Shader, _lightRange, lights.Ranges, ShaderUniformDataType.Float, count);
-        SetShaderValueV(Shader, _lightCone, lights.Cones, ShaderUniformDataType.Vec2, count);
-    }
+    /// <summary>What each baked light gives this frame, for the baked surfaces' vertices.</summary>
+    public void SetBakedLights(BakedLights lights) => _baked = lights;
 
     /// <summary>
-    /// Per drawn object: its glow (colour × strength), texture repeats per world unit, and whether the
-    /// texture is a picture laid once over the shape's faces instead of repeated in world space.
+    /// Readies the program for the lights <paramref name="lights"/> picked for one draw, with the slot of the
+    /// shadowed one among them (-1 for none), for a baked surface or a moving object, and sets the surface's
+    /// glow (colour × strength), texture repeats per world unit and whether the texture is a picture laid once
+    /// over the shape's faces instead of repeated in world space. Returns the program.
     /// </summary>
-    public void SetSurface(Vector3 emission, float textureScale, bool onShape)
+    public Shader Use(LightSet lights, int shadowSlot, bool baked, Vector3 emission, float textureScale, bool onShape)
     {
-        SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _textureScale, textureScale, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _onShape, onShape ? 1 : 0, ShaderUniformDataType.Int);
+        int count = lights.PickedCount;
+        var p = Program(count, baked);
+        if (p.Frame != _frame) HandFrame(p);
+        var shader = p.Shader;
+        SetShaderValue(shader, p.ShadowLight, shadowSlot, ShaderUniformDataType.Int);
+        SetShaderValue(shader, p.Emission, emission, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, p.TextureScale, textureScale, ShaderUniformDataType.Float);
+        SetShaderValue(shader, p.OnShape, onShape ? 1 : 0, ShaderUniformDataType.Int);
+        if (count == 0) return shader;
+        SetShaderValueV(shader, p.LightPosition, lights.PickedPositions, ShaderUniformDataType.Vec3, count);
+        SetShaderValueV(shader, p.LightDirection, lights.PickedDirections, ShaderUniformDataType.Vec3, count);
+        SetShaderValueV(shader, p.LightColor, lights.PickedColors, ShaderUniformDataType.Vec3, count);
+        SetShaderValueV(shader, p.LightRange, lights.PickedRanges, ShaderUniformDataType.Float, count);
+        SetShaderValueV(shader, p.LightCone, lights.PickedCones, ShaderUniformDataType.Vec2, count);
+        return shader;
+    }
+
+    private LitProgram Program(int lights, bool baked)
+    {
+        int index = (_soft ? 2 * Counts : 0) + (baked ? Counts : 0) + lights;
+        return _programs[index] ??= new LitProgram(lights, baked, _soft);
+    }
+
+    private void HandFrame(LitProgram p)
+    {
+        p.Frame = _frame;
+        var shader = p.Shader;
+        SetShaderValue(shader, p.ViewPos, _viewPos, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, p.ScreenSize, _screenSize, ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, p.Ambient, _ambient, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, p.Brightness, _brightness, ShaderUniformDataType.Float);
+        SetShaderValue(shader, p.FogColor, _fogColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, p.FogDensity, _fogDensity, ShaderUniformDataType.Float);
+        if (_shadowTexture != 0)
+        {
+            SetShaderValue(shader, p.ShadowMap, ShadowUnit, ShaderUniformDataType.Int);
+            SetShaderValueMatrix(shader, p.LightViewProj, _lightViewProjection);
+            SetShaderValue(shader, p.ShadowTexel, _shadowTexel, ShaderUniformDataType.Float);
+        }
+        int baked = _baked == null ? 0 : Math.Min(_baked.Count, BakedLights.Slots);
+        if (baked > 0 && p.BakedLights >= 0) SetShaderValueV(shader, p.BakedLights, _baked!.Now, ShaderUniformDataType.Vec3, baked);
     }
 
     public static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    public void Dispose() => UnloadShader(Shader);
+    public void Dispose()
+    {
+        foreach (var p in _programs)
+            if (p != null) UnloadShader(p.Shader);
+    }
+
+    private sealed unsafe class LitProgram
+    {
+        public readonly Shader Shader;
+        public readonly int ViewPos, ScreenSize, Ambient, Brightness, FogColor, FogDensity, Emission, TextureScale, OnShape, BakedLights;
+        public readonly int LightPosition, LightDirection, LightColor, LightRange, LightCone;
+        public readonly int ShadowLight, LightViewProj, ShadowTexel, ShadowMap;
+        public int Frame = -1;
+
+        public LitProgram(int lights, bool baked, bool soft)
+        {
+            Shader = LoadShaderFromMemory(LitShaderSource.Vertex(baked), LitShaderSource.Fragment(lights, baked, soft));
+            if (!IsShaderValid(Shader)) throw new InvalidOperationException("the scene shader did not compile; see the raylib log above");
+            // raylib 5.5 feeds instance matrices to the attribute stored in the model-matrix slot.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+            Shader.Locs[(int)ShaderLocationIndex.VectorView] = ViewPos = GetShaderLocation(Shader, "viewPos");
+            ScreenSize = GetShaderLocation(Shader, "screenSize");
+            Ambient = GetShaderLocation(Shader, "ambient");
+            Brightness = GetShaderLocation(Shader, "brightness");
+            FogColor = GetShaderLocation(Shader, "fogColor");
+            FogDensity = GetShaderLocation(Shader, "fogDensity");
+            Emission = GetShaderLocation(Shader, "emission");
+            TextureScale = GetShaderLocation(Shader, "textureScale");
+            OnShape = GetShaderLocation(Shader, "onShape");
+            BakedLights = GetShaderLocation(Shader, "bakedLights");
+            LightPosition = GetShaderLocation(Shader, "lightPosition");
+            LightDirection = GetShaderLocation(Shader, "lightDirection");
+            LightColor = GetShaderLocation(Shader, "lightColor");
+            LightRange = GetShaderLocation(Shader, "lightRange");
+            LightCone = GetShaderLocation(Shader, "lightCone");
+            ShadowLight = GetShaderLocation(Shader, "shadowLight");
+            LightViewProj = GetShaderLocation(Shader, "lightViewProj");
+            ShadowTexel = GetShaderLocation(Shader, "shadowTexel");
+            ShadowMap = GetShaderLocation(Shader, "shadowMap");
+        }
+    }
 }

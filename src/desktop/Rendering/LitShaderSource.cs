@@ -1,13 +1,38 @@
 namespace Hushfield.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 sources of the scene shader: Lambert with point and spot lights, a sky-and-ground ambient,
-/// emission, a highlight shoulder, squared-exponential fog and the player's brightness curve.
+/// GLSL 330 sources of the scene shader: baked light from the vertices (static surfaces) or from the
+/// object's instance (moving ones), Lambert with a fixed number of moving point and spot lights, a
+/// sky-and-ground ambient, emission, a highlight shoulder, squared-exponential fog and the player's
+/// brightness curve.
 /// </summary>
 internal static class LitShaderSource
 {
-    public const string Vertex = """
+    /// <summary>
+    /// The vertex shader for baked surfaces (<paramref name="baked"/>: light and texture coordinates from the
+    /// vertices) or for moving objects (light from the instance, texture laid on per pixel).
+    /// </summary>
+    public static string Vertex(bool baked) => VertexBody.Replace("#define BAKED 0", baked ? "#define BAKED 1" : "#define BAKED 0");
+
+    /// <summary>
+    /// The fragment shader for exactly <paramref name="lights"/> moving lights, written out one by one (a
+    /// software rasteriser pays for a loop's bookkeeping and for every branch on every pixel), for baked
+    /// surfaces or moving objects as <see cref="Vertex"/>, with one shadow tap or four (<paramref name="soft"/>).
+    /// </summary>
+    public static string Fragment(int lights, bool baked, bool soft)
+    {
+        var terms = new System.Text.StringBuilder();
+        for (int i = 0; i < lights; i++) terms.Append("light += reach(").Append(i).Append(", n) * (shadowLight == ").Append(i).Append(" ? shadow : 1.0);\n");
+        return FragmentBody.Replace("#define SLOTS 1", $"#define SLOTS {Math.Max(1, lights)}")
+            .Replace("#define BAKED 0", baked ? "#define BAKED 1" : "#define BAKED 0")
+            .Replace("#define SOFT 0", soft ? "#define SOFT 1" : "#define SOFT 0")
+            .Replace("// moving lights\n", terms.ToString());
+    }
+
+    private const string VertexBody = """
         #version 330
+        #define BAKED 0
+        #define BAKED_SLOTS 128 // BakedLights.Slots
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -16,33 +41,63 @@ internal static class LitShaderSource
         // mesh's attribute slots, so the shaders must agree on which slots carry the instance matrix.
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform float textureScale;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec2 shapeUv;
         // The shadow map's coordinates, per vertex: a matrix product per pixel is dear on a software rasteriser.
         uniform mat4 lightViewProj;
         out vec4 lightClip;
-        // The depth pre-pass computes the same position: both must round it alike.
-        invariant gl_Position;
+        out vec3 staticLight;
+        #if BAKED
+        // The light kept as baked (rgb) and the slots of the two lights that give the vertex most
+        // (w = first + second * 256), with their reach: those two follow their lamp's level.
+        in vec4 vertexTangent;
+        in vec2 vertexTexCoord2;
+        uniform vec3 bakedLights[BAKED_SLOTS];
+
+        // As the fragment shader of moving objects lays textures on; a baked face is flat, so per vertex is exact.
+        vec2 worldUv(vec3 p, vec3 n)
+        {
+            vec3 a = abs(n);
+            if (a.x > a.y && a.x > a.z) return p.zy;
+            if (a.y > a.z) return p.xz;
+            return p.xy;
+        }
+        #endif
         void main()
         {
-            shapeUv = vertexTexCoord;
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // A moving object's instance brings the baked light where it stands in the matrix's spare bottom row.
+            mat4 instance = instanceTransform;
+            vec3 around = vec3(instance[0].w, instance[1].w, instance[2].w);
+            instance[0].w = 0.0; instance[1].w = 0.0; instance[2].w = 0.0;
+            vec4 world = instance * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
             // The inverse transpose of a rotation times a scale, without a per-vertex matrix inverse:
             // each column divided by its squared length.
-            mat3 m = mat3(instanceTransform);
+            mat3 m = mat3(instance);
             worldNormal = normalize(mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2])) * vertexNormal);
+        #if BAKED
+            int slots = int(vertexTangent.w + 0.5);
+            staticLight = vertexTangent.rgb + vertexTexCoord2.x * bakedLights[slots % 256] + vertexTexCoord2.y * bakedLights[slots / 256];
+            shapeUv = worldUv(world.xyz, worldNormal) * textureScale;
+        #else
+            staticLight = around;
+            shapeUv = vertexTexCoord;
+        #endif
             gl_Position = mvp * world;
             // Pushed off the surface along its normal, so a face does not shadow itself.
             lightClip = lightViewProj * vec4(world.xyz + worldNormal * 0.04, 1.0);
         }
         """;
 
-    public const string Fragment = """
+    private const string FragmentBody = """
         #version 330
-        #define MAX_LIGHTS 8 // Light.MaxDrawnLights
+        #define BAKED 0
+        #define SOFT 0
+        #define SLOTS 1
         in vec3 worldPosition;
+        in vec3 staticLight;
         in vec3 worldNormal;
         in vec2 shapeUv;
         uniform sampler2D texture0;
@@ -58,19 +113,17 @@ internal static class LitShaderSource
         uniform float textureScale;
         // 1: a picture stretched once over each face of the shape (its own texture coordinates).
         uniform int onShape;
-        uniform int lightCount;
-        uniform vec3 lightPosition[MAX_LIGHTS];
-        uniform vec3 lightDirection[MAX_LIGHTS];
-        uniform vec3 lightColor[MAX_LIGHTS];
-        uniform float lightRange[MAX_LIGHTS];
+        uniform vec3 lightPosition[SLOTS];
+        uniform vec3 lightDirection[SLOTS];
+        uniform vec3 lightColor[SLOTS];
+        uniform float lightRange[SLOTS];
         // x: cosine of the cone's outer edge, y: of its inner edge; a point light sends (-2, -1).
-        uniform vec2 lightCone[MAX_LIGHTS];
-        // The one light with a shadow map (-1: none), its matrices and the map's texel; softShadow takes four taps.
+        uniform vec2 lightCone[SLOTS];
+        // The one light with a shadow map (-1: none), its matrices and the map's texel; the soft kind takes four taps.
         uniform int shadowLight;
         in vec4 lightClip;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
-        uniform int softShadow;
         out vec4 finalColor;
 
         float lit(vec4 clip)
@@ -80,7 +133,7 @@ internal static class LitShaderSource
             vec2 uv = ndc.xy * 0.5 + 0.5;
             if (uv.x <= 0.0 || uv.y <= 0.0 || uv.x >= 1.0 || uv.y >= 1.0) return 1.0;
             float depth = ndc.z * 0.5 + 0.5 - 0.0004;
-            if (softShadow == 0) return depth > textureLod(shadowMap, uv, 0.0).r ? 0.0 : 1.0;
+        #if SOFT
             float sum = 0.0;
             for (int i = 0; i < 4; i++)
             {
@@ -88,6 +141,21 @@ internal static class LitShaderSource
                 sum += depth > textureLod(shadowMap, uv + offset, 0.0).r ? 0.0 : 1.0;
             }
             return sum * 0.25;
+        #else
+            return depth > textureLod(shadowMap, uv, 0.0).r ? 0.0 : 1.0;
+        #endif
+        }
+
+        // What moving light i gives a surface facing n: Lambert, the fade squared, the cone; nothing past its range.
+        vec3 reach(int i, vec3 n)
+        {
+            vec3 toLight = lightPosition[i] - worldPosition;
+            float d = length(toLight);
+            vec3 l = toLight / max(d, 1e-4);
+            float lambert = max(dot(n, l), 0.0);
+            float fade = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
+            float cone = smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDirection[i]));
+            return lightColor[i] * (lambert * fade * fade * cone);
         }
 
         // Linear below the knee, so the dark and the mid-tones keep their values; above it a soft
@@ -110,26 +178,23 @@ internal static class LitShaderSource
 
         void main()
         {
+        #if BAKED
+            // A baked face is flat and seen from the front: its normal comes through whole.
+            vec3 n = worldNormal;
+            vec2 uv = shapeUv;
+        #else
             vec3 n = normalize(worldNormal);
             if (!gl_FrontFacing) n = -n;
             vec2 uv = onShape == 1 ? shapeUv : worldUv(worldPosition, n) * textureScale;
+        #endif
             vec4 albedo = texture(texture0, uv) * colDiffuse;
             // Floors take a little more of the ambient than walls and ceilings less, so a room's planes
             // part from each other (and a doorway's frame from its wall) even outside the beam.
-            vec3 light = ambient * (0.8 + 0.35 * n.y);
+            vec3 light = ambient * (0.8 + 0.35 * n.y) + staticLight;
             // Sampled once, outside the light loop: the software rasteriser mishandles the map read inside it.
             float shadow = shadowLight >= 0 ? lit(lightClip) : 1.0;
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 toLight = lightPosition[i] - worldPosition;
-                float d = length(toLight);
-                if (d >= lightRange[i]) continue;
-                vec3 l = toLight / max(d, 1e-4);
-                float lambert = max(dot(n, l), 0.0);
-                float fade = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
-                float cone = smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDirection[i]));
-                light += lightColor[i] * lambert * fade * fade * cone * (i == shadowLight ? shadow : 1.0);
-            }
+            // moving lights
+
             vec3 color = toneMap(albedo.rgb * light + emission);
             float dist = length(viewPos - worldPosition);
             float fog = fogDensity * dist;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushfield.Desktop.Rendering.Baking;
 using Hushfield.Desktop.Settings;
 using Hushfield.Platform;
 using Hushfield.Platform.Rendering;
@@ -36,12 +37,21 @@ public sealed class SceneRenderer : IDisposable
     private bool[] _coarse = new bool[256];
     private readonly ScaledTarget _scaled = new();
     private readonly ShadowMap _shadowMap = new();
-    private readonly DepthPrepass _prepass = new();
+    private readonly BakedSurfaces _baked;
+    private BakedSurfaces.Chunk[] _chunksInView = new BakedSurfaces.Chunk[64];
+    private float[] _chunkDistances = new float[64];
+    private int _chunkCount;
+    // Baked chunks are drawn as one instance at the world's own place.
+    private readonly Matrix4x4[] _atWorld = { Matrix4x4.Identity };
+    private readonly RenderScaler _scaler = new();
+    private long _lastDraw;
     private bool _shadowed;
+    private int _shadowSlot = -1;
 
     public SceneRenderer(Runtime runtime)
     {
         _runtime = runtime;
+        _baked = new BakedSurfaces(runtime);
         _materials = new Material[Enum.GetValues<SurfaceTexture>().Length];
         for (int i = 0; i < _materials.Length; i++) _materials[i] = CreateMaterial(_textures[(SurfaceTexture)i]);
     }
@@ -60,6 +70,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Share of the window's width and height the 3D view is drawn at (0.5 to 1); the screen layers always get full size.</summary>
     public float RenderScale { get; set; } = 1f;
 
+    /// <summary>When true the 3D view's scale follows the frame time (<see cref="RenderScaler"/>) and <see cref="RenderScale"/> is not used.</summary>
+    public bool AutomaticScale { get; set; }
+
+    /// <summary>The frame time the automatic scale holds, in milliseconds.</summary>
+    public double FrameTargetMs { get; set; } = 1000.0 / 60.0;
+
+    /// <summary>The scale the last frame's 3D view was drawn at.</summary>
+    public float DrawnScale { get; private set; } = 1f;
+
     /// <summary>The player's brightness curve for the 3D view (1 as the scenes are lit; see <see cref="DesktopSettings.Brightness"/>).</summary>
     public float Brightness { get; set; } = 1f;
 
@@ -73,24 +92,47 @@ public sealed class SceneRenderer : IDisposable
         var lighting = _runtime.FindObjectOfType<SceneLighting>() ?? FallbackLighting;
         ClearBackground(ToColor(lighting.fogColor));
         var camera = _runtime.ViewCamera;
-        float scale = Math.Clamp(RenderScale, 0.5f, 1f);
+        if (!AutomaticScale) _lastDraw = 0;
+        float scale = Math.Clamp(AutomaticScale ? NextAutomaticScale() : RenderScale, 0.5f, 1f);
+        DrawnScale = scale;
         if (camera != null)
         {
+            _baked.Update();
             PrepareWorld(camera, lighting, (float)width / Math.Max(1, height));
             // The shadow pass has its own target: it runs before the view's target is bound.
             DrawShadowMap(camera, width, height);
-            if (scale < 1f)
+            // The view sits above a banner's band, never under it: drawn apart and put in its place.
+            var place = ViewPlace(width, height);
+            if (scale < 1f || place.Height < height)
             {
-                _scaled.Begin(width, height, scale);
+                _scaled.Begin((int)place.Width, (int)place.Height, scale);
                 ClearBackground(ToColor(lighting.fogColor));
                 DrawWorld(camera, lighting, new FrameView(_runtime, _scaled.Width, _scaled.Height));
-                _scaled.EndAndStretch(width, height);
+                _scaled.EndAndStretch(place);
             }
             else DrawWorld(camera, lighting, view);
         }
         for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(view);
         Fader?.Draw(view);
         Debug.DrawScreen(view);
+    }
+
+    /// <summary>The runtime's view rectangle in window pixels, y down from the top as raylib draws.</summary>
+    private Rectangle ViewPlace(int width, int height)
+    {
+        var screen = _runtime.Screen;
+        var view = _runtime.ViewRect;
+        float sx = (float)width / Math.Max(1, screen.Width), sy = (float)height / Math.Max(1, screen.Height);
+        return new Rectangle(view.X * sx, (screen.Height - view.Top) * sy, Math.Max(1f, view.Width * sx), Math.Max(1f, view.Height * sy));
+    }
+
+    // From one frame's start to the next: everything the frame cost, its presentation included.
+    private float NextAutomaticScale()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        double frameMs = _lastDraw == 0 ? 0.0 : (now - _lastDraw) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        _lastDraw = now;
+        return _scaler.Next(frameMs, FrameTargetMs);
     }
 
     private void PrepareWorld(Platform.Rendering.Camera camera, SceneLighting lighting, float aspect)
@@ -111,9 +153,36 @@ public sealed class SceneRenderer : IDisposable
         {
             var renderer = _culler[i];
             _matrices[i] = RenderSpace.ToRenderMatrix(_shapes.Base(renderer.mesh), renderer.ShapeMatrix * renderer.Transform.LocalToWorld);
-            _coarse[i] = ViewCuller.BoundingSphere(renderer, out _) < CoarseBelow * _culler.Distance(i);
-            _batches.Add(renderer, _matrices[i], _coarse[i]);
+            float radius = ViewCuller.BoundingSphere(renderer, out var centre);
+            _coarse[i] = radius < CoarseBelow * _culler.Distance(i);
+            // Still a shadow caster (from its matrix), but its light and its picture come from its baked chunk.
+            if (_baked.Covers(renderer)) continue;
+            var at = RenderSpace.ToRender(centre);
+            // The baked light where it stands rides in the matrix's spare bottom row (the shaders clear it).
+            var around = _baked.Lights.Around(at);
+            (_matrices[i].M41, _matrices[i].M42, _matrices[i].M43) = (around.X, around.Y, around.Z);
+            _batches.Add(renderer, _matrices[i], _coarse[i], at, radius);
         }
+        GatherChunks();
+    }
+
+    // The baked chunks in view, near to far: drawn first, the near walls hide the far ones from the lighting.
+    private void GatherChunks()
+    {
+        if (_chunksInView.Length < _baked.Count)
+        {
+            Array.Resize(ref _chunksInView, _baked.Count);
+            Array.Resize(ref _chunkDistances, _baked.Count);
+        }
+        _chunkCount = 0;
+        for (int i = 0; i < _baked.Count; i++)
+        {
+            var chunk = _baked[i];
+            if (!_culler.Sees(chunk.Centre, chunk.Radius, out float distance)) continue;
+            _chunksInView[_chunkCount] = chunk;
+            _chunkDistances[_chunkCount++] = distance;
+        }
+        Array.Sort(_chunkDistances, _chunksInView, 0, _chunkCount);
     }
 
     private void DrawShadowMap(Platform.Rendering.Camera camera, int width, int height)
@@ -124,10 +193,10 @@ public sealed class SceneRenderer : IDisposable
             var light = _lightSet.Chosen(slot);
             GatherCasters(light);
             _shadowMap.Render(light, _casters, _shapes, ShadowMap.SizeFor(Shadows), width, height);
-            _shader.SetShadow(slot, _shadowMap.LightViewProjection, _shadowMap.Texel, Shadows == ShadowQuality.High);
+            _shader.SetShadow(_shadowMap.LightViewProjection, _shadowMap.Texel, Shadows == ShadowQuality.High);
         }
-        else _shader.SetShadow(-1, Matrix4x4.Identity, 0f, false);
         _shadowed = slot >= 0;
+        _shadowSlot = slot;
     }
 
     // Whatever shades a point in the cone lies in the cone itself, nearer than the light's reach: only
@@ -158,25 +227,35 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawWorld(Platform.Rendering.Camera camera, SceneLighting lighting, in FrameView view)
     {
+        _shader.BeginFrame();
         _shader.SetView(RenderSpace.ToRender(camera.Transform.Position), view.Width, view.Height);
         _shader.SetAtmosphere(lighting.ambientColor, lighting.fogColor, lighting.fogDensity, Brightness);
-        _shader.SetLights(_lightSet);
+        _shader.SetBakedLights(_baked.Lights);
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         BeginMode3D(ToCamera3D(camera));
-        _prepass.Draw(_batches, _shapes);
-        if (_shadowed) _shader.BindShadowMap(_shadowMap.DepthTexture);
-        for (int i = 0; i < _batches.Count; i++) DrawBatch(_batches[i]);
+        _shader.BindShadowMap(_shadowed ? _shadowMap.DepthTexture : 0);
+        for (int i = 0; i < _chunkCount; i++)
+        {
+            var chunk = _chunksInView[i];
+            DrawLit(chunk.Look, chunk.Mesh, _atWorld, 1, chunk.RenderMin, chunk.RenderMax, baked: true);
+        }
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            DrawLit(batch.Look, _shapes.Mesh(batch.Look.Mesh, batch.Look.Coarse), batch.Matrices, batch.Count, batch.Min, batch.Max, baked: false);
+        }
         Debug.DrawWorld(view);
         EndMode3D();
     }
 
-    private unsafe void DrawBatch(DrawBatches.Batch batch)
+    // One draw with the program for the moving lights that reach its bounds (raylib space).
+    private unsafe void DrawLit(in DrawBatches.Look look, Mesh mesh, Matrix4x4[] matrices, int count, Vector3 min, Vector3 max, bool baked)
     {
-        var look = batch.Look;
         var material = look.Picture == null ? _materials[(int)look.Texture] : PictureMaterial(look.Picture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(look.Color);
-        _shader.SetSurface(look.Emission, look.TextureScale, onShape: look.Picture != null);
-        DrawMeshInstanced(_shapes.Mesh(look.Mesh, look.Coarse), material, batch.Matrices, batch.Count);
+        int shadowSlot = _lightSet.Pick(min, max, _shadowed ? _shadowSlot : -1);
+        material.Shader = _shader.Use(_lightSet, shadowSlot, baked, look.Emission, look.TextureScale, onShape: look.Picture != null);
+        DrawMeshInstanced(mesh, material, matrices, count);
     }
 
     /// <summary>The raylib camera for a game camera: position, a point ahead and the up axis, mirrored.</summary>
@@ -206,7 +285,7 @@ public sealed class SceneRenderer : IDisposable
     private unsafe Material CreateMaterial(Texture2D texture)
     {
         var material = LoadMaterialDefault();
-        material.Shader = _shader.Shader;
+        material.Shader = _shader.Default;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         return material;
     }
@@ -225,7 +304,7 @@ public sealed class SceneRenderer : IDisposable
         _pictures.Dispose();
         _scaled.Dispose();
         _shadowMap.Dispose();
-        _prepass.Dispose();
+        _baked.Dispose();
         _shader.Dispose();
         _textures.Dispose();
         _shapes.Dispose();

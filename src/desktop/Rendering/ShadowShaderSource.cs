@@ -1,9 +1,7 @@
 namespace Hushfield.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 sources of the depth-only passes: the shadow map (positions through the light's matrices)
-/// and the view's depth pre-pass (through raylib's view and projection, exactly as the scene shader
-/// computes them, so its depths match to the bit and the lit pass shades each pixel once).
+/// GLSL 330 sources of the shadow map's depth-only pass: positions through the light's matrices.
 /// </summary>
 internal static class ShadowShaderSource
 {
@@ -16,20 +14,10 @@ internal static class ShadowShaderSource
         uniform mat4 lightViewProj;
         void main()
         {
-            gl_Position = lightViewProj * instanceTransform * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string PrepassVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        layout(location = 10) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        invariant gl_Position;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            gl_Position = mvp * world;
+            // The bottom row carries a moving object's baked light (see the scene shader), not a projection.
+            mat4 instance = instanceTransform;
+            instance[0].w = 0.0; instance[1].w = 0.0; instance[2].w = 0.0;
+            gl_Position = lightViewProj * instance * vec4(vertexPosition, 1.0);
         }
         """;
 

@@ -15,6 +15,9 @@ internal sealed class ViewCuller
 
     private MeshRenderer[] _kept = new MeshRenderer[256];
     private float[] _distances = new float[256];
+    private Vector3 _eye;
+    private Quaternion _toCamera;
+    private float _near, _far, _tanX, _tanY, _invX, _invY;
 
     public int Count { get; private set; }
 
@@ -27,25 +30,36 @@ internal sealed class ViewCuller
     {
         Count = 0;
         var t = camera.Transform;
-        var eye = t.Position;
-        var toCamera = Quaternion.Inverse(t.Rotation);
-        float far = camera.farClipPlane;
-        if (fogDensity > 0f) far = MathF.Min(far, HiddenByFog / fogDensity);
-        float tanY = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
-        float tanX = tanY * aspect;
+        _eye = t.Position;
+        _toCamera = Quaternion.Inverse(t.Rotation);
+        _near = camera.nearClipPlane;
+        _far = camera.farClipPlane;
+        if (fogDensity > 0f) _far = MathF.Min(_far, HiddenByFog / fogDensity);
+        _tanY = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        _tanX = _tanY * aspect;
         // Side planes through the eye; their unit normals in camera space point out of the view.
-        float invX = 1f / MathF.Sqrt(1f + tanX * tanX), invY = 1f / MathF.Sqrt(1f + tanY * tanY);
+        _invX = 1f / MathF.Sqrt(1f + _tanX * _tanX);
+        _invY = 1f / MathF.Sqrt(1f + _tanY * _tanY);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             float radius = BoundingSphere(r, out var centre);
-            var local = Vector3.Transform(centre - eye, toCamera);
-            if (local.Z + radius < camera.nearClipPlane || local.Z - radius > far) continue;
-            if ((MathF.Abs(local.X) - local.Z * tanX) * invX > radius) continue;
-            if ((MathF.Abs(local.Y) - local.Z * tanY) * invY > radius) continue;
-            Keep(r, local.Z);
+            if (Sees(centre, radius, out float distance)) Keep(r, distance);
         }
         Array.Sort(_distances, _kept, 0, Count);
+    }
+
+    /// <summary>
+    /// Whether a game-frame sphere is in the view of the last <see cref="Cull"/>, and how far ahead of the
+    /// camera its centre lies.
+    /// </summary>
+    public bool Sees(Vector3 centre, float radius, out float distance)
+    {
+        var local = Vector3.Transform(centre - _eye, _toCamera);
+        distance = local.Z;
+        if (local.Z + radius < _near || local.Z - radius > _far) return false;
+        if ((MathF.Abs(local.X) - local.Z * _tanX) * _invX > radius) return false;
+        return (MathF.Abs(local.Y) - local.Z * _tanY) * _invY <= radius;
     }
 
     /// <summary>The world-space sphere around a renderer's shape: its radius, and its centre in <paramref name="centre"/>.</summary>

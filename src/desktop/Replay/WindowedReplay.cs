@@ -1,6 +1,4 @@
-using Hushfield.Desktop.Audio;
 using Hushfield.Desktop.Host;
-using Hushfield.Desktop.Rendering;
 using Hushfield.Desktop.Settings;
 using Hushfield.Platform;
 using Hushfield.Platform.Replay;
@@ -15,30 +13,48 @@ namespace Hushfield.Desktop.Replay;
 /// Frames before the recording's show-from frame (a saved last minute) run without drawing, but
 /// for one now and then, so the window stays alive.
 /// </summary>
-internal static class WindowedReplay
+internal sealed class WindowedReplay(Runtime runtime, SettingsSession settings, WindowScene scene, InputReplay replay) : GameHost(runtime, settings)
 {
     private const int FastForwardDrawEvery = 300;
 
-    /// <summary>Plays to the end; true when Esc, the window's close or a signal stopped it first.</summary>
-    public static bool Play(InputReplay replay, Runtime runtime, GameWindow window, SceneRenderer renderer, SettingsSession settings, RaylibAudio audio, ShutdownSignals signals)
+    private readonly int _showFrom = replay.End?.ShowFrom ?? 1;
+    private bool _shown;
+
+    /// <summary>Esc or the window's close stopped the replay before its end.</summary>
+    public bool StoppedEarly { get; private set; }
+
+    public override (int Width, int Height) DrawnSize => (scene.Window.RenderWidth, scene.Window.RenderHeight);
+
+    protected override bool Finished()
     {
-        int showFrom = replay.End?.ShowFrom ?? 1;
-        while (!replay.Done)
-        {
-            if (window.ShouldClose || signals.Requested || EscapePressed()) return true;
-            bool shown = replay.Frame + 1 >= showFrom;
-            window.FollowSettings(runtime, settings.Settings);
-            runtime.Tick(replay.PrepareFrame());
-            settings.AfterTick(runtime, shown ? audio : null);
-            if (!shown && replay.Frame % FastForwardDrawEvery != 0) continue;
-            if (shown) audio.Sync(runtime);
-            window.Fit(runtime.Screen.Width, runtime.Screen.Height);
-            BeginDrawing();
-            renderer.Draw(window.RenderWidth, window.RenderHeight);
-            EndDrawing();
-        }
-        return false;
+        if (replay.Done) return true;
+        StoppedEarly = scene.Window.ShouldClose || EscapePressed();
+        return StoppedEarly;
     }
+
+    protected override float? Poll()
+    {
+        _shown = replay.Frame + 1 >= _showFrom;
+        scene.Window.FollowSettings(Runtime, Settings.Settings);
+        return replay.PrepareFrame();
+    }
+
+    protected override void AfterTick(float seconds)
+    {
+        Settings.AfterTick(Runtime, _shown ? scene.Audio : null);
+        if (_shown) scene.Audio.Sync(Runtime);
+    }
+
+    protected override bool Draw()
+    {
+        if (!_shown && replay.Frame % FastForwardDrawEvery != 0) return false;
+        scene.Window.Fit(Runtime.Screen.Width, Runtime.Screen.Height);
+        BeginDrawing();
+        scene.Renderer.Draw(scene.Window.RenderWidth, scene.Window.RenderHeight);
+        return true;
+    }
+
+    protected override void Present() => EndDrawing();
 
     // From the key queue: a quick tap can fall between two frames' key states.
     private static bool EscapePressed()

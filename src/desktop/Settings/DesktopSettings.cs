@@ -29,6 +29,7 @@ public sealed class DesktopSettings
     private bool _pauseWhenUnfocused = true;
     private float _deadZone = DefaultDeadZone;
     private float _renderScale = 1f;
+    private bool _renderScaleAutomatic = true;
     private ShadowQuality _shadows = ShadowQuality.Low;
     private float _brightness = 1f;
     private bool _brightnessChosen;
@@ -87,6 +88,12 @@ public sealed class DesktopSettings
     /// it, 0.5 to 1 in steps of 5 %: fewer pixels to light on a slow renderer. Text and controls stay sharp.
     /// </summary>
     public float RenderScale { get => _renderScale; set => Set(ref _renderScale, MathF.Round(Clamp(value, MinRenderScale, 1f, 1f) * 20f) / 20f); }
+
+    /// <summary>
+    /// The 3D view's scale follows the frame time instead of <see cref="RenderScale"/>: between 50 and 100 %,
+    /// as much as holds the frame target (the frame cap, else 60 frames a second).
+    /// </summary>
+    public bool RenderScaleAutomatic { get => _renderScaleAutomatic; set => Set(ref _renderScaleAutomatic, value); }
 
     /// <summary>
     /// The 3D view's brightness curve, 0.6 to 2 in steps of 5 %: 1 shows the scenes as they are lit,

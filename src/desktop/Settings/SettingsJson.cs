@@ -28,6 +28,7 @@ internal static class SettingsJson
             w.WriteNumber("frameCap", s.FrameCap);
             w.WriteBoolean("pauseWhenUnfocused", s.PauseWhenUnfocused);
             w.WriteNumber("stickDeadZone", s.StickDeadZone);
+            w.WriteBoolean("renderScaleAutomatic", s.RenderScaleAutomatic);
             w.WriteNumber("renderScale", s.RenderScale);
             w.WriteString("shadows", s.Shadows.ToString());
             w.WriteNumber("brightness", s.Brightness);
@@ -49,6 +50,8 @@ internal static class SettingsJson
     {
         // Editors on some systems start a UTF-8 file with a byte-order mark; the JSON reader would call that damage.
         if (json.StartsWith("\uFEFF"u8)) json = json[3..];
+        // The reader checks a string's bytes only when the string is read, which would throw mid-way: a file that is not UTF-8 is damaged whole.
+        if (!System.Text.Unicode.Utf8.IsValid(json)) return false;
         JsonDocument doc;
         try
         {
@@ -75,6 +78,7 @@ internal static class SettingsJson
             s.FrameCap = (int)Math.Clamp(Number(root, "frameCap", s.FrameCap), -1f, 10_000f);
             s.PauseWhenUnfocused = Flag(root, "pauseWhenUnfocused", s.PauseWhenUnfocused);
             s.StickDeadZone = Number(root, "stickDeadZone", s.StickDeadZone);
+            s.RenderScaleAutomatic = Flag(root, "renderScaleAutomatic", s.RenderScaleAutomatic);
             s.RenderScale = Number(root, "renderScale", s.RenderScale);
             s.Shadows = Choice(root, "shadows", s.Shadows);
             s.Brightness = Number(root, "brightness", s.Brightness);

@@ -66,9 +66,34 @@ public sealed class Interstitial : Component
             LoadAd();
             return;
         }
+        // Due, but the player is busy: it waits for the next calm moment instead of cutting in.
+        if (!_calm.Now(Runtime))
+        {
+            waitingForCalm = true;
+            return;
+        }
+        ShowPaced();
+    }
+
+    /// <summary>A time-paced ad was due while the game was not calm; it shows at the first calm frame.</summary>
+    public bool waitingForCalm;
+
+    private readonly InterstitialCalm _calm = new();
+
+    protected override void OnFrame()
+    {
+        _calm.Track(Runtime);
+        if (!waitingForCalm || !_calm.Now(Runtime)) return;
+        waitingForCalm = false;
+        if (interstitial is { IsLoaded: true }) ShowPaced();
+        else if (interstitial != null) LoadAd();
+    }
+
+    private void ShowPaced()
+    {
         interstitialsCount++;
-        interstitial.Show();
+        interstitial!.Show();
         LoadAd();
-        lastTime = now;
+        lastTime = Time.Time;
     }
 }

@@ -57,9 +57,6 @@ public sealed class JoystickRight : Component
     private LookAngles _look = null!;
     private Action<Vector2>? _takeLook;
 
-    /// <summary>The run's outputs and look angles this stick drives.</summary>
-    public LookAngles Look => _look;
-
     protected override void OnCreated() => _look = LookAngles.Of(Runtime);
 
     // While the look area is live it turns the run's look motion too, as a drag over it would.

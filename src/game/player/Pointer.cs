@@ -70,9 +70,10 @@ public sealed class Pointer : Component
 
     private void GetPointerInfo()
     {
-        // Integer halves: an odd screen size aims half a pixel left of (or below) the true centre.
-        var screen = Runtime.Screen;
-        ray = camera!.ScreenPointToRay(new Vector2(screen.Width / 2, screen.Height / 2));
+        // The centre of the 3D view (the screen above a banner's band), in integer halves: an odd size
+        // aims half a pixel left of (or below) the true centre.
+        var view = Runtime.ViewRect;
+        ray = camera!.ScreenPointToRay(new Vector2((int)view.X + (int)view.Width / 2, (int)view.Y + (int)view.Height / 2));
         // After a miss the crosshair stays as it was for that frame and turns plain now.
         if (hit.Collider is null) ShowPlain();
         if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out hit, Reach)) return;

@@ -33,6 +33,11 @@ public sealed class Stamina : Component
         Slider.value = max;
     }
 
-    // The slider keeps the value within its range.
-    protected override void OnFrame() => Slider.value = runing ? Slider.value - reducer : Slider.value + increment;
+    protected override void OnFrame()
+    {
+        // A frozen game (paused, or waiting for the connection) gives no breath back: the pause panel is no rest stop.
+        if (Time.FrameDeltaTime <= 0f) return;
+        // The slider keeps the value within its range.
+        Slider.value = runing ? Slider.value - reducer : Slider.value + increment;
+    }
 }

@@ -26,9 +26,6 @@ public sealed class StayInLevel : Component
     private Vector3 _min, _max;
     private Vector3 _lastSafe;
 
-    /// <summary>Where the body will be put back, world units.</summary>
-    public Vector3 LastSafeSpot => _lastSafe;
-
     protected override void OnStart()
     {
         _body = GetComponent<Rigidbody>();

@@ -32,9 +32,10 @@ public sealed class CaughtNotice : Component
     /// <summary>Enters the chapter the player was caught in: a kill after the save point starts there again, not at the door.</summary>
     public void TryAgain()
     {
-        if (_scene == "") return;
+        // Stored progress outside chapter one's rule enters nothing, as the menu's chapter one button does.
+        if (_scene == "" || LevelsController.EntryScene(Runtime, _scene) is not { } entry) return;
         Panel.SetActive(false);
-        BlackFade.ToScene(Runtime, LevelsController.EntryScene(Runtime, _scene), LevelsController.EnterFadeSpeed);
+        BlackFade.ToScene(Runtime, entry, LevelsController.EnterFadeSpeed);
     }
 
     /// <summary>Back to the chapter cards.</summary>

@@ -15,10 +15,8 @@ public sealed class LevelsController : Component
     /// <summary>The menu's chapter frames in chapter order: entry 0 is chapter 1.</summary>
     public ChapterFrame[] Chapters = Array.Empty<ChapterFrame>();
 
+    // The run's copies of the stored progress, which this menu loads when it is created.
     private ProgressCopies _copies = null!;
-
-    /// <summary>The run's copies of the stored progress, which this menu loads when it is created.</summary>
-    public ProgressCopies Copies => _copies;
 
     protected override void OnCreated()
     {
@@ -67,28 +65,30 @@ public sealed class LevelsController : Component
     /// </summary>
     public void EnterToChapterOne()
     {
-        int saved = _copies.ChapteroneSaved, level = _copies.CurrentLevel;
-        Log(saved.ToString(CultureInfo.InvariantCulture));
-        if (saved == 0 || level >= 1) BlackFade.ToScene(Runtime, SceneNames.Chapter(1), EnterFadeSpeed);
-        else if (saved == 1 && level == 0) BlackFade.ToScene(Runtime, SceneNames.ChapterOneSaved, EnterFadeSpeed);
+        Log(_copies.ChapteroneSaved.ToString(CultureInfo.InvariantCulture));
+        if (EntryScene(Runtime, SceneNames.Chapter(1)) is { } scene) BlackFade.ToScene(Runtime, scene, EnterFadeSpeed);
     }
 
     /// <summary>
     /// Loads chapter three from its save point while it has been reached and chapter three is not yet
     /// finished, otherwise from the start; chapter one's rule, without its odd stored values doing nothing.
     /// </summary>
-    public void EnterToChapterThree() => BlackFade.ToScene(Runtime, EntryScene(Runtime, SceneNames.Chapter(3)), EnterFadeSpeed);
+    public void EnterToChapterThree() => BlackFade.ToScene(Runtime, EntryScene(Runtime, SceneNames.Chapter(3))!, EnterFadeSpeed);
 
     /// <summary>
     /// The scene the menu enters the chapter of <paramref name="chapterScene"/> by: chapters one and
     /// three resume at their save point while it has been reached and the chapter is not yet finished;
-    /// any other scene is entered as it is.
+    /// any other scene is entered as it is. Null for chapter one with stored values outside its rule
+    /// (a "chapterOne" other than 0 or 1, or a negative level with the save point reached): nothing is entered.
     /// </summary>
-    public static string EntryScene(Runtime runtime, string chapterScene)
+    public static string? EntryScene(Runtime runtime, string chapterScene)
     {
         var (level, chapterOne, chapterThree) = Read(runtime);
         if (chapterScene == SceneNames.ChapterOneSaved || chapterScene == SceneNames.Chapter(1))
-            return chapterOne == 1 && level == 0 ? SceneNames.ChapterOneSaved : SceneNames.Chapter(1);
+        {
+            if (chapterOne == 0 || level >= 1) return SceneNames.Chapter(1);
+            return chapterOne == 1 && level == 0 ? SceneNames.ChapterOneSaved : null;
+        }
         if (chapterScene == SceneNames.ChapterThreeSaved || chapterScene == SceneNames.Chapter(3))
             return chapterThree == 1 && level < 3 ? SceneNames.ChapterThreeSaved : SceneNames.Chapter(3);
         return chapterScene;

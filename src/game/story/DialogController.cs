@@ -13,7 +13,8 @@ namespace Hushfield.Game.Story;
 /// line), short remarks for triggers and items, and the monster scene's line. One text at a time:
 /// <see cref="Busy"/> is set when a text starts and cleared by its finishing routine; requests that
 /// arrive meanwhile are dropped. A text stays on screen at least as long as reading it takes, even
-/// once the player is free again; a request made while it lingers waits for it, then runs. Lives on the player's body, beside its movement component. Every
+/// once the player is free again; a remark made while it lingers waits for it, while a dialogue (which
+/// holds the player at its moment in the story) closes it. Lives on the player's body, beside its movement component. Every
 /// text needs the dialogue box, its line and the typing sound, so a scene must fill those; the other
 /// references stop only the step that needs them.
 /// </summary>
@@ -70,7 +71,7 @@ public sealed class DialogController : Component
     public void StartDialog(int dialogNumber)
     {
         if (Busy) return;
-        if (_lingering) { WaitForTheLine(new Request(RequestKind.Dialog, dialogNumber, null)); return; }
+        if (_lingering) CutLingering();
         footSound!.volume = 0f;
         Busy = true;
         PlayerRig!.Enabled = false;
@@ -112,7 +113,7 @@ public sealed class DialogController : Component
     public void Say(string message)
     {
         if (Busy) return;
-        if (_lingering) { WaitForTheLine(new Request(RequestKind.Remark, 0, message)); return; }
+        if (_lingering) { WaitForTheLine(message); return; }
         Busy = true;
         Background.SetActive(true);
         DialogTMP.SceneObject.SetActive(true);
@@ -128,7 +129,7 @@ public sealed class DialogController : Component
     public void DialogSceneSumpjaw()
     {
         if (Busy) return;
-        if (_lingering) { WaitForTheLine(new Request(RequestKind.MonsterScene, 0, null)); return; }
+        if (_lingering) CutLingering();
         Log("Dialogo");
         Busy = true;
         MissionMessage!.SceneObject.SetActive(false);
@@ -169,7 +170,7 @@ public sealed class DialogController : Component
         Busy = false;
         if (readLeft > 0f)
         {
-            _lingering = true;
+            (_lingering, _lingerText, _lingerNumber) = (true, text, dialogNumber);
             yield return Wait.Seconds(readLeft);
             _lingering = false;
             CloseBox(text, dialogNumber);
@@ -177,6 +178,20 @@ public sealed class DialogController : Component
         // A full-screen ad never covers a line still being read.
         if (text == FinishedText.Dialog) OfferInterstitial();
         RunWaiting();
+    }
+
+    // A dialogue or the monster scene belongs to its moment in the story (the player is held, a monster
+    // moves): it closes a line still lingering instead of waiting for it. Only remarks wait their turn.
+    private void CutLingering()
+    {
+        StopRoutine(_lingerText switch
+        {
+            FinishedText.Dialog => "OnFinishDialog",
+            FinishedText.Remark => "OnFinishSay",
+            _ => "OnFinishSumpjawScene",
+        });
+        _lingering = false;
+        CloseBox(_lingerText, _lingerNumber);
     }
 
     private void CloseBox(FinishedText text, int dialogNumber)
@@ -204,20 +219,16 @@ public sealed class DialogController : Component
         _storySoFar.Add(line);
     }
 
-    /// <summary>True while a finished line stays up to be read after <see cref="Busy"/> cleared; requests made now wait for it.</summary>
+    /// <summary>True while a finished line stays up to be read after <see cref="Busy"/> cleared; remarks made now wait for it.</summary>
     public bool Lingering => _lingering;
 
     /// <summary>The lines met in this scene so far, oldest first (the latest ones, when there were very many).</summary>
     public IReadOnlyList<string> StorySoFar => _storySoFar;
 
-    private enum RequestKind { Dialog, Remark, MonsterScene }
-
-    private readonly record struct Request(RequestKind Kind, int Number, string? Message);
-
-    // Requests made while a finished line lingers, in order; beyond a few, later ones are dropped as if busy.
-    private void WaitForTheLine(Request request)
+    // Remarks made while a finished line lingers, in order; beyond a few, later ones are dropped as if busy.
+    private void WaitForTheLine(string remark)
     {
-        if (_waitingCount < MaxWaiting) _waiting[_waitingCount++] = request;
+        if (_waitingCount < MaxWaiting) _waiting[_waitingCount++] = remark;
     }
 
     private void RunWaiting()
@@ -226,13 +237,8 @@ public sealed class DialogController : Component
         var next = _waiting[0];
         _waitingCount--;
         Array.Copy(_waiting, 1, _waiting, 0, _waitingCount);
-        _waiting[_waitingCount] = default;
-        switch (next.Kind)
-        {
-            case RequestKind.Dialog: StartDialog(next.Number); break;
-            case RequestKind.Remark: Say(next.Message!); break;
-            case RequestKind.MonsterScene: DialogSceneSumpjaw(); break;
-        }
+        _waiting[_waitingCount] = null;
+        Say(next!);
     }
 
     // The one place the story reaches the ads: with no ads manager loaded this does nothing.
@@ -252,7 +258,9 @@ public sealed class DialogController : Component
     // Game time until which the current line must stay on screen to be read.
     private float _readUntil;
     private bool _lingering;
-    private readonly Request[] _waiting = new Request[MaxWaiting];
+    private FinishedText _lingerText;
+    private int _lingerNumber;
+    private readonly string?[] _waiting = new string?[MaxWaiting];
     private int _waitingCount;
     private readonly List<string> _storySoFar = new(MaxStoryLines);
 

@@ -151,7 +151,7 @@ public sealed class CreatureMotion : Component
     }
 
     private void Blend(int part, Vector3 pose, Vector3 tremble, float shake) =>
-        _angles[part] = Vector3.Lerp(_angles[part], pose, _scream) + tremble * shake;
+        _angles[part] = RepeatableMath.Lerp(_angles[part], pose, _scream) + tremble * shake;
 
     private void Apply(float bob)
     {

@@ -31,12 +31,6 @@ public sealed class ManualAdLoadScheduler : IAdLoadScheduler
 
     public bool CompleteAtOnce { get; set; }
 
-    /// <summary>Requests not answered yet.</summary>
-    public int PendingCount
-    {
-        get { lock (_pending) return _pending.Count; }
-    }
-
     public void Schedule(IPendingAdWork work)
     {
         if (CompleteAtOnce)

@@ -223,6 +223,18 @@ public sealed class AdsSdk : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The device's back button (Esc on a desktop) while an interstitial covers the screen: closes it
+    /// as its close button does, and is recorded as a press on that button. True when it closed.
+    /// Game thread, between frames.
+    /// </summary>
+    public bool PressBack()
+    {
+        if (ShowingInterstitial == null) return false;
+        var close = CloseButtonRect(_screen.Width, _screen.Height);
+        return PressAt(close.X + close.Width / 2f, close.Y + close.Height / 2f);
+    }
+
     // An answer may land on any thread (a test's manual network); game code hears of it only here, on the game thread.
     private readonly ConcurrentQueue<AdEvent> _events = new();
 

@@ -24,7 +24,8 @@ namespace Hushfield.Platform;
 /// component is disabled); <see cref="OnEnabled"/> runs each time it becomes live, before
 /// <see cref="OnStart"/> on the first time; <see cref="OnStart"/> always precedes the first physics
 /// step and frame callback. An exception thrown by a callback is written to the debug log with the
-/// component and object path, and the frame goes on.
+/// component and object path (once per component: a broken wire would fail every frame), and the
+/// frame goes on.
 /// </summary>
 public abstract class Component
 {

@@ -35,13 +35,6 @@ internal sealed class RoutineScheduler
         }
     }
 
-    public int CountFor(Component owner)
-    {
-        int n = 0;
-        foreach (var r in _running) if (!r.Done && r.Owner == owner) n++;
-        return n;
-    }
-
     /// <summary>Routines started since the runtime began.</summary>
     public long Started { get; private set; }
 

@@ -96,6 +96,12 @@ public sealed partial class Runtime : IDisposable
     /// <summary>The simulated mobile-ads SDK; its answers are delivered during the frame, after tweens and agents.</summary>
     public AdsSdk Ads { get; }
 
+    /// <summary>
+    /// Where the 3D view lies on screen, in pixels (origin bottom-left): the screen less the band a
+    /// banner keeps, as the canvases lay out, so no banner covers the view and the crosshair sits at its centre.
+    /// </summary>
+    public Ads.ScreenRect ViewRect => Ads.SafeArea(Screen.Width, Screen.Height);
+
     /// <summary>Named content that scenes may refer to; fill it before loading a scene.</summary>
     public AssetCatalog Assets { get; } = new();
 

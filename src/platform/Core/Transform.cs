@@ -65,7 +65,7 @@ public sealed class Transform
     public Vector3 Position
     {
         get { Refresh(); return _localToWorld.Translation; }
-        set => LocalPosition = _parent == null ? value : Vector3.Transform(value, _parent.WorldToLocal);
+        set => LocalPosition = _parent == null ? value : RepeatableMath.Transform(value, _parent.WorldToLocal);
     }
 
     /// <summary>World rotation.</summary>
@@ -101,11 +101,11 @@ public sealed class Transform
         get { Refresh(); return _localToWorld; }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal => RepeatableMath.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 TransformPoint(Vector3 local) => RepeatableMath.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    public Vector3 InverseTransformPoint(Vector3 world) => RepeatableMath.Transform(world, WorldToLocal);
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
@@ -176,7 +176,7 @@ public sealed class Transform
 
         if (keepWorldPose)
         {
-            _localPosition = parent == null ? worldPos : Vector3.Transform(worldPos, parent.WorldToLocal);
+            _localPosition = parent == null ? worldPos : RepeatableMath.Transform(worldPos, parent.WorldToLocal);
             _localRotation = parent == null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
@@ -254,7 +254,7 @@ public sealed class Transform
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = RepeatableMath.Multiply(RepeatableMath.Multiply(Matrix4x4.CreateScale(_localScale), Matrix4x4.CreateFromQuaternion(_localRotation)), Matrix4x4.CreateTranslation(_localPosition));
         if (_parent == null)
         {
             _localToWorld = local;
@@ -262,7 +262,7 @@ public sealed class Transform
         }
         else
         {
-            _localToWorld = local * _parent.LocalToWorld;
+            _localToWorld = RepeatableMath.Multiply(local, _parent.LocalToWorld);
             _rotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         _dirty = false;

@@ -62,9 +62,6 @@ public sealed class CameraShaker : Component
     /// <summary>The strength of this frame's shake in [0, 1]: trauma squared times intensity.</summary>
     public float ShakeAmount => _trauma * _trauma * _intensity;
 
-    /// <summary>True between the after-frame step that laid a shake on the camera and the start of the next frame.</summary>
-    public bool IsShakeApplied => _applied;
-
     protected internal override void OnEnabled()
     {
         _removeShake ??= RemoveShake;

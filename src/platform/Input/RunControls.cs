@@ -66,14 +66,6 @@ public sealed class RunControls
     /// <summary>Queues a press of jump, use or pause.</summary>
     public void QueuePress(ControlKind kind) => Queue(ControlEvent.Pressed(kind));
 
-    /// <summary>Back to rest: nothing held, no walking input (the held values, not the armed jump).</summary>
-    public void QueueRelease()
-    {
-        Queue(ControlEvent.Moved(Vector2.Zero));
-        Queue(ControlEvent.Held(ControlKind.Run, false));
-        Queue(ControlEvent.Held(ControlKind.Fire, false));
-    }
-
     /// <summary>The input step: last frame's presses end, the queued events land in order, the look motion goes to its taker.</summary>
     internal void BeginFrame(Replay.InputRecorder? recorder = null)
     {

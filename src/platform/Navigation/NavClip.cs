@@ -28,7 +28,7 @@ internal static class NavClip
             if (da >= 0f) output[written++] = a;
             if ((da >= 0f) != (db >= 0f) && da != db)
             {
-                output[written++] = Vector3.Lerp(a, b, da / (da - db));
+                output[written++] = RepeatableMath.Lerp(a, b, da / (da - db));
             }
         }
         return written;

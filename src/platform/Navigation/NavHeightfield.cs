@@ -148,7 +148,7 @@ internal sealed class NavHeightfield
         int steps = (int)MathF.Ceiling(length / spacing);
         for (int i = 0; i <= steps; i++)
         {
-            RasterizeSphere(steps == 0 ? a : Vector3.Lerp(a, b, i / (float)steps), radius);
+            RasterizeSphere(steps == 0 ? a : RepeatableMath.Lerp(a, b, i / (float)steps), radius);
         }
     }
 
@@ -158,7 +158,7 @@ internal sealed class NavHeightfield
         for (int i = 0; i < 8; i++)
         {
             var local = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
-            corners[i] = Vector3.Transform(local, world);
+            corners[i] = RepeatableMath.Transform(local, world);
         }
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
         float minY = float.MaxValue, maxY = float.MinValue;

@@ -50,7 +50,7 @@ public static class NavMeshBuilder
                 for (int c = 0; c < 8; c++)
                 {
                     var local = new Vector3((c & 1) == 0 ? -s.HalfExtents.X : s.HalfExtents.X, (c & 2) == 0 ? -s.HalfExtents.Y : s.HalfExtents.Y, (c & 4) == 0 ? -s.HalfExtents.Z : s.HalfExtents.Z);
-                    var p = Vector3.Transform(local, s.World);
+                    var p = RepeatableMath.Transform(local, s.World);
                     min = Vector3.Min(min, p);
                     max = Vector3.Max(max, p);
                 }

@@ -113,14 +113,4 @@ public sealed class NavPath
         _corners[CornerCount++] = corner;
     }
 
-    internal void CopyFrom(NavPath other)
-    {
-        Status = other.Status;
-        End = other.End;
-        SetPolygonCount(other.PolygonCount);
-        Array.Copy(other._polygons, _polygons, other.PolygonCount);
-        Array.Copy(other._entryLinks, _entryLinks, other.PolygonCount);
-        CornerCount = 0;
-        for (int i = 0; i < other.CornerCount; i++) AddCorner(other._corners[i]);
-    }
 }

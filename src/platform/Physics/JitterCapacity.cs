@@ -15,7 +15,7 @@ namespace Hushfield.Platform.Physics;
 /// grow as before): the world's arbiter dictionaries (one per shard); its pools of spare arbiters and
 /// islands, filled here; its bags and lists of arbiters to revisit and announce; the solver's queues
 /// of deferred contacts; the islands falling asleep; the broad phase's moved proxies, free nodes and
-/// the queue that places a moved proxy; each body's contact set, connections and island; and, once
+/// the queue that places a moved proxy; the deterministic solver's sorted lists and island map; each body's contact set, connections and island; and, once
 /// per thread, the narrow phase's penetration buffers and the queues that split an island.
 /// </summary>
 internal static class JitterCapacity
@@ -35,6 +35,9 @@ internal static class JitterCapacity
     /// <summary>Islands made ready for bodies that part (a door swinging off the player).</summary>
     public const int SpareIslandsMade = 32;
 
+    /// <summary>Contacts, constraints and islands the deterministic solver sorts in one step.</summary>
+    public const int SortedEntries = 1024;
+
     private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
     private static readonly FieldInfo? Arbiters = typeof(World).GetField("arbiters", Private);
     private static readonly FieldInfo? Contacts = typeof(RigidBody).GetField("InternalContacts", Private);
@@ -51,14 +54,47 @@ internal static class JitterCapacity
     private static readonly FieldInfo? RetiredArbiters = typeof(World).GetField("retiredArbiters", Private);
     private static readonly FieldInfo? PlacementQueue = typeof(DynamicTree).GetField("priorityQueue", Private);
     private static readonly FieldInfo? Sleepers = typeof(World).GetField("inactivateIslands", Private);
+    private static readonly FieldInfo? IslandOfBody = typeof(World).GetField("handleToIsland", Private);
+    private static readonly FieldInfo?[] SortedLists =
+        Array.ConvertAll(new[] { "islandRanges", "sortedContacts", "sortedSmallConstraints", "sortedConstraints" }, name => typeof(World).GetField(name, Private));
     private static readonly FieldInfo?[] DeferredQueues =
         Array.ConvertAll(new[] { "deferredContacts", "deferredConstraints", "deferredSmallConstraints" }, name => typeof(World).GetField(name, Private));
+
+    private const BindingFlags Static = BindingFlags.NonPublic | BindingFlags.Static;
+    private static readonly Type? IslandHelper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+    private static readonly string[] IslandQueues = { "leftSearchQueue", "rightSearchQueue" };
+    private static readonly string[] IslandLists = { "visitedBodiesLeft", "visitedBodiesRight" };
+
+    /// <summary>
+    /// Every Jitter member reached here by name and whether the loaded Jitter has it: the package is
+    /// pinned to one version, and a test reads this to say which member an update renamed.
+    /// </summary>
+    internal static IEnumerable<(string Member, bool Found)> Members()
+    {
+        (string, FieldInfo?)[] fields =
+        {
+            ("World.arbiters", Arbiters), ("arbiters.dictionaries", Shards), ("RigidBody.InternalContacts", Contacts),
+            ("RigidBody.InternalConnections", Connections), ("World.arbiterPool", SpareArbiters), ("World.islandPool", SpareIslands),
+            ("DynamicTree.freeNodes", FreeNodes), ("Island.InternalBodies", IslandBodies), ("World.deferredArbiters", DeferredArbiters),
+            ("World.brokenArbiters", BrokenArbiters), ("DynamicTree.movedProxies", MovedProxies), ("World.dispatchArbiters", NewArbiters),
+            ("World.retiredArbiters", RetiredArbiters), ("DynamicTree.priorityQueue", PlacementQueue), ("World.inactivateIslands", Sleepers),
+            ("World.deferredContacts", DeferredQueues[0]), ("World.deferredConstraints", DeferredQueues[1]),
+            ("World.deferredSmallConstraints", DeferredQueues[2]),
+        };
+        foreach (var (name, field) in fields) yield return (name, field != null);
+        foreach (var (name, bag) in new[] { ("deferredArbiters", DeferredArbiters), ("brokenArbiters", BrokenArbiters), ("movedProxies", MovedProxies) })
+            foreach (var member in new[] { "array", "counter" })
+                yield return ($"{name}.{member}", bag?.FieldType.GetField(member, Private) != null);
+        foreach (var name in IslandQueues.Concat(IslandLists))
+            yield return ($"IslandHelper.{name}", IslandHelper?.GetField(name, Static) != null);
+    }
 
     /// <summary>True when every field this relies on was found in the loaded Jitter.</summary>
     public static bool Supported =>
         Shards != null && Contacts != null && Connections != null && SpareArbiters != null && SpareIslands != null && FreeNodes != null
         && IslandBodies != null && DeferredArbiters != null && BrokenArbiters != null && MovedProxies != null
-        && NewArbiters != null && RetiredArbiters != null && PlacementQueue != null && Sleepers != null && Array.TrueForAll(DeferredQueues, f => f != null);
+        && NewArbiters != null && RetiredArbiters != null && PlacementQueue != null && Sleepers != null && Array.TrueForAll(DeferredQueues, f => f != null)
+        && IslandOfBody != null && Array.TrueForAll(SortedLists, f => f != null);
 
     /// <summary>Reserves the world's room and this thread's buffers; warns when Jitter changed.</summary>
     public static void ReserveWorld(World world, DebugLog log)
@@ -94,6 +130,9 @@ internal static class JitterCapacity
         ReserveList(RetiredArbiters!.GetValue(world) as List<Arbiter>);
         (PlacementQueue!.GetValue(world.DynamicTree) as PriorityQueue<int, double>)?.EnsureCapacity(SpareObjects);
         (Sleepers!.GetValue(world) as Stack<(Island, bool)>)?.EnsureCapacity(SpareObjects);
+        // The deterministic solver's per-step sort: its lists and the body-to-island map.
+        (IslandOfBody!.GetValue(world) as Dictionary<int, int>)?.EnsureCapacity(SortedEntries);
+        foreach (var field in SortedLists) ReserveAny(field!.GetValue(world) as System.Collections.IList);
         // Made on first use per thread; the game steps on its own thread, which is this one.
         foreach (var field in DeferredQueues)
             (field!.GetValue(world) as ThreadLocal<Queue<int>>)?.Value?.EnsureCapacity(SpareObjects);
@@ -120,12 +159,17 @@ internal static class JitterCapacity
     // Splitting an island walks it from both sides with queues and lists kept per thread, made on first use.
     private static void ReserveIslandSearch()
     {
-        var helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
-        const BindingFlags Static = BindingFlags.NonPublic | BindingFlags.Static;
-        foreach (var name in new[] { "leftSearchQueue", "rightSearchQueue" })
-            if (helper?.GetField(name, Static) is { } field && field.GetValue(null) == null) field.SetValue(null, new Queue<RigidBody>(SpareObjects));
-        foreach (var name in new[] { "visitedBodiesLeft", "visitedBodiesRight" })
-            if (helper?.GetField(name, Static) is { } field && field.GetValue(null) == null) field.SetValue(null, new List<RigidBody>(SpareObjects));
+        foreach (var name in IslandQueues)
+            if (IslandHelper?.GetField(name, Static) is { } field && field.GetValue(null) == null) field.SetValue(null, new Queue<RigidBody>(SpareObjects));
+        foreach (var name in IslandLists)
+            if (IslandHelper?.GetField(name, Static) is { } field && field.GetValue(null) == null) field.SetValue(null, new List<RigidBody>(SpareObjects));
+    }
+
+    // The sort's lists hold Jitter's own private entry types, so their capacity is set by reflection.
+    private static void ReserveAny(System.Collections.IList? list)
+    {
+        var capacity = list?.GetType().GetProperty(nameof(List<int>.Capacity));
+        if (capacity?.GetValue(list) is int now && now < SortedEntries) capacity.SetValue(list, SortedEntries);
     }
 
     private static void ReserveList(List<Arbiter>? list)

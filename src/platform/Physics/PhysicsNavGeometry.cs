@@ -21,7 +21,7 @@ internal sealed class PhysicsNavGeometry : INavGeometryProvider
             switch (s.Kind)
             {
                 case ColliderShapeKind.Box:
-                    into.Add(NavSource.Box(Matrix4x4.CreateFromQuaternion(s.Rotation) * Matrix4x4.CreateTranslation(s.Center), s.Size * 0.5f));
+                    into.Add(NavSource.Box(RepeatableMath.Multiply(Matrix4x4.CreateFromQuaternion(s.Rotation), Matrix4x4.CreateTranslation(s.Center)), s.Size * 0.5f));
                     break;
                 case ColliderShapeKind.Sphere:
                     into.Add(NavSource.Sphere(s.Center, s.Radius));

@@ -3,10 +3,7 @@ using System.Numerics;
 namespace Hushfield.Platform.Rendering;
 
 /// <summary>A ray: origin and unit direction in world space.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-}
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction);
 
 /// <summary>
 /// A perspective camera looking along its object's forward axis. The host draws the view of the
@@ -31,21 +28,27 @@ public sealed class Camera : Component
 
     public float Depth => depth;
 
-    public bool IsMain => SceneObject.Tag == MainTag;
-
     protected internal override void OnEnabled() => EnableOrder = ++Runtime.CameraEnables;
 
-    /// <summary>Width over height of the screen.</summary>
-    public float Aspect => (float)Runtime.Screen.Width / Runtime.Screen.Height;
+    /// <summary>Width over height of the 3D view (<see cref="Runtime.ViewRect"/>).</summary>
+    public float Aspect
+    {
+        get
+        {
+            var view = Runtime.ViewRect;
+            return view.Width / view.Height;
+        }
+    }
 
     /// <summary>
-    /// The ray from the near clipping plane through a screen point in pixels (origin bottom-left, y up).
+    /// The ray from the near clipping plane through a screen point in pixels (origin bottom-left, y up),
+    /// over the 3D view's rectangle.
     /// </summary>
     public Ray ScreenPointToRay(Vector2 screenPoint)
     {
-        var screen = Runtime.Screen;
-        float ndcX = screenPoint.X / screen.Width * 2f - 1f;
-        float ndcY = screenPoint.Y / screen.Height * 2f - 1f;
+        var view = Runtime.ViewRect;
+        float ndcX = (screenPoint.X - view.X) / view.Width * 2f - 1f;
+        float ndcY = (screenPoint.Y - view.Y) / view.Height * 2f - 1f;
         float tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
         var local = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1f);
         var rotation = Transform.Rotation;
@@ -57,12 +60,12 @@ public sealed class Camera : Component
     /// <summary>Where a world point lands on screen in pixels; z is the distance along the view axis (negative behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var screen = Runtime.Screen;
+        var view = Runtime.ViewRect;
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         float tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
         if (MathF.Abs(local.Z) < 1e-6f) return new Vector3(float.NaN, float.NaN, 0f);
         float ndcX = local.X / (local.Z * tanHalf * Aspect);
         float ndcY = local.Y / (local.Z * tanHalf);
-        return new Vector3((ndcX + 1f) * 0.5f * screen.Width, (ndcY + 1f) * 0.5f * screen.Height, local.Z);
+        return new Vector3(view.X + (ndcX + 1f) * 0.5f * view.Width, view.Y + (ndcY + 1f) * 0.5f * view.Height, local.Z);
     }
 }

@@ -9,13 +9,21 @@ public enum LightType
 }
 
 /// <summary>
-/// A light at the object's position. The host lights each frame with the live lights nearest the
-/// drawn camera (up to <see cref="MaxDrawnLights"/>); light fades to nothing at <see cref="range"/>.
+/// A light at the object's position; light fades to nothing at <see cref="range"/>. A static light is
+/// baked by the host into the static surfaces when the scene is first drawn; the others are lit per
+/// pixel each frame, the live ones nearest the drawn camera (up to <see cref="MaxDrawnLights"/>).
 /// </summary>
 public sealed class Light : Component
 {
-    /// <summary>How many lights the host's shader takes at once; the nearest to the camera win.</summary>
-    public const int MaxDrawnLights = 8;
+    /// <summary>How many moving lights the host's shader takes at once; the nearest to the camera win.</summary>
+    public const int MaxDrawnLights = 4;
+
+    /// <summary>
+    /// The light never moves (a room's lamp, moonlight through a window): its light is baked into the
+    /// static surfaces, and changes of <see cref="intensity"/> and <see cref="color"/> (a flicker, the
+    /// storm) scale the baked part. Moving objects take the baked light of where they stand.
+    /// </summary>
+    public bool isStatic;
 
     /// <summary>Point or spot. Named so that a scene file can set it beside the component's own "type:" key.</summary>
     public LightType lightType = LightType.Point;

@@ -47,7 +47,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>The shape's own placement within the object: size, then centre.</summary>
     public System.Numerics.Matrix4x4 ShapeMatrix =>
-        System.Numerics.Matrix4x4.CreateScale(size) * System.Numerics.Matrix4x4.CreateTranslation(center);
+        RepeatableMath.Multiply(System.Numerics.Matrix4x4.CreateScale(size), System.Numerics.Matrix4x4.CreateTranslation(center));
 
     /// <summary>Surface colour; multiplies the texture.</summary>
     public Color color = Color.White;
@@ -68,4 +68,11 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Multiplies <see cref="emission"/>; 0 turns the glow off.</summary>
     public float emissionStrength = 1f;
+
+    /// <summary>
+    /// The surface never moves (floors, walls, ceilings): a box with a texture takes the static lights'
+    /// light baked into it by the host instead of lighting them per pixel. Moving it afterwards leaves its
+    /// light behind.
+    /// </summary>
+    public bool isStatic;
 }

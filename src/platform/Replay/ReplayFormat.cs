@@ -297,10 +297,14 @@ internal sealed class ReplayReader
         for (int i = Count(); i > 0; i--)
         {
             var kind = (ControlKind)_in.ReadByte();
-            if (kind > ControlKind.Pause) throw new InvalidDataException($"frame {FramesRead + 1} has an unknown control {(int)kind}");
-            f.Controls.Add(kind is ControlKind.Move or ControlKind.Look
-                ? new ControlEvent(kind, new Vector2(_in.ReadSingle(), _in.ReadSingle()))
-                : ControlEvent.Held(kind, _in.ReadBoolean()));
+            if (kind > ControlKind.Pause) throw Damaged($"an unknown control {(int)kind}");
+            if (kind is ControlKind.Move or ControlKind.Look)
+            {
+                var value = new Vector2(_in.ReadSingle(), _in.ReadSingle());
+                if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) throw Damaged($"a {kind} control of {value}");
+                f.Controls.Add(new ControlEvent(kind, value));
+            }
+            else f.Controls.Add(ControlEvent.Held(kind, _in.ReadBoolean()));
         }
     }
 

@@ -16,9 +16,6 @@ public sealed class ScenePlan
 
     public string Name { get; }
 
-    /// <summary>Number of root objects the scene file declares.</summary>
-    public int RootCount => _roots.Count;
-
     /// <summary>
     /// Builds the objects into <paramref name="scene"/> with lifecycle callbacks suspended (the caller
     /// activates the roots after): first every object and component of the file, then every field in

@@ -3,8 +3,6 @@ namespace Hushfield.Platform.Tweening;
 /// <summary>The easing formulas. Back and elastic curves overshoot past 0 and 1 between the ends.</summary>
 public static class Easing
 {
-    /// <summary>The ease applied to tweens that set none.</summary>
-    public const Ease DefaultEase = Ease.OutQuad;
 
     private const float BackOvershoot = 1.70158f;
     private const float BackOvershootInOut = BackOvershoot * 1.525f;

@@ -128,13 +128,13 @@ internal sealed class Tween
         switch (Kind)
         {
             case TweenKind.Move:
-                Transform!.Position = atEnd ? EndVector : Vector3.Lerp(StartVector, EndVector, eased);
+                Transform!.Position = atEnd ? EndVector : RepeatableMath.Lerp(StartVector, EndVector, eased);
                 break;
             case TweenKind.LocalMove:
-                Transform!.LocalPosition = atEnd ? EndVector : Vector3.Lerp(StartVector, EndVector, eased);
+                Transform!.LocalPosition = atEnd ? EndVector : RepeatableMath.Lerp(StartVector, EndVector, eased);
                 break;
             case TweenKind.Scale:
-                Transform!.LocalScale = atEnd ? EndVector : Vector3.Lerp(StartVector, EndVector, eased);
+                Transform!.LocalScale = atEnd ? EndVector : RepeatableMath.Lerp(StartVector, EndVector, eased);
                 break;
             case TweenKind.LocalRotate:
                 // Slerp takes the shorter arc, so a turn never goes the long way round.

@@ -26,9 +26,6 @@ public sealed class Picture : Asset
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>The colour of pixel (x, y), (0, 0) bottom-left.</summary>
-    public Color GetPixel(int x, int y) => _pixel(x, y);
-
     /// <summary>Fills <paramref name="target"/> (Width × Height) row by row from the top row down, the order image uploads expect.</summary>
     public void WritePixelsTopDown(Span<Color> target)
     {

@@ -107,16 +107,18 @@ public sealed class DesktopPageTests : IDisposable
         Assert.StartsWith("1.50", Value(page, "LookSensitivity").text);
     }
 
-    [Fact]
-    public void The_page_shows_the_stored_look_sensitivity_beside_the_mouse_look_speed()
+    [Theory]
+    [InlineData(2.5f, "2.50")]
+    [InlineData(float.NaN, "1.50")] // a damaged value: what the chapter's stick will turn with
+    public void The_page_shows_the_look_sensitivity_the_next_chapter_uses_beside_the_mouse_look_speed(float stored, string shown)
     {
-        _game.Runtime.Store.SetFloat("sens", 2.5f);
+        _game.Runtime.Store.SetFloat("sens", stored);
         _settings.MouseSensitivity = 2f;
 
         var page = OpenPage();
 
         Assert.Equal("2.00x", Value(page, "MouseSensitivity").text);
-        Assert.StartsWith("2.50", Value(page, "LookSensitivity").text);
+        Assert.StartsWith(shown, Value(page, "LookSensitivity").text);
         Assert.Contains("times the mouse look speed", Find(page.Transform, "TurningHint")!.GetComponent<Text>()!.text);
     }
 

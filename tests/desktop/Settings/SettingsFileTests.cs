@@ -105,6 +105,16 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_with_bytes_that_are_not_UTF_8_is_set_aside_as_damaged()
+    {
+        File.WriteAllBytes(SettingsPath, [.. """{"fieldOfView": 95, "bindings": {"Jump": """u8, (byte)'"', 0xC3, 0x28, (byte)'"', (byte)'}', (byte)'}']);
+        var s = SettingsFile.Load(_folder.Path, _log).Settings;
+
+        Assert.Equal(new DesktopSettings().FieldOfView, s.FieldOfView);
+        Assert.Contains(_log.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Bindings_that_are_unknown_unbindable_or_taken_twice_never_leave_a_key_on_two_controls()
     {
         var b = LoadWith("""{"bindings": {"Jump": "W", "Run": "W", "Use": "F11", "Fire": "Nonsense", "Pause": "7"}}""").Settings.Bindings;

@@ -31,7 +31,8 @@ public sealed class FairnessTests(ITestOutputHelper output)
         var figures = SurvivalFigures.Of(runs);
         output.WriteLine("chapter two, moving: " + figures);
         Assert.Equal(0, figures.CaughtFrozen);
-        Assert.True(figures.MedianSeconds >= 60f || figures.GoalShare >= 0.5f, figures.ToString());
+        // Runs repeat exactly: seeds 1..6 and 1..20 all reach the ladder; one in six may fail after a change to the level.
+        Assert.True(figures.GoalShare >= 5f / 6f, figures.ToString());
     }
 
     [Fact]
@@ -52,9 +53,8 @@ public sealed class FairnessTests(ITestOutputHelper output)
     {
         var figures = Fleeing("Chapter-1", (rt, seed) => ChapterRun.ChapterOne(rt, seed), "chapter one, fleeing");
         Assert.Equal(0, figures.CaughtFrozen);
-        // Seeds 1..20 get out about two times in three; a third leaves room for runs that do not
-        // repeat exactly, and still fails a hunter that corners the player from the start again.
-        Assert.True(figures.GoalShare >= 1f / 3f, figures.ToString());
+        // Runs repeat exactly: seeds 1..6 get out four times in six, seeds 1..20 sixteen times in twenty.
+        Assert.True(figures.GoalShare >= 2f / 3f, figures.ToString());
     }
 
     [Fact]
@@ -62,9 +62,9 @@ public sealed class FairnessTests(ITestOutputHelper output)
     {
         var figures = Fleeing("Chapter-1-saved", (rt, seed) => ChapterRun.ChapterOneSaved(rt, seed), "chapter one from the landing, fleeing");
         Assert.Equal(0, figures.CaughtFrozen);
-        // Seeds 1..20 get out nine times in ten; two in three leaves room, and still fails a hunter
-        // woken at the foot of the stairs (tried: the exit in 8 of 20).
-        Assert.True(figures.GoalShare >= 2f / 3f, figures.ToString());
+        // Runs repeat exactly: seeds 1..6 all get out, seeds 1..20 nineteen times in twenty; a hunter
+        // woken at the foot of the stairs got 8 of 20 out.
+        Assert.True(figures.GoalShare >= 5f / 6f, figures.ToString());
     }
 
     [Fact]
@@ -80,8 +80,9 @@ public sealed class FairnessTests(ITestOutputHelper output)
         }
         output.WriteLine($"standing on the landing: caught in {runs.Count(r => r.Caught)} of {runs.Count}");
         Assert.DoesNotContain(runs, r => r.CaughtWhileFrozen);
-        // The upstairs hunter wanders at random, so a seed can miss the landing for four minutes; most must not.
-        Assert.True(runs.Count(r => r.Caught) * 2 >= runs.Count, $"caught in {runs.Count(r => r.Caught)} of {runs.Count}");
+        // The upstairs hunter wanders at random, so a seed can miss the landing for four minutes; seeds
+        // 1..6 are caught five times, seeds 1..20 seventeen times.
+        Assert.True(runs.Count(r => r.Caught) * 6 >= runs.Count * 5, $"caught in {runs.Count(r => r.Caught)} of {runs.Count}");
     }
 
     [Fact]
@@ -89,9 +90,8 @@ public sealed class FairnessTests(ITestOutputHelper output)
     {
         var figures = Fleeing("Chapter-3", (rt, seed) => ChapterRun.ChapterThree(rt, seed), "chapter three, fleeing");
         Assert.Equal(0, figures.CaughtFrozen);
-        // Seeds 1..20 all get out; half leaves room for a change to the house that costs a few runs,
-        // and still fails a finale that traps the player again.
-        Assert.True(figures.GoalShare >= 0.5f, figures.ToString());
+        // Runs repeat exactly: seeds 1..6 get out five times, seeds 1..20 eighteen times in twenty.
+        Assert.True(figures.GoalShare >= 5f / 6f, figures.ToString());
     }
 
     // The house is not empty for those who dawdle: the thing upstairs wanders out of the box room

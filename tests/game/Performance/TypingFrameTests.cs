@@ -13,19 +13,20 @@ public sealed class TypingFrameTests
     [Fact]
     public void After_a_first_line_every_frame_of_a_typing_dialogue_allocates_nothing()
     {
-        using var stage = new StoryStage(
-            ["<b>Mara:</b> The well hums when <color=#8a0303>nobody</color> is near it now",
-             "<i>Somebody</i> left the <u>gate</u> open, and it was not the wind"],
-            ["m0", "m1"], dialogSpeed: 20f);
-        var allocated = Allocations.OnOwnThread(() =>
+        var allocated = Allocations.InBothRuns(() =>
         {
+            using var stage = new StoryStage(
+                ["<b>Mara:</b> The well hums when <color=#8a0303>nobody</color> is near it now",
+                 "<i>Somebody</i> left the <u>gate</u> open, and it was not the wind"],
+                ["m0", "m1"], dialogSpeed: 20f);
             Typing(stage, 0);
-            return Typing(stage, 1);
+            var second = Typing(stage, 1);
+            Assert.Equal(stage.Dialog.Dialogs[1], stage.DialogShown);
+            return second;
         });
 
         Assert.True(allocated.Frames > 100, $"the line typed in {allocated.Frames} frames");
         Assert.True(allocated.Bytes == 0, allocated.ToString());
-        Assert.Equal(stage.Dialog.Dialogs[1], stage.DialogShown);
     }
 
     /// <summary>What the frames that type dialogue <paramref name="line"/> allocate; waits out its hold, its reading time and mission line after.</summary>

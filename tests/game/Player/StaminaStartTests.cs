@@ -21,5 +21,29 @@ public sealed class StaminaStartTests : IDisposable
         Assert.Equal(slider.maxValue, slider.value);
     }
 
+    [Fact]
+    public void The_paused_options_panel_gives_no_breath_back_and_play_refills_again()
+    {
+        var rt = _scenes.Runtime;
+        rt.Scenes.LoadNow("Chapter-1");
+        // Past the opening line, which hides the HUD with the bar.
+        _scenes.Frames(60 * 15);
+        var slider = rt.Find("HUD/StaminaBar")!.GetComponent<Slider>()!;
+        slider.value = 0.2f;
+
+        rt.FindObjectOfType<Hushfield.Game.Progress.PauseGame>()!.Pause();
+        _scenes.Frames(1);
+        // The options panel lives in the HUD: paused behind it the bar is up and running its frames.
+        _scenes.Tap("PauseCanvas/PanelPause/OptionsButton");
+        _scenes.Frames(120);
+        Assert.Equal(0.2f, slider.value);
+
+        rt.FindObjectOfType<Hushfield.Game.Progress.PauseOptions>()!.Options.SetActive(false);
+        _scenes.Frames(1);
+        rt.FindObjectOfType<Hushfield.Game.Progress.PauseGame>()!.Continue();
+        _scenes.Frames(10);
+        Assert.True(slider.value > 0.2f, $"{slider.value} after play went on");
+    }
+
     public void Dispose() => _scenes.Dispose();
 }

@@ -52,6 +52,8 @@ public class ChapterProgressTests
 
         Assert.Equal(Math.Clamp(chapterOne ?? 0, 0, 1).ToString(), g.Runtime.Log.Lines[logStart]);
         Assert.Equal(loads, g.SceneFader.TargetScene);
+        // One rule: trying a chapter one kill again enters the same scene.
+        Assert.Equal(loads, LevelsController.EntryScene(g.Runtime, "Chapter-1"));
     }
 
     // Every scene change is a black fade; the alpha after half a second tells its speed factor.

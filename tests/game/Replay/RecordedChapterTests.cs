@@ -5,6 +5,7 @@ using Hushfield.Game.Tests.Chapters;
 using Hushfield.Game.Tests.Progress;
 using Hushfield.Platform;
 using Hushfield.Platform.Ads;
+using Hushfield.Platform.Input;
 using Hushfield.Platform.Replay;
 using Hushfield.Platform.Scenes;
 using Hushfield.TestKit;
@@ -38,17 +39,16 @@ public sealed class RecordedChapterTests(ITestOutputHelper output)
     {
         var file = RecordChapterTwoChase(out _);
         int changed = 0;
-        // The walking finger, a few seconds in, pushed the other way: the body walks somewhere else from there on.
+        // The walking input, a few seconds in, pushed the other way: the body walks somewhere else from there on.
         var edited = RecordingEdits.Edit(file, (frame, inputs) =>
         {
             if (changed > 0 || frame < 200) return;
-            int i = inputs.Pointers.FindIndex(p => p.PointerId == 1 && p.Phase == Platform.Input.PointerPhase.Move);
+            int i = inputs.Controls.FindIndex(c => c.Kind == ControlKind.Move && c.Value != Vector2.Zero);
             if (i < 0) return;
-            var p = inputs.Pointers[i];
-            inputs.Pointers[i] = p with { Position = p.Position + new Vector2(-400f, -400f) };
+            inputs.Controls[i] = ControlEvent.Moved(-inputs.Controls[i].Value);
             changed = frame;
         });
-        Assert.True(changed > 0, "the chase has no stick move to change");
+        Assert.True(changed > 0, "the chase has no walking input to change");
 
         var outcome = RecordedRuns.Play(edited, FreshRuntime);
 

@@ -12,9 +12,9 @@ namespace Hushfield.Game.Tests.Runs;
 /// <summary>A run is one Runtime: what lasts for the run lives on it, so two runs in one process share nothing.</summary>
 public sealed class RunStateTests
 {
-    // Not state of any run: a pool of blank waits handed straight back, and the index of the component
-    // types the loaded assemblies hold.
-    private static readonly string[] CodeCaches = ["Hushfield.Platform.Wait._pool", "Hushfield.Platform.Scenes.ComponentTypes._byName", "Hushfield.Platform.Scenes.ComponentTypes._assemblyCount"];
+    // Not state of any run: a pool, per thread, of blank waits that the scheduler reads and hands back
+    // the moment a routine yields one.
+    private static readonly string[] Pools = ["Hushfield.Platform.Wait._pool"];
 
     [Fact]
     public void Neither_the_game_nor_its_runtime_keeps_a_value_in_a_static_field_it_can_change()
@@ -27,7 +27,7 @@ public sealed class RunStateTests
                     if (field.IsLiteral || field.IsInitOnly || field.IsDefined(typeof(CompilerGeneratedAttribute)) && !field.Name.Contains("BackingField", StringComparison.Ordinal)) continue;
                     string name = $"{type.FullName}.{field.Name}";
                     // Lambdas' caches the compiler makes are filled once with the same delegate.
-                    if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || CodeCaches.Contains(name)) continue;
+                    if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || Pools.Contains(name)) continue;
                     writable.Add(name);
                 }
 
@@ -78,5 +78,25 @@ public sealed class RunStateTests
         Assert.Equal(0f, LookAngles.Of(rt).rotY);
         var body = rt.FindWithTag("Player")!;
         Assert.True(MathF.Abs(Quaternion.Dot(designed, body.Transform.Rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void The_look_carries_into_a_scene_without_a_player()
+    {
+        using var rt = ContentRuntime.Create(1280, 720);
+        rt.Scenes.LoadNow("Sandbox");
+        rt.Tick(TestGame.FrameSeconds);
+        rt.Controls.QueueLook(new Vector2(100f, -40f));
+        rt.Controls.QueueHold(ControlKind.Fire, true);
+        rt.Tick(TestGame.FrameSeconds);
+        var (yaw, pitch) = (LookAngles.Of(rt).rotX, LookAngles.Of(rt).rotY);
+
+        // A scene without a player of its own (a menu): nothing there sets the look again.
+        rt.Scenes.LoadEmpty("Between");
+        rt.Tick(TestGame.FrameSeconds);
+
+        Assert.NotEqual(0f, yaw);
+        Assert.Equal((yaw, pitch), (LookAngles.Of(rt).rotX, LookAngles.Of(rt).rotY));
+        Assert.True(rt.Controls.Fire);
     }
 }

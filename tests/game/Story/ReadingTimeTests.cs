@@ -58,6 +58,25 @@ public sealed class ReadingTimeTests
     }
 
     [Fact]
+    public void A_dialogue_comes_at_its_moment_closing_a_line_still_being_read_and_a_waiting_remark_follows_it()
+    {
+        using var stage = new StoryStage(["Hold still", "m"], ["Go on", "m"], dialogSpeed: 30f);
+        stage.Dialog.Say(LongLine);
+        stage.Run(7.1f);
+        stage.Dialog.Say("A door");
+
+        stage.Dialog.StartDialog(0);
+        Assert.True(stage.Dialog.Busy);
+        Assert.False(stage.Movement.Enabled);
+        stage.Run(0.2f);
+        Assert.StartsWith("Hold", stage.DialogShown);
+
+        stage.Run(2.5f); // typed in 0.33 s, held 2 s: then the remark that waited
+        Assert.True(stage.Movement.Enabled);
+        Assert.StartsWith("A door", stage.DialogShown);
+    }
+
+    [Fact]
     public void Short_lines_keep_the_two_second_hold_and_the_story_so_far_keeps_every_line_met_in_order()
     {
         using var stage = new StoryStage();

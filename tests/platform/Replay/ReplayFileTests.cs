@@ -33,8 +33,16 @@ public class ReplayFileTests
         busy.AdPresses.Add(new Vector2(1200f, 650f));
         busy.AdAnswers.AddRange(new[] { new AdAnswer(1, AdAnswerPoint.BeforeFrame), new AdAnswer(70000, AdAnswerPoint.AtRequest), new AdAnswer(2, AdAnswerPoint.AdsStep) });
         busy.HostLoads.Add("Main");
+        busy.Controls.AddRange(new[]
+        {
+            ControlEvent.Moved(new Vector2(0.6f, -0.8f)), ControlEvent.Looked(new Vector2(-3.5f, 120f)),
+            ControlEvent.Held(ControlKind.Run, true), ControlEvent.Held(ControlKind.Fire, false), ControlEvent.Pressed(ControlKind.Pause),
+        });
+        // Control events alone, without a pointer event beside them.
+        var keyboard = new FrameInputs { Seconds = 0.0173f, ScreenWidth = 640, ScreenHeight = 2000, Network = NetworkReachability.NotReachable };
+        keyboard.Controls.AddRange(new[] { ControlEvent.Pressed(ControlKind.Jump), ControlEvent.Pressed(ControlKind.Use) });
         var offline = new FrameInputs { Seconds = 0.0173f, ScreenWidth = 640, ScreenHeight = 2000, Network = NetworkReachability.NotReachable };
-        return new List<FrameInputs> { quiet, quiet, busy, offline, quiet };
+        return new List<FrameInputs> { quiet, quiet, busy, keyboard, offline, quiet };
     }
 
     private static byte[] Write(IEnumerable<FrameInputs> frames, ReplayEnd? end)
@@ -52,7 +60,7 @@ public class ReplayFileTests
     public void Every_input_of_a_frame_reads_back_as_it_was_written_and_the_end_is_known_before_playing()
     {
         var frames = Frames();
-        var end = new ReplayEnd(5, 0xFEDCBA9876543210UL, 2);
+        var end = new ReplayEnd(6, 0xFEDCBA9876543210UL, 2);
         var reader = new ReplayReader(new MemoryStream(Write(frames, end)));
 
         Assert.Equal(end, reader.Expected);
@@ -69,6 +77,7 @@ public class ReplayFileTests
             Assert.Equal(expected.AdPresses, read.AdPresses);
             Assert.Equal(expected.AdAnswers, read.AdAnswers);
             Assert.Equal(expected.HostLoads, read.HostLoads);
+            Assert.Equal(expected.Controls, read.Controls);
         }
         Assert.False(reader.ReadFrame(read));
         Assert.Equal(end, reader.End);
@@ -81,8 +90,47 @@ public class ReplayFileTests
         var f = new FrameInputs();
         int read = 0;
         while (reader.ReadFrame(f)) read++;
-        Assert.Equal((4, 4), (read, reader.CutAfter));
+        int whole = Frames().Count - 1;
+        Assert.Equal((whole, whole), (read, reader.CutAfter));
         Assert.Null(reader.End);
+    }
+
+    [Fact]
+    public void A_format_2_file_reads_its_pointer_frames_without_control_events()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write("HUSHREC"u8);
+            w.Write((byte)2);
+            w.Write("old");
+            w.Write("Main");
+            w.Write7BitEncodedInt(800);
+            w.Write7BitEncodedInt(600);
+            w.Write(7);
+            w.Write7BitEncodedInt(0);
+            // Two frames of one finger each: in format 2 the keys' flag follows the pointers directly.
+            for (int i = 0; i < 2; i++)
+            {
+                w.Write((byte)(ReplayFormat.HasPointers | (i == 0 ? ReplayFormat.SecondsChanged : 0)));
+                if (i == 0) w.Write(1f / 60f);
+                w.Write7BitEncodedInt(1);
+                w.Write7BitEncodedInt(1 << 1); // pointer 1, zig-zag encoded
+                w.Write((byte)PointerPhase.Move);
+                w.Write(10f + i);
+                w.Write(20f);
+            }
+        }
+        var reader = new ReplayReader(new MemoryStream(stream.ToArray()));
+        var read = new FrameInputs();
+
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.True(reader.ReadFrame(read));
+            Assert.Equal([new PointerInput(1, PointerPhase.Move, new Vector2(10f + i, 20f))], read.Pointers);
+            Assert.Empty(read.Controls);
+        }
+        Assert.False(reader.ReadFrame(read));
     }
 
     [Fact]
@@ -100,10 +148,10 @@ public class ReplayFileTests
         { "another file", b => "{\"ints\": {}}"u8.ToArray(), "not a Hushfield recording" },
         { "a later format", b => { var c = (byte[])b.Clone(); c[7] = 9; return c; }, "recording format 9" },
         { "cut in the header", b => b[..20], "inside its header" },
-        { "a frame of NaN seconds", b => [.. b, ReplayFormat.SecondsChanged, 0, 0, 0xC0, 0x7F], "damaged at frame 6: a frame of NaN s" },
-        { "a key no keyboard has", b => [.. b, ReplayFormat.HasKeys, 1, 0xFF, 0x7F], "damaged at frame 6: key code" },
-        { "a pointer phase past Up", b => [.. b, ReplayFormat.HasPointers, 1, 2, 9, 0, 0, 0, 0, 0, 0, 0, 0], "damaged at frame 6: pointer phase 9" },
-        { "sizes that run past the end record", b => [.. b, ReplayFormat.HasHostLoads, 1, 0x7F, ReplayFormat.End, .. new byte[16], .. ReplayFormat.EndMagic], "damaged at frame 6" },
+        { "a frame of NaN seconds", b => [.. b, ReplayFormat.SecondsChanged, 0, 0, 0xC0, 0x7F], $"damaged at frame {Frames().Count + 1}: a frame of NaN s" },
+        { "a key no keyboard has", b => [.. b, ReplayFormat.HasKeys, 1, 0xFF, 0x7F], $"damaged at frame {Frames().Count + 1}: key code" },
+        { "a pointer phase past Up", b => [.. b, ReplayFormat.HasPointers, 1, 2, 9, 0, 0, 0, 0, 0, 0, 0, 0], $"damaged at frame {Frames().Count + 1}: pointer phase 9" },
+        { "sizes that run past the end record", b => [.. b, ReplayFormat.HasHostLoads, 1, 0x7F, ReplayFormat.End, .. new byte[16], .. ReplayFormat.EndMagic], $"damaged at frame {Frames().Count + 1}" },
         { "a count beyond reason", b => [.. b, ReplayFormat.HasPointers, 0xFF, 0xFF, 0xFF, 0xFF, 0x07], "out of range" },
     };
 

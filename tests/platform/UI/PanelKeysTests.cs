@@ -83,7 +83,7 @@ public class PanelKeysTests
         button.Transform.Position = new Vector3(50, 50, 0);
         button.SceneObject.AddComponent<Button>().onClick.AddListener(() => pause.SceneObject.SetActive(true));
 
-        // What a desktop's Esc does in play: the key, and the pause button tapped by a pretend finger.
+        // Esc and a tap on the pause button in the same frame: the key must not close what the tap opens.
         p.Ui.Runtime.Input.QueueKeyTap(Key.Escape);
         p.Ui.Finger(1000, PointerPhase.Down, 50, 50);
         p.Ui.Finger(1000, PointerPhase.Up, 50, 50);

@@ -96,6 +96,8 @@ public static class DesktopPageBuilder
         ToggleLine(page, obj, s, "PauseUnfocused", "Pause when unfocused", row++, x => x.PauseWhenUnfocused, (x, v) => x.PauseWhenUnfocused = v);
         SliderLine(page, obj, s, "DeadZone", "Stick dead zone", row++, 0f, DesktopSettings.MaxDeadZone, false,
             x => x.StickDeadZone, (x, v) => x.StickDeadZone = v, SettingText.Percent);
+        ToggleLine(page, obj, s, "RenderScaleAutomatic", "Render scale: automatic", row++, x => x.RenderScaleAutomatic, (x, v) => x.RenderScaleAutomatic = v);
+        // The fixed scale, used while the automatic one is off.
         SliderLine(page, obj, s, "RenderScale", "Render scale", row++, DesktopSettings.MinRenderScale, 1f, false,
             x => x.RenderScale, (x, v) => x.RenderScale = v, SettingText.Percent);
         ShadowsLine(page, obj, s, row);

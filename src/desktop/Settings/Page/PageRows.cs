@@ -107,7 +107,7 @@ internal sealed class LookSensitivityRow : PageRow
     {
         var stick = _runtime.FindObjectOfType<JoystickRight>();
         float stored = _runtime.Store.GetFloat(JoystickRight.SensitivityKey);
-        float shown = stick?.sensitivity ?? (stored == 0f ? JoystickRight.DefaultSensitivity : stored);
+        float shown = stick?.sensitivity ?? JoystickRight.SensitivityFrom(stored);
         Show(SettingText.LookSensitivity(shown));
     }
 }

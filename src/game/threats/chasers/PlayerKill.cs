@@ -22,7 +22,7 @@ internal static class PlayerKill
     }
 
     /// <summary>
-    /// Kill steps 4 to 9: the stomper is disabled (its stomps go on), the view cuts to the
+    /// The kill after the scream: the stomper is disabled (its stomps go on), the view cuts to the
     /// jump-scare camera, the interface and sticks go, and the game fades back to the menu.
     /// A missing reference throws here, which ends the sequence at that step.
     /// </summary>

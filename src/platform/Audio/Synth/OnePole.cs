@@ -23,6 +23,4 @@ public struct OnePole
         return _state;
     }
 
-    /// <summary>What <see cref="LowPass"/> removes: a gentle high-pass at <paramref name="hertz"/>.</summary>
-    public float HighPass(float input, float hertz) => input - LowPass(input, hertz);
 }

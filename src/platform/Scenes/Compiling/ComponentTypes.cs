@@ -5,13 +5,15 @@ namespace Hushfield.Platform.Scenes;
 /// <summary>
 /// Finds component types by the name a scene file gives: the simple name (or the full name) of a
 /// concrete Component subclass from one of the game's own assemblies (names starting "Hushfield.").
+/// The index is built once, from every own assembly deployed beside the program, and never changes: it
+/// describes the program's code, not any run. An own assembly loaded after it is searched directly.
 /// </summary>
 internal static class ComponentTypes
 {
     private const string OwnPrefix = "Hushfield.";
-    private static readonly object Gate = new();
-    private static Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
-    private static int _assemblyCount = -1;
+    private static readonly Lazy<Index> Built = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private sealed record Index(Dictionary<string, List<Type>> ByName, HashSet<Assembly> Assemblies);
 
     /// <summary>
     /// The component type for <paramref name="name"/>, or null with <paramref name="error"/> saying why.
@@ -25,8 +27,7 @@ internal static class ComponentTypes
             error = "a component type name is needed here (it is empty)";
             return null;
         }
-        var index = Index();
-        if (index.TryGetValue(name, out var found))
+        if (Lookup(name) is { } found)
         {
             var type = found[0];
             if (!typeof(Component).IsAssignableFrom(type))
@@ -55,28 +56,41 @@ internal static class ComponentTypes
 
     public static bool IsOwn(Assembly assembly) => assembly.GetName().Name?.StartsWith(OwnPrefix, StringComparison.Ordinal) == true;
 
-    private static Dictionary<string, List<Type>> Index()
+    private static List<Type>? Lookup(string name)
     {
-        lock (Gate)
+        var index = Built.Value;
+        if (index.ByName.TryGetValue(name, out var found)) return found;
+        // Rare: one of our assemblies that was not beside the program when the index was built.
+        Dictionary<string, List<Type>>? late = null;
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-            if (assemblies.Length == _assemblyCount) return _byName;
-            LoadOwnReferences(assemblies);
-            assemblies = AppDomain.CurrentDomain.GetAssemblies();
-            var index = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-            foreach (var assembly in assemblies)
-            {
-                if (!IsOwn(assembly)) continue;
-                foreach (var type in LoadableTypes(assembly))
-                {
-                    if (!type.IsClass || type.IsGenericTypeDefinition || type.FullName == null) continue;
-                    Add(index, type.Name, type);
-                    Add(index, type.FullName.Replace('+', '.'), type);
-                }
-            }
-            _byName = index;
-            _assemblyCount = assemblies.Length;
-            return index;
+            if (!IsOwn(assembly) || index.Assemblies.Contains(assembly)) continue;
+            AddTypes(late ??= new Dictionary<string, List<Type>>(StringComparer.Ordinal), assembly);
+        }
+        return late != null && late.TryGetValue(name, out found) ? found : null;
+    }
+
+    private static Index Build()
+    {
+        LoadOwnReferences(AppDomain.CurrentDomain.GetAssemblies());
+        var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        var assemblies = new HashSet<Assembly>();
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (!IsOwn(assembly)) continue;
+            AddTypes(byName, assembly);
+            assemblies.Add(assembly);
+        }
+        return new Index(byName, assemblies);
+    }
+
+    private static void AddTypes(Dictionary<string, List<Type>> index, Assembly assembly)
+    {
+        foreach (var type in LoadableTypes(assembly))
+        {
+            if (!type.IsClass || type.IsGenericTypeDefinition || type.FullName == null) continue;
+            Add(index, type.Name, type);
+            Add(index, type.FullName.Replace('+', '.'), type);
         }
     }
 

@@ -16,7 +16,7 @@ internal sealed partial class SceneCompiler
         // A canvas lays its widgets out in screen pixels, which are not world places.
         foreach (var component in plan.Components)
             if (component.Type == typeof(UI.Canvas)) return;
-        var world = Matrix4x4.CreateScale(plan.Scale) * Matrix4x4.CreateFromQuaternion(plan.Rotation) * Matrix4x4.CreateTranslation(plan.Position) * parentWorld;
+        var world = RepeatableMath.Multiply(RepeatableMath.Multiply(RepeatableMath.Multiply(Matrix4x4.CreateScale(plan.Scale), Matrix4x4.CreateFromQuaternion(plan.Rotation)), Matrix4x4.CreateTranslation(plan.Position)), parentWorld);
         var scale = parentScale * plan.Scale;
         if (!Holds(world.Translation) || !Holds(scale))
         {
@@ -29,7 +29,7 @@ internal sealed partial class SceneCompiler
             if (!typeof(Collider).IsAssignableFrom(component.Type) || Probe(component) is not { } collider) continue;
             var shape = default(ColliderWorldShape);
             collider.DescribeSize(scale, ref shape);
-            var center = Vector3.Transform(collider.LocalCenter, world);
+            var center = RepeatableMath.Transform(collider.LocalCenter, world);
             var reach = Reach(world, shape.Size * 0.5f);
             if (Holds(center + reach) && Holds(center - reach)) continue;
             Report(component.File, component.Line, component.Column, $"out of bounds: the {component.Type.Name} of '{plan.Path}' is {Show(shape.Size)} across around {Show(center)}; " +

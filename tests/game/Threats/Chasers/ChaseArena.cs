@@ -104,7 +104,7 @@ internal sealed class ChaseArena : IDisposable
             kind == KillerKind.Chaser ? "speed: 2" : $"minDistance: {F(minDistance)}",
         };
         string killerFields = Indent(fields, 6);
-        string stompFields = Fields(stomp, 10);
+        string stomper = Stomper.Entry("Stomp", "time: 0.5, " + stomp, indent: 4);
         string agent = kind == KillerKind.Chaser ? "    - type: NavMeshAgent\n      updateRotation: false\n" : "";
         string animator = withoutAnimator ? "" : "    - type: Animator\n";
         string type = kind == KillerKind.Chaser ? nameof(NextBotsAI) : nameof(KillPlayerAnimation);
@@ -125,16 +125,7 @@ internal sealed class ChaseArena : IDisposable
                     - type: AudioSource
                       clip: sounds/monster
                       playOnAwake: false
-                - name: Stomp
-                  components:
-                    - type: AudioSource
-                      clip: sounds/stomp
-                      playOnAwake: false
-                    - type: StompRepeter
-                      player: Player
-                      time: 0.5
-                      stressReciver: PlayerCamera
-            {{stompFields}}
+            {{stomper}}
 
             """;
     }

@@ -9,17 +9,7 @@ public class StompTests
     /// <summary>An arena with a lone stomper at the origin, its fields comma-separated, and the player <paramref name="playerDistance"/> ahead.</summary>
     private static ChaseArena Stomper(float playerDistance, string fields)
     {
-        var arena = new ChaseArena($"""
-            - name: Stomper
-              components:
-                - type: AudioSource
-                  clip: sounds/stomp
-                  playOnAwake: false
-                - type: StompRepeter
-                  player: Player
-                  stressReciver: PlayerCamera
-            {ChaseArena.Fields(fields, 6)}
-            """);
+        var arena = new ChaseArena(TestKit.Stomper.Entry("Stomper", fields) + "\n");
         arena.Player.Transform.Position = new Vector3(0, 0, playerDistance);
         return arena;
     }

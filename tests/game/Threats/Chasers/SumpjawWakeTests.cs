@@ -8,7 +8,7 @@ namespace Hushfield.Game.Tests.Threats.Chasers;
 
 public class SumpjawWakeTests
 {
-    private const string Sumpjaw = """
+    private static readonly string Sumpjaw = """
         - name: Sumpjaw
           position: [0, 0, 0]
           components:
@@ -32,18 +32,8 @@ public class SumpjawWakeTests
               stompRepeter: Sumpjaw/Stomp
               ai: Sumpjaw
           children:
-            - name: Stomp
-              active: false
-              components:
-                - type: AudioSource
-                  clip: sounds/stomp
-                  playOnAwake: false
-                - type: StompRepeter
-                  player: Player
-                  time: 1
-                  stressReciver: PlayerCamera
-                  stress: 0.3
-        """;
+
+        """ + TestKit.Stomper.Entry("Stomp", "time: 1, stress: 0.3", indent: 4, active: false) + "\n";
 
     [Theory]
     [InlineData(4.9f, false, false, 0)]
