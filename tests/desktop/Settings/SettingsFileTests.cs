@@ -115,6 +115,22 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_damaged_anywhere_is_read_or_set_aside_never_thrown_out_of()
+    {
+        var good = SettingsJson.Write(new DesktopSettings());
+        var random = new Random(29);
+        for (int i = 0; i < 3000; i++)
+        {
+            var bytes = new List<byte>(good);
+            int at = random.Next(bytes.Count);
+            if (i % 2 == 0) bytes[at] = (byte)random.Next(256);
+            else bytes.Insert(at, (byte)random.Next(256));
+            var ex = Record.Exception(() => SettingsJson.TryRead(bytes.ToArray(), new DesktopSettings()));
+            Assert.True(ex == null, $"mutant {i} (byte {at}): {ex}");
+        }
+    }
+
+    [Fact]
     public void Bindings_that_are_unknown_unbindable_or_taken_twice_never_leave_a_key_on_two_controls()
     {
         var b = LoadWith("""{"bindings": {"Jump": "W", "Run": "W", "Use": "F11", "Fire": "Nonsense", "Pause": "7"}}""").Settings.Bindings;
