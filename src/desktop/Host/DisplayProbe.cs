@@ -21,7 +21,7 @@ internal static partial class DisplayProbe
         if (string.IsNullOrEmpty(display)) return false;
         try
         {
-            var connection = XOpenDisplay(display);
+            var connection = Connect(display);
             if (connection == IntPtr.Zero) return false;
             XCloseDisplay(connection);
             return true;
@@ -47,8 +47,9 @@ internal static partial class DisplayProbe
             || !NativeLibrary.TryGetExport(gl, "glXQueryVersion", out var queryVersion)
             || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var extensionsOf))
             return "the OpenGL library has no GLX";
-        var connection = XOpenDisplay(display);
-        if (connection == IntPtr.Zero) return "the display could not be reached";
+        var connection = Connect(display);
+        // Not a verdict on the graphics: the window's own set-up meets the display as it is then.
+        if (connection == IntPtr.Zero) return null;
         try
         {
             int a = 0, b = 0;
@@ -62,6 +63,17 @@ internal static partial class DisplayProbe
         finally
         {
             XCloseDisplay(connection);
+        }
+    }
+
+    // A server that is starting, or busy with many clients, can refuse a connection for a moment: asked three times.
+    private static IntPtr Connect(string display)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            var connection = XOpenDisplay(display);
+            if (connection != IntPtr.Zero || attempt == 2) return connection;
+            Thread.Sleep(200);
         }
     }
 

@@ -30,12 +30,13 @@ internal static class RunRecording
                 return false;
             }
         }
-        recorder = new InputRecorder(runtime, Header(runtime, settings), file);
+        // Only --record says it carries the settings whole; the window's own recording (F5) keeps the player's key bindings out.
+        recorder = new InputRecorder(runtime, Header(runtime, settings, allBindings: file != null), file);
         return true;
     }
 
     /// <summary>What the run starts from, as a replay must rebuild it.</summary>
-    public static ReplayHeader Header(Runtime runtime, SettingsSession settings) => new()
+    public static ReplayHeader Header(Runtime runtime, SettingsSession settings, bool allBindings = true) => new()
     {
         GameVersion = GameSession.Version,
         StartScene = runtime.Scenes.ActiveScene.Name,
@@ -45,7 +46,7 @@ internal static class RunRecording
         StartFiles = new[]
         {
             (PersistentStore.FileName, runtime.Store.Snapshot()),
-            (SettingsFile.FileName, SettingsJson.Write(settings.Settings)),
+            (SettingsFile.FileName, SettingsJson.Write(settings.Settings, onlyBindingsThePlayShows: !allBindings)),
         },
     };
 

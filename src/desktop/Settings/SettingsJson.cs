@@ -9,7 +9,12 @@ namespace Hushfield.Desktop.Settings;
 /// </summary>
 internal static class SettingsJson
 {
-    public static byte[] Write(DesktopSettings s)
+    /// <param name="s">The settings to write.</param>
+    /// <param name="onlyBindingsThePlayShows">
+    /// Keep of the key bindings only what the game itself shows (the crosshair's use key), as a
+    /// replay handed over with a bug report needs; the rest are the player's own business.
+    /// </param>
+    public static byte[] Write(DesktopSettings s, bool onlyBindingsThePlayShows = false)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -34,9 +39,12 @@ internal static class SettingsJson
             w.WriteNumber("brightness", s.Brightness);
             w.WriteBoolean("brightnessChosen", s.BrightnessChosen);
             w.WriteStartObject("bindings");
+            // The use key the crosshair names follows the Use binding and whichever control holds E.
+            var holdsE = s.Bindings.ControlFor(Binding.Of(Hushfield.Platform.Input.Key.E));
             for (int i = 0; i < KeyBindings.ControlCount; i++)
             {
                 var control = (DesktopControl)i;
+                if (onlyBindingsThePlayShows && control != DesktopControl.Use && control != holdsE) continue;
                 w.WriteString(control.ToString(), s.Bindings[control].FileName);
             }
             w.WriteEndObject();

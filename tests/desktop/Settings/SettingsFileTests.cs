@@ -131,6 +131,22 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_for_a_replay_keeps_only_the_bindings_the_game_shows()
+    {
+        var s = new DesktopSettings();
+        s.Bindings.Bind(DesktopControl.Jump, Binding.Of(Key.F));
+        s.Bindings.Bind(DesktopControl.Run, Binding.Of(Key.E)); // E leaves Use, which takes Run's old key
+        var copy = SettingsJson.Write(s, onlyBindingsThePlayShows: true);
+
+        var read = new DesktopSettings();
+        Assert.True(SettingsJson.TryRead(copy, read));
+        Assert.Equal(s.Bindings.UseKey, read.Bindings.UseKey);
+        Assert.NotEqual(Binding.Of(Key.E), read.Bindings.UseKey);
+        Assert.Equal(KeyBindings.Default(DesktopControl.Jump), read.Bindings[DesktopControl.Jump]);
+        Assert.DoesNotContain("\"Jump\"", Encoding.UTF8.GetString(copy));
+    }
+
+    [Fact]
     public void Bindings_that_are_unknown_unbindable_or_taken_twice_never_leave_a_key_on_two_controls()
     {
         var b = LoadWith("""{"bindings": {"Jump": "W", "Run": "W", "Use": "F11", "Fire": "Nonsense", "Pause": "7"}}""").Settings.Bindings;
