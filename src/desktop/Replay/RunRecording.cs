@@ -22,7 +22,10 @@ internal static class RunRecording
         {
             try
             {
-                file = new FileStream(options.Record, FileMode.Create, FileAccess.Write, FileShare.Read);
+                // A pipe or a device (/dev/null, a named pipe to a compressor) is written as it is; a pipe nobody reads is refused, not waited on.
+                file = UnixFiles.Inspect(options.Record, out _) == UnixFiles.Kind.Other
+                    ? UnixFiles.OpenDeviceForWriting(options.Record)
+                    : new FileStream(options.Record, FileMode.Create, FileAccess.Write, FileShare.Read);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {

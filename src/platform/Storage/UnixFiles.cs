@@ -23,6 +23,7 @@ public static class UnixFiles
     private const int WriteOnly = 1, ReadWrite = 2, Create = 0x40, Exclusive = 0x80, Append = 0x400, NonBlocking = 0x800;
     private const int LinkLoop = 40, IsFolder = 21, NoReader = 6, WouldBlock = 11;
     private const int LockExclusive = 2, LockNonBlocking = 4;
+    private const int GetFlags = 3, SetFlags = 4;
 
     public enum Kind { Missing, Regular, Other, Unknown, Link }
 
@@ -96,6 +97,26 @@ public static class UnixFiles
         return new FileStream(handle, access, bufferSize: 4096);
     }
 
+    /// <summary>
+    /// Opens something that is not a regular file (a pipe, a device) for writing without waiting: a
+    /// pipe nobody reads would hold the open for ever, so it is refused with an <see cref="IOException"/>
+    /// instead. Writes then wait as writes to a pipe do. Off Linux, an ordinary open.
+    /// </summary>
+    public static FileStream OpenDeviceForWriting(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+        int fd = open(path, CloseOnExec | WriteOnly | NonBlocking, 0);
+        if (fd < 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            throw new IOException(errno == NoReader ? $"{path} is a pipe that nothing reads" : $"{path} could not be opened: {Marshal.GetPInvokeErrorMessage(errno)}", errno);
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        int flags = fcntl(handle, GetFlags, 0);
+        if (flags >= 0) fcntl(handle, SetFlags, flags & ~NonBlocking);
+        return new FileStream(handle, FileAccess.Write, bufferSize: 4096);
+    }
+
     /// <summary>Takes an exclusive lock on <paramref name="file"/> without waiting; false when another holder has it. True off Linux, where the open itself is the lock.</summary>
     public static bool TryLock(FileStream file)
     {
@@ -134,6 +155,9 @@ public static class UnixFiles
 
     [DllImport("libc", SetLastError = true)]
     private static extern int flock(SafeFileHandle fd, int operation);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fcntl(SafeFileHandle fd, int command, int argument);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int fsync(int fd);

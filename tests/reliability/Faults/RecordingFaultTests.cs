@@ -49,6 +49,19 @@ public sealed class RecordingFaultTests
     }
 
     [Fact]
+    public void A_recording_into_a_pipe_that_nothing_reads_is_refused_not_waited_on()
+    {
+        using var data = new TempFolder();
+        var pipe = data.File("pipe");
+        Process.Start("mkfifo", pipe).WaitForExit();
+        using var game = GameProcess.Start(Sandbox.Concat(new[] { "--frames", "30", "--record", pipe, "--data-dir", data.File("data") }), data.Path);
+        var (code, said) = game.Finish(guardSeconds: 60);
+
+        Assert.True(code == 1, $"exit {code}: {said}");
+        Assert.Contains("a pipe that nothing reads", said);
+    }
+
+    [Fact]
     public void Damaged_recordings_are_named_with_their_frame_and_end_with_exit_1_never_a_stack_trace()
     {
         using var data = new TempFolder();
