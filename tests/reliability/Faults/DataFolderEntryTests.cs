@@ -23,6 +23,7 @@ public sealed class DataFolderEntryTests
         { "hushfield.log", Thing.LinkToAFileOutside, "log file" },
         { "hushfield.log", Thing.LinkToNowhereOutside, "log file" },
         { PersistentStore.FileName, Thing.LinkToAFileOutside, "could not read" },
+        { "settings.json", Thing.LinkToAFileOutside, "could not read" },
         { PersistentStore.FileName + ".tmp", Thing.LinkToNowhereOutside, "" },
     };
 
