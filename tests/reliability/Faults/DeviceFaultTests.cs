@@ -31,6 +31,24 @@ public sealed class DeviceFaultTests
         Assert.Single(Regex.Matches(said, Regex.Escape("the sound device stopped")));
     }
 
+    [WindowFact]
+    public void Without_a_sound_device_one_plain_line_says_so_and_the_sound_libraries_say_nothing()
+    {
+        using var data = new TempFolder();
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY"),
+            ["PULSE_SERVER"] = "unix:" + data.File("no-server-here"),
+        };
+        using var game = GameProcess.Start(Play.Concat(new[] { "--frames", "5", "--data-dir", data.Path }), data.Path, env);
+        var (code, said) = game.Finish(guardSeconds: 60);
+
+        Assert.True(code == 0, $"exit {code}: {said}");
+        Assert.DoesNotContain("ALSA lib", said);
+        Assert.DoesNotContain("AUDIO:", said);
+        Assert.Single(Regex.Matches(said, Regex.Escape("no sound device is ready")));
+    }
+
     [WindowTheory]
     [InlineData("--frames", "5")]
     [InlineData("--seconds", "1")]
