@@ -13,7 +13,7 @@ internal static class DebugKeys
 {
     public const Key OfflineKey = Key.O;
 
-    /// <returns>A line for the overlay to show (what F5 did), or null.</returns>
+    /// <summary>Acts on the keys; returns a line for the screen when a key did something the player must be told of.</summary>
     public static string? Read(bool overlayVisible, Runtime runtime, InputRecorder? recorder)
     {
         if (!overlayVisible) return null;

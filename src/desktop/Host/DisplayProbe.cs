@@ -66,22 +66,27 @@ internal static partial class DisplayProbe
         }
     }
 
-    // A server that is starting, or busy with many clients, can refuse a connection for a moment: asked three times.
-    private static IntPtr Connect(string display)
-    {
-        for (int attempt = 0; ; attempt++)
-        {
-            var connection = XOpenDisplay(display);
-            if (connection != IntPtr.Zero || attempt == 2) return connection;
-            Thread.Sleep(200);
-        }
-    }
-
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(IntPtr display);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
+
+    // A busy X server turns connections away while its short queue of new clients is full (several
+    // games starting at once on a loaded machine), so a refusal is tried again for a moment before
+    // the display counts as unreachable.
+    private static IntPtr Connect(string display)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var connection = XOpenDisplay(display);
+            if (connection != IntPtr.Zero || attempt == ConnectAttempts) return connection;
+            Thread.Sleep(ConnectRetryMilliseconds);
+        }
+    }
+
+    private const int ConnectAttempts = 10;
+    private const int ConnectRetryMilliseconds = 100;
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

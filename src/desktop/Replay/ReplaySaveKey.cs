@@ -15,7 +15,7 @@ internal static class ReplaySaveKey
     public const Key SaveKey = Key.F5;
     public const float ShownSeconds = 60f;
 
-    /// <summary>After a frame: saves when F5 was pressed; returns what the overlay shows of it (saved where, or why not), else null.</summary>
+    /// <summary>Saves on F5; returns what the screen should say about it, or null when nothing was asked.</summary>
     public static string? Read(InputState input, InputRecorder? recorder, Runtime runtime)
     {
         if (!input.WasKeyPressed(SaveKey) || recorder == null) return null;
@@ -39,9 +39,9 @@ internal static class ReplaySaveKey
         {
             AtomicFile.TryDelete(temp);
             runtime.Log.Warn($"replay: could not save {path}: {e.Message}");
-            return $"F5: the replay could not be saved ({e.Message})";
+            return $"The replay could not be saved: {e.Message}";
         }
         runtime.Log.Info($"replay: saved the last {ShownSeconds:0} s as {path} (play it with --replay)");
-        return $"F5: saved the last {ShownSeconds:0} s as {Path.GetFileName(path)}";
+        return $"Replay saved: {Path.GetFileName(path)} (in the data folder)";
     }
 }

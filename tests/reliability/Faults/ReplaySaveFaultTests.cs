@@ -36,14 +36,14 @@ public sealed class ReplaySaveFaultTests(ITestOutputHelper output)
         if (full)
         {
             Assert.Empty(left);
-            Assert.StartsWith("F5: the replay could not be saved", said);
+            Assert.StartsWith("The replay could not be saved", said);
             Assert.Contains(runtime.Log.Lines, l => l.Contains("replay: could not save", StringComparison.Ordinal));
         }
         else
         {
             var file = Assert.Single(left);
             Assert.EndsWith(".hfr", file);
-            Assert.Equal($"F5: saved the last 60 s as {Path.GetFileName(file)}", said);
+            Assert.Equal($"Replay saved: {Path.GetFileName(file)} (in the data folder)", said);
             var outcome = RecordedRuns.Play(File.ReadAllBytes(file), header =>
             {
                 var fresh = ShippedScenes.Start(null, width: header.ScreenWidth, height: header.ScreenHeight, seed: header.Seed);
