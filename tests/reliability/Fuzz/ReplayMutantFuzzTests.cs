@@ -26,15 +26,20 @@ public sealed class ReplayMutantFuzzTests(ITestOutputHelper output)
         for (int i = 0; i < Budget.ReplayMutants; i++)
         {
             var (what, mutant) = Mutate(original, random);
+            // A file refused as it is opened (its header, its format) never starts playing: --replay says why and exits 1.
+            try
+            {
+                InputReplay.Open(new MemoryStream(mutant)).Dispose();
+            }
+            catch (InvalidDataException)
+            {
+                said["refused at its header"] = said.GetValueOrDefault("refused at its header") + 1;
+                continue;
+            }
             RecordedRuns.Outcome outcome;
             try
             {
                 outcome = Play(mutant);
-            }
-            catch (InvalidDataException e) when (e.Message.Contains("header", StringComparison.Ordinal) || e.Message.Contains("not a Hushfield", StringComparison.Ordinal))
-            {
-                said["refused at its header"] = said.GetValueOrDefault("refused at its header") + 1;
-                continue;
             }
             catch (Exception e)
             {
