@@ -10,9 +10,26 @@ public sealed class DeviceFaultTests
 {
     private static readonly string[] Play = { "--scenes", ShippedScenes.Folder, "--scene", "Sandbox", "--size", "320x180" };
 
+    [WindowFact]
+    public void A_sound_server_that_never_answers_leaves_the_game_silent_after_one_line()
+    {
+        using var server = SoundServer.TryStart() ?? throw new InvalidOperationException("PulseAudio is not installed (.ci/run installs it)");
+        server.Stop("STOP");
+        using var data = new TempFolder();
+        var env = server.Environment;
+        env["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
+        using var game = GameProcess.Start(Play.Concat(new[] { "--frames", "30", "--data-dir", data.Path }), data.Path, env);
+
+        // Before, opening the device waited for the frozen server for ever, before the first frame.
+        var (code, said) = game.Finish(guardSeconds: 90);
+        Assert.True(code == 0, said);
+        Assert.Single(Regex.Matches(said, Regex.Escape("the sound device did not answer")));
+    }
+
     [WindowTheory]
     [InlineData("TERM")]
     [InlineData("KILL")]
+    [InlineData("STOP")]
     public void The_sound_server_going_away_mid_play_leaves_the_game_running_silent_after_one_line(string signal)
     {
         using var server = SoundServer.TryStart() ?? throw new InvalidOperationException("PulseAudio is not installed (.ci/run installs it)");
