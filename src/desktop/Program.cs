@@ -48,6 +48,10 @@ public static class Program
         using var runtime = GameSession.Start(options, Console.Error);
         if (runtime == null) return ExitCodes.Failed;
         using var settings = SettingsSession.Start(options, runtime);
+        // A player's own first start, not a scripted, replayed or benched run.
+        bool playerAtTheKeys = !options.Headless && options.Frames == 0 && options.Seconds == 0 && options.Replay == null
+            && options.BenchRoute == null && options.BenchDraw == 0;
+        if (playerAtTheKeys) Settings.Page.BrightnessScreen.ShowOnFirstRun(runtime, settings.Settings);
         replay?.Replay.Attach(runtime);
         if (!RunRecording.TryStart(options, runtime, settings, Console.Error, out var recorder)) return ExitCodes.Failed;
         using var recording = recorder;
@@ -83,7 +87,12 @@ public static class Program
         var limit = new RunLimit(options.Frames, options.Seconds);
         if (scene == null)
             return replay != null ? new HeadlessReplayHost(runtime, settings, replay.Replay, limit) : new HeadlessHost(runtime, settings, limit);
-        if (replay != null) return new WindowedReplay(runtime, settings, scene, replay.Replay);
+        if (replay != null)
+        {
+            // The window says all along that what it shows is a replay, not the player's game.
+            scene.Notices.Standing = "Replay playing: hands off, Esc stops it";
+            return new WindowedReplay(runtime, settings, scene, replay.Replay);
+        }
         return new WindowHost(runtime, settings, scene, limit, recorder, fixedStep: options.BenchRoute != null);
     }
 

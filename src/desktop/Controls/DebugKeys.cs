@@ -13,12 +13,13 @@ internal static class DebugKeys
 {
     public const Key OfflineKey = Key.O;
 
-    public static void Read(bool overlayVisible, Runtime runtime, InputRecorder? recorder)
+    /// <summary>Acts on the keys; returns a line for the screen when a key did something the player must be told of.</summary>
+    public static string? Read(bool overlayVisible, Runtime runtime, InputRecorder? recorder)
     {
-        if (!overlayVisible) return;
+        if (!overlayVisible) return null;
         var input = runtime.Input;
         if (input.WasKeyPressed(OfflineKey)) runtime.Network.ForceOffline = !runtime.Network.ForceOffline;
         WaypointAuthoring.Read(runtime, input);
-        ReplaySaveKey.Read(input, recorder, runtime);
+        return ReplaySaveKey.Read(input, recorder, runtime);
     }
 }

@@ -59,7 +59,7 @@ internal sealed class WindowHost : GameHost
         Scene.Audio.Sync(Runtime);
         _limit.Count(seconds);
         Scene.Renderer.Debug.ReadToggle(_input.Mapping.DebugOverlayTapped);
-        DebugKeys.Read(Scene.Renderer.Debug.Visible, Runtime, _recorder);
+        if (DebugKeys.Read(Scene.Renderer.Debug.Visible, Runtime, _recorder) is { } said) Scene.Notices.Show(said, 5);
     }
 
     protected override void AfterPoll() => Settings.Update(_now);

@@ -8,7 +8,7 @@ namespace Hushfield.Desktop.Host;
 
 /// <summary>
 /// What a windowed run draws and plays through: the window, the scene renderer with its overlays
-/// (the UI, the banner, the fader under a covering ad, the F3 panel) and the sound device.
+/// (the UI, the banner, the window's own notices, the fader under a covering ad, the F3 panel) and the sound device.
 /// </summary>
 internal sealed class WindowScene : IDisposable
 {
@@ -22,6 +22,9 @@ internal sealed class WindowScene : IDisposable
         _ui = new UiRenderer(runtime);
         Renderer.Overlays.Add(_ui);
         Renderer.Overlays.Add(new AdLayer());
+        Notices = new HostNotices(_ui.Fonts);
+        Renderer.Overlays.Add(Notices);
+        if (runtime.DataFolderShared) Notices.Show("Another Hushfield has this data folder open: this one saves nothing", 8);
         _fader = new FaderLayer(runtime);
         Renderer.Fader = new InterstitialCover(_fader);
         var panel = StandardDrawers.AddTo(Renderer, runtime, _ui, split);
@@ -35,6 +38,9 @@ internal sealed class WindowScene : IDisposable
     public SceneRenderer Renderer { get; }
 
     public RaylibAudio Audio { get; }
+
+    /// <summary>Short lines the window tells the player (a replay saved or playing, a second copy).</summary>
+    public HostNotices Notices { get; }
 
     /// <summary>Opens the window and what draws into it; null when the graphics driver gave no usable context.</summary>
     public static WindowScene? Open(HostOptions options, Runtime runtime, FrameSplit split)

@@ -5,12 +5,12 @@ namespace Hushfield.Platform.UI;
 
 /// <summary>
 /// Panels by keyboard (and a gamepad the host turns into these keys): Esc goes back from the topmost
-/// panel; Tab, Shift+Tab and the arrows move a focus through its buttons, sliders and toggles, top to
-/// bottom and left to right; Left and Right move a focused slider; Enter or Space presses a focused
-/// button or toggle as a click at its centre would. Only widgets a pointer could press at their centre
-/// take the focus, so a locked chapter card under its overlay stays out of reach. While the keys are in
-/// use, a panel that comes up starts with its first widget focused. Any pointer press hides the focus
-/// until the next menu key.
+/// panel; Tab and Shift+Tab move a focus through its buttons, sliders and toggles in reading order, down
+/// each column before the next; the arrows move it to the nearest widget that way; Left and Right move a
+/// focused slider; Enter or Space presses the focused button or toggle as a click at its centre would.
+/// Only widgets a pointer could press at their centre take the focus, so a locked chapter card under its
+/// overlay stays out of reach. A panel that comes up starts with its first widget focused, so one Enter
+/// answers a dialog however it was opened. Any pointer press hides the focus until the next menu key.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -34,8 +34,8 @@ public sealed partial class UiSystem
         {
             _focusPanel = top;
             Focused = null;
-            // Playing by keys, a panel that comes up (or back) starts with its first widget focused.
-            if (top != null && FocusShown) MoveFocus(1);
+            // A panel that comes up (or back) starts with its first widget focused, shown or not.
+            if (top != null) FocusFirst();
         }
         if (top == null) return;
         if (input.WasKeyPressed(Key.Escape))
@@ -46,8 +46,8 @@ public sealed partial class UiSystem
         if (Focused != null && !IsFocusable(Focused)) Focused = null;
         bool shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
         if (input.WasKeyPressed(Key.Tab)) MoveFocus(shift ? -1 : 1);
-        if (input.WasKeyPressed(Key.Down)) MoveFocus(1);
-        if (input.WasKeyPressed(Key.Up)) MoveFocus(-1);
+        if (input.WasKeyPressed(Key.Down)) MoveToward(new Vector2(0, -1));
+        if (input.WasKeyPressed(Key.Up)) MoveToward(new Vector2(0, 1));
         if (input.WasKeyPressed(Key.Right)) Sideways(1);
         if (input.WasKeyPressed(Key.Left)) Sideways(-1);
         // Alt+Enter belongs to the window (full screen).
@@ -55,8 +55,53 @@ public sealed partial class UiSystem
         if ((input.WasKeyPressed(Key.Enter) && !alt) || input.WasKeyPressed(Key.Space)) Press();
     }
 
+    private void FocusFirst()
+    {
+        CollectFocusables(_focusPanel!.Transform);
+        SortByPlace(_focusables);
+        Focused = _focusables.Count > 0 ? _focusables[0] : null;
+        _focusables.Clear();
+    }
+
+    /// <summary>
+    /// To the nearest focusable widget whose centre lies that way of the focused one's (distance along
+    /// the way, with a sideways step counting double); none that way keeps the focus. The first key
+    /// only shows where the focus is.
+    /// </summary>
+    private void MoveToward(Vector2 way)
+    {
+        if (Focused == null || !FocusShown)
+        {
+            if (Focused == null) MoveFocus(1);
+            FocusShown = true;
+            return;
+        }
+        CollectFocusables(_focusPanel!.Transform);
+        var from = Focused.GetComponent<RectTransform>()!.Rect.Center;
+        Component? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _focusables.Count; i++)
+        {
+            var c = _focusables[i];
+            if (c == Focused) continue;
+            var d = c.GetComponent<RectTransform>()!.Rect.Center - from;
+            float along = Vector2.Dot(d, way);
+            if (along < 1f) continue;
+            float score = along + 2f * MathF.Abs(d.X * way.Y - d.Y * way.X);
+            if (score < bestScore) (best, bestScore) = (c, score);
+        }
+        _focusables.Clear();
+        if (best != null) Focused = best;
+    }
+
     private void MoveFocus(int step)
     {
+        // The first key only shows where the focus is.
+        if (Focused != null && !FocusShown)
+        {
+            FocusShown = true;
+            return;
+        }
         FocusShown = true;
         CollectFocusables(_focusPanel!.Transform);
         if (_focusables.Count == 0)
@@ -80,16 +125,17 @@ public sealed partial class UiSystem
             slider.value += step * (slider.wholeNumbers ? 1f : range / 20f) * MathF.Sign(slider.maxValue - slider.minValue);
             return;
         }
-        MoveFocus(step);
+        MoveToward(new Vector2(step, 0));
     }
 
     private void Press()
     {
-        if (Focused == null || !FocusShown)
+        if (Focused == null)
         {
             MoveFocus(1);
             return;
         }
+        FocusShown = true;
         if (Focused is Slider) return;
         var centre = Focused.GetComponent<RectTransform>()!.Rect.Center;
         PointerDown(FocusPointer, centre);
@@ -122,7 +168,8 @@ public sealed partial class UiSystem
         return HandlerObjectOf(Raycast(rect.Rect.Center)) == c.SceneObject;
     }
 
-    // Reading order: rows from the top down (centres within half a row count as one row), then left to right.
+    // Reading order down the columns: widgets side by side with overlapping widths share a column, read
+    // top down; columns from left to right.
     private static void SortByPlace(List<Component> list)
     {
         for (int i = 1; i < list.Count; i++)
@@ -142,8 +189,8 @@ public sealed partial class UiSystem
     {
         Rect ra = a.GetComponent<RectTransform>()!.Rect, rb = b.GetComponent<RectTransform>()!.Rect;
         Vector2 ca = ra.Center, cb = rb.Center;
-        float rowTolerance = MathF.Min(ra.Height, rb.Height) * 0.5f;
-        if (MathF.Abs(ca.Y - cb.Y) > rowTolerance) return ca.Y > cb.Y;
+        bool sameColumn = ra.X < rb.X + rb.Width && rb.X < ra.X + ra.Width;
+        if (sameColumn && MathF.Abs(ca.Y - cb.Y) > MathF.Min(ra.Height, rb.Height) * 0.5f) return ca.Y > cb.Y;
         return ca.X < cb.X;
     }
 

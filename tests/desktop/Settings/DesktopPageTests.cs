@@ -102,6 +102,12 @@ public sealed class DesktopPageTests : IDisposable
         Assert.Equal("100%", Value(page, "MasterVolume").text);
         Assert.Equal("70°", Value(page, "FieldOfView").text);
         Assert.Equal("Space", Value(page, "BindJump").text);
+        // What really uses: E, the game's own use key, as well as the Use binding.
+        Assert.Equal("E or Right mouse", Value(page, "BindUse").text);
+        _settings.Bindings.Bind(Hushfield.Desktop.Settings.DesktopControl.Jump, Hushfield.Desktop.Settings.Binding.Of(Hushfield.Platform.Input.Key.E));
+        _game.Frames(1);
+        Assert.Equal("Right mouse", Value(page, "BindUse").text);
+        Assert.Equal("E", Value(page, "BindJump").text);
         // Both look factors are on the page: the mouse's own and the chapters' sensitivity (default when none is stored).
         Assert.Equal("1.00x", Value(page, "MouseSensitivity").text);
         Assert.StartsWith("1.50", Value(page, "LookSensitivity").text);

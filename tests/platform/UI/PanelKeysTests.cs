@@ -93,38 +93,63 @@ public class PanelKeysTests
     }
 
     [Fact]
-    public void Menu_keys_walk_the_reachable_widgets_in_reading_order_and_Enter_clicks_the_focused_one()
+    public void Tab_reads_down_each_column_the_arrows_go_to_the_nearest_widget_that_way_and_Enter_clicks_the_focused_one()
     {
         using var p = new Panels();
         var menu = p.Panel("Menu");
-        p.Button(menu, "Right", new Vector2(700, 400));
-        p.Button(menu, "Left", new Vector2(300, 400));
-        p.Button(menu, "Bottom", new Vector2(500, 100));
-        p.Button(menu, "Covered", new Vector2(500, 250));
+        // Two columns: A over B on the left, C over D on the right.
+        p.Button(menu, "C", new Vector2(700, 400));
+        p.Button(menu, "A", new Vector2(300, 400));
+        p.Button(menu, "D", new Vector2(700, 250));
+        p.Button(menu, "B", new Vector2(300, 250));
+        p.Button(menu, "Covered", new Vector2(500, 100));
         // An overlay over "Covered" takes its presses (a locked chapter card): it is out of reach.
         var cover = p.Ui.Widget(menu, "Cover", new Vector2(200, 100));
         cover.SceneObject.AddComponent<Image>();
-        cover.Transform.Position = new Vector3(500, 250, 0);
+        cover.Transform.Position = new Vector3(500, 100, 0);
         var idle = p.Button(menu, "Idle", new Vector2(900, 100));
         idle.interactable = false;
 
-        Assert.Equal("-", p.FocusedName);
+        // The panel starts with its first widget focused; the first key only shows it.
+        p.Ui.Game.Frames(1);
+        Assert.Equal("A", p.FocusedName);
+        Assert.False(p.Ui.Runtime.UI.FocusShown);
         var seen = new List<string>();
-        foreach (var key in new[] { Key.Tab, Key.Tab, Key.Down, Key.Down, Key.Up, Key.Right })
+        foreach (var key in new[] { Key.Tab, Key.Tab, Key.Tab, Key.Up, Key.Left, Key.Down, Key.Right, Key.Tab, Key.Down })
         {
             p.Keys(key);
             seen.Add(p.FocusedName);
         }
-        Assert.Equal(["Left", "Right", "Bottom", "Left", "Bottom", "Left"], seen);
+        Assert.Equal(["A", "B", "C", "C", "A", "B", "D", "A", "B"], seen);
         Assert.True(p.Ui.Runtime.UI.FocusShown);
 
         p.Keys(Key.Enter);
-        Assert.Equal(["Left"], p.Clicks);
+        Assert.Equal(["B"], p.Clicks);
 
         // Back to the mouse: the focus frame goes away until the next menu key.
         p.Ui.Step(0, PointerPhase.Down, 900, 600);
         p.Ui.Step(0, PointerPhase.Up, 900, 600);
         Assert.False(p.Ui.Runtime.UI.FocusShown);
+    }
+
+    [Fact]
+    public void A_dialog_opened_with_the_mouse_answers_the_first_Enter()
+    {
+        using var p = new Panels();
+        var menu = p.Panel("Menu");
+        var quit = p.Button(menu, "Quit", new Vector2(300, 400));
+        var dialog = p.Panel("Dialog", sortOrder: 1);
+        p.Button(dialog, "Yes", new Vector2(400, 300));
+        p.Button(dialog, "No", new Vector2(600, 300));
+        dialog.SceneObject.SetActive(false);
+        quit.onClick.AddListener(() => dialog.SceneObject.SetActive(true));
+
+        p.Ui.Step(0, PointerPhase.Down, 300, 400);
+        p.Ui.Step(0, PointerPhase.Up, 300, 400);
+        p.Ui.Game.Frames(1);
+        p.Keys(Key.Enter);
+
+        Assert.Equal(["Quit", "Yes"], p.Clicks);
     }
 
     [Fact]

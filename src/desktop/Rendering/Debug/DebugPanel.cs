@@ -19,6 +19,8 @@ internal sealed class DebugPanel : IDebugDrawer
     private const float RefreshSeconds = 0.25f;
     private const int TextPixels = 16;
     private const int Margin = 10, Padding = 8, LineGap = 4;
+    // Share of the screen's height from the top that the chapter's objective and counters take.
+    private const float ObjectiveShare = 0.2f;
     private const string OfflineKey = "O: toggle offline";
     private static readonly Color Background = new(8, 10, 14, 235);
     private static readonly Color Ink = new(225, 230, 235, 255);
@@ -61,9 +63,11 @@ internal sealed class DebugPanel : IDebugDrawer
         width = MathF.Max(width, MathF.Max(Measure(font, _splitText.AsSpan(0, _splitLength)), Measure(font, _stagesText.AsSpan(0, _stagesLength))));
         width = MathF.Max(width, Measure(bold, scene) + Measure(font, "scene "));
         width = MathF.Max(width, Measure(font, WaypointAuthoring.Help));
-        var box = new Rectangle(Margin, Margin, width + Padding * 2, lineHeight * 7 - LineGap + Padding * 2);
+        // Below the objective in the top-left corner, which a player debugging a chapter still needs to read.
+        float top = MathF.Max(Margin, view.Height * ObjectiveShare);
+        var box = new Rectangle(Margin, top, width + Padding * 2, lineHeight * 7 - LineGap + Padding * 2);
         DrawRectangleRounded(box, 0.12f, 6, Background);
-        var pen = new Vector2(Margin + Padding, Margin + Padding);
+        var pen = new Vector2(Margin + Padding, top + Padding);
         Write(font, _rate.AsSpan(0, _rateLength), ref pen, Ink);
         NextLine(ref pen, lineHeight);
         Write(font, _splitText.AsSpan(0, _splitLength), ref pen, Ink);

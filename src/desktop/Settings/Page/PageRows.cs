@@ -85,6 +85,8 @@ internal sealed class ShadowsRow : PageRow
 internal sealed class BindingRow : PageRow
 {
     private readonly DesktopControl _control;
+    private Binding _shownBinding, _shownUseKey;
+    private string _shown = "";
 
     public BindingRow(DesktopControl control, Text value) : base(value) => _control = control;
 
@@ -92,7 +94,20 @@ internal sealed class BindingRow : PageRow
     {
         bool waiting = prompt.Waiting == _control;
         Value.color = waiting ? PageWidgets.AccentColor : PageWidgets.TextColor;
-        Show(waiting ? SettingText.PressAKey : settings.Bindings[_control].DisplayName);
+        Show(waiting ? SettingText.PressAKey : Shown(settings.Bindings));
+    }
+
+    // Everything that really does the control: Use answers to E as well as to its own binding while E is free.
+    private string Shown(KeyBindings bindings)
+    {
+        var binding = bindings[_control];
+        var useKey = _control == DesktopControl.Use ? bindings.UseKey : binding;
+        if (_shown.Length == 0 || binding != _shownBinding || useKey != _shownUseKey)
+        {
+            (_shownBinding, _shownUseKey) = (binding, useKey);
+            _shown = useKey == binding ? binding.DisplayName : $"{useKey.DisplayName} or {binding.DisplayName}";
+        }
+        return _shown;
     }
 }
 
