@@ -32,9 +32,9 @@ public sealed class CrossProcessReplayTests(ITestOutputHelper output)
 
     // Where each chapter's walk heads first: far enough to meet the chapter's monsters or doors.
     [Theory]
-    [InlineData("Chapter-1", "Trigger1")]
+    [InlineData("Chapter-1", "Key")]
     [InlineData("Chapter-2", "Sumpjaw")]
-    [InlineData("Chapter-3", "Trigger4")]
+    [InlineData("Chapter-3", "Key")]
     public void A_walk_recorded_here_replays_to_every_checkpoint_in_three_other_processes(string chapter, string spot)
     {
         using var temp = new TempFolder();
@@ -93,7 +93,7 @@ public sealed class CrossProcessReplayTests(ITestOutputHelper output)
         {
             var player = new Newcomer(runtime, Seed);
             player.Player.AfterFrame = () => settings.AfterTick(runtime, null);
-            var goal = runtime.Find("Spots/" + spot)!.Transform.Position;
+            var goal = (runtime.Find("Spots/" + spot) ?? throw new InvalidOperationException($"{chapter} has no spot {spot}")).Transform.Position;
             if (player.WalkTo(goal, 0.8f, WalkSeconds) == WalkOutcome.Reached) player.StandStill(StandSeconds);
             frames = recorder!.Frames;
             var state = new StringWriter();
