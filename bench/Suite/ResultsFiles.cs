@@ -4,7 +4,10 @@ using System.Text.Json;
 
 namespace Hushfield.Bench.Suite;
 
-/// <summary>Writes the figures as bench/results.json (one entry per figure) and bench/results.md (a Markdown table).</summary>
+/// <summary>
+/// Writes the figures as bench/results.json (one entry per figure) and bench/results.md (a Markdown
+/// table, above the part of the file kept for figures measured by other means).
+/// </summary>
 internal static class ResultsFiles
 {
     public static void Write(string folder, IReadOnlyList<Figure> figures, string mode)
@@ -25,7 +28,19 @@ internal static class ResultsFiles
         var json = JsonSerializer.Serialize(new Dictionary<string, object> { ["mode"] = mode, ["machine"] = Machine(), ["figures"] = entries },
             new JsonSerializerOptions { WriteIndented = true });
         File.WriteAllText(Path.Combine(folder, "results.json"), json + "\n");
-        File.WriteAllText(Path.Combine(folder, "results.md"), Table(figures, mode));
+        var markdown = Path.Combine(folder, "results.md");
+        File.WriteAllText(markdown, Table(figures, mode) + KeptPart(markdown));
+    }
+
+    /// <summary>The line under which results.md holds figures measured outside the suite (the window route, the fairness seeds); a run keeps it and all below.</summary>
+    public const string KeptMarker = "<!-- Measured outside bench/run: kept as it is when the suite rewrites the table above. -->";
+
+    private static string KeptPart(string markdown)
+    {
+        if (!File.Exists(markdown)) return "";
+        var text = File.ReadAllText(markdown);
+        int at = text.IndexOf(KeptMarker, StringComparison.Ordinal);
+        return at < 0 ? "" : "\n" + text[at..];
     }
 
     public static string Table(IReadOnlyList<Figure> figures, string mode)

@@ -48,6 +48,10 @@ public static class Program
         using var runtime = GameSession.Start(options, Console.Error);
         if (runtime == null) return ExitCodes.Failed;
         using var settings = SettingsSession.Start(options, runtime);
+        // A player's own first start, not a scripted, replayed or benched run.
+        bool playerAtTheKeys = !options.Headless && options.Frames == 0 && options.Seconds == 0 && options.Replay == null
+            && options.BenchRoute == null && options.BenchDraw == 0;
+        if (playerAtTheKeys) Settings.Page.BrightnessScreen.ShowOnFirstRun(runtime, settings.Settings);
         replay?.Replay.Attach(runtime);
         if (!RunRecording.TryStart(options, runtime, settings, Console.Error, out var recorder)) return ExitCodes.Failed;
         using var recording = recorder;

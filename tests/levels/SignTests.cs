@@ -88,6 +88,27 @@ public class SignTests
         Assert.True(Facing(mark).Z > 0.99f);
     }
 
+    // The same rooms make the pause map: each with its name and its floor, doorways in none.
+    [Fact]
+    public void The_map_has_each_room_between_doorways_with_its_name_and_its_whole_floor()
+    {
+        using var game = Load(Plan);
+        var rooms = new List<Hushfield.Game.Progress.MapRoom>();
+        game.Runtime.FindObjectsOfType(rooms);
+
+        Assert.Equal(["", "Hall", "Office"], rooms.Select(r => r.label).Order());
+        float Floor(Hushfield.Game.Progress.MapRoom room)
+        {
+            float sum = 0f;
+            for (int i = 0; i < room.Transform.ChildCount; i++) sum += room.Transform.GetChild(i).LocalScale.X * room.Transform.GetChild(i).LocalScale.Z;
+            return sum;
+        }
+        // Three by three cells each side of the doorway; the passage's seven cells and its niche.
+        Assert.Equal([8f, 9f, 9f], rooms.OrderBy(r => r.label).Select(Floor));
+        Assert.True(rooms.Single(r => r.label == "Office").Holds(new Vector3(-4f, 0.9f, 0f)));
+        Assert.False(rooms.Single(r => r.label == "Office").Holds(new Vector3(-2f, 0.9f, 0f)));
+    }
+
     [Theory]
     [InlineData("room 0 2 2 Office", "room 0 0 2 Office", "is not a floor")]
     [InlineData("room 0 6 2 Hall", "room 0 6 2 Hall\nroom 0 7 3 Lobby", "stands in 'Hall'")]

@@ -69,4 +69,27 @@ public sealed partial class LevelBuilder
         if (x < 0 || row < 0 || x >= of.GetLength(0) || row >= of.GetLength(1) || of[x, row] < 0) return null;
         return _regions[of[x, row]];
     }
+
+    /// <summary>The pause map's rooms: a <c>RoomMap</c> root with one <c>MapRoom</c> per region, its floor as rectangles.</summary>
+    private SceneNode MapRoot()
+    {
+        var root = new SceneNode("Map");
+        var names = string.Join(", ", _plan.StoreyNames.Select(n => $"\"{n}\""));
+        root.With("RoomMap").Set("storeyNames", $"[{names}]");
+        foreach (var region in _regions)
+        {
+            var node = root.Add(new SceneNode($"Room{region.Storey}_{region.Index}"));
+            var room = node.With("MapRoom").Set("storey", region.Storey.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (region.Name.Length > 0) room.Set("label", $"\"{region.Name}\"");
+            var storey = _plan.Storeys[region.Storey];
+            var cells = new HashSet<(int, int)>(region.Cells);
+            int part = 0;
+            foreach (var r in RectMerger.Merge(storey.Width, storey.Depth, (x, row) => cells.Contains((x, row))))
+            {
+                var (centre, size) = Footprint(r);
+                node.Add(new SceneNode($"Area{part++}") { Position = centre with { Y = FloorY(region.Storey) }, Scale = size with { Y = 1f } });
+            }
+        }
+        return root;
+    }
 }

@@ -40,7 +40,7 @@ public sealed partial class LevelBuilder
         foreach (var variant in _plan.Scenes)
         {
             var spots = PlaceSpots(variant);
-            var roots = new List<SceneNode> { Atmosphere(), level, SpotsRoot(spots) };
+            var roots = new List<SceneNode> { Atmosphere(), level, SpotsRoot(spots), MapRoot() };
             if (_plan.Storm) roots.Add(Storm());
             // A scene with gameplay brings the player's own camera; the preview would come first
             // and be taken for the player's view by whatever looks for the first camera.

@@ -83,6 +83,8 @@ public sealed class MapPlan
     public Dictionary<char, string> Props { get; } = new();
     public List<SceneVariant> Scenes { get; } = new();
     public List<RoomLabel> Rooms { get; } = new();
+    /// <summary>What the pause map calls each storey, lowest first.</summary>
+    public List<string> StoreyNames { get; } = new();
     public Dictionary<char, WaymarkKind> Waymarks { get; } = new();
     public List<Storey> Storeys { get; } = new();
 

@@ -71,6 +71,10 @@ public static class PlanParser
             case "spot": plan.Spots[Cell(w, 1)] = new SpotKind(w[2], Option(w, "height"), Option(w, "yaw"), Option(w, "dx"), Option(w, "dz"), Array.IndexOf(w, "door") > 2); break;
             case "prop": plan.Props[Cell(w, 1)] = w[2]; break;
             case "room": plan.Rooms.Add(new RoomLabel(Int(w, 1), Int(w, 2), Int(w, 3), Rest(w, 4))); break;
+            case "storeyname":
+                if (Int(w, 1) != plan.StoreyNames.Count) throw new PlanException("storey names must be given 0, 1, ... in order");
+                plan.StoreyNames.Add(Rest(w, 2));
+                break;
             case "waymark": plan.Waymarks[Cell(w, 1)] = new WaymarkKind(w[2], Rest(w, 3)); break;
             case "scene": plan.Scenes.Add(new SceneVariant(w[1], Moves(w), Plays(w))); break;
             default: throw new PlanException($"unknown header '{w[0]}'");

@@ -21,7 +21,7 @@ internal static partial class DisplayProbe
         if (string.IsNullOrEmpty(display)) return false;
         try
         {
-            var connection = XOpenDisplay(display);
+            var connection = Connect(display);
             if (connection == IntPtr.Zero) return false;
             XCloseDisplay(connection);
             return true;
@@ -47,7 +47,7 @@ internal static partial class DisplayProbe
             || !NativeLibrary.TryGetExport(gl, "glXQueryVersion", out var queryVersion)
             || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var extensionsOf))
             return "the OpenGL library has no GLX";
-        var connection = XOpenDisplay(display);
+        var connection = Connect(display);
         if (connection == IntPtr.Zero) return "the display could not be reached";
         try
         {
@@ -70,6 +70,22 @@ internal static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
+
+    // A busy X server turns connections away while its short queue of new clients is full (several
+    // games starting at once on a loaded machine), so a refusal is tried again for a moment before
+    // the display counts as unreachable.
+    private static IntPtr Connect(string display)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var connection = XOpenDisplay(display);
+            if (connection != IntPtr.Zero || attempt == ConnectAttempts) return connection;
+            Thread.Sleep(ConnectRetryMilliseconds);
+        }
+    }
+
+    private const int ConnectAttempts = 10;
+    private const int ConnectRetryMilliseconds = 100;
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

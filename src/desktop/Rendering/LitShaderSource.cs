@@ -126,12 +126,12 @@ internal static class LitShaderSource
         uniform float shadowTexel;
         out vec4 finalColor;
 
+        // Where the map sees past a point, the point is in the shadow. No test for points outside the map:
+        // those lie outside the light's cone, where its reach is nothing whatever this returns.
         float lit(vec4 clip)
         {
-            if (clip.w <= 0.0) return 1.0;
-            vec3 ndc = clip.xyz / clip.w;
+            vec3 ndc = clip.xyz / max(clip.w, 1e-5);
             vec2 uv = ndc.xy * 0.5 + 0.5;
-            if (uv.x <= 0.0 || uv.y <= 0.0 || uv.x >= 1.0 || uv.y >= 1.0) return 1.0;
             float depth = ndc.z * 0.5 + 0.5 - 0.0004;
         #if SOFT
             float sum = 0.0;
@@ -205,7 +205,9 @@ internal static class LitShaderSource
             float corners = 1.0 - smoothstep(0.4, 1.3, length(fromCentre));
             // Brightness bends the curve instead of scaling it: the dark opens up, white stays white,
             // so a brighter setting shows the room without washing out the beam's highlights.
-            vec3 shown = pow(mix(fogColor, color, visibility), vec3(1.0 / brightness));
+            vec3 shown = mix(fogColor, color, visibility);
+            // Skipped at the scenes' own level: a power per channel is dear per pixel.
+            if (brightness != 1.0) shown = pow(shown, vec3(1.0 / brightness));
             finalColor = vec4(shown * corners, albedo.a);
         }
         """;

@@ -159,7 +159,7 @@ public sealed class SceneRenderer : IDisposable
             if (_baked.Covers(renderer)) continue;
             var at = RenderSpace.ToRender(centre);
             // The baked light where it stands rides in the matrix's spare bottom row (the shaders clear it).
-            var around = _baked.Lights.Around(at);
+            var around = _baked.Lights.Around(at, radius);
             (_matrices[i].M41, _matrices[i].M42, _matrices[i].M43) = (around.X, around.Y, around.Z);
             _batches.Add(renderer, _matrices[i], _coarse[i], at, radius);
         }

@@ -23,6 +23,7 @@ public static class GamePictures
     public const string IconUse = "pictures/icon-use";
     public const string IconPause = "pictures/icon-pause";
     public const string Lock = "pictures/lock";
+    public const string Eye = "pictures/eye";
     public const string Chapter1 = "pictures/chapter-1";
     public const string Chapter2 = "pictures/chapter-2";
     public const string Chapter3 = "pictures/chapter-3";
@@ -46,6 +47,7 @@ public static class GamePictures
         catalog.Register(new Picture(IconUse, IconPictures.Size, IconPictures.Size, IconPictures.Use));
         catalog.Register(new Picture(IconPause, IconPictures.Size, IconPictures.Size, IconPictures.Pause));
         catalog.Register(new Picture(Lock, IconPictures.Size, IconPictures.Size, IconPictures.Lock));
+        catalog.Register(new Picture(Eye, IconPictures.Size, IconPictures.Size, IconPictures.Eye));
         catalog.Register(new Picture(Chapter1, ChapterPictures.Width, ChapterPictures.Height, ChapterPictures.Forest));
         catalog.Register(new Picture(Chapter2, ChapterPictures.Width, ChapterPictures.Height, ChapterPictures.Tunnels));
         catalog.Register(new Picture(Chapter3, ChapterPictures.Width, ChapterPictures.Height, ChapterPictures.StormHouse));

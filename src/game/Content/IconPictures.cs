@@ -85,4 +85,17 @@ internal static class IconPictures
         var edge = new Color(0f, 0f, 0f, Cover(shape - 3f) * 0.6f);
         return HudPictures.Over(new Color(0.92f, 0.9f, 0.86f, Cover(shape)), edge);
     }
+
+    /// <summary>A watching eye, white on clear: the mark the brightness screen asks the player to only just see.</summary>
+    public static Color Eye(int x, int y)
+    {
+        var p = At(x, y);
+        // Two arcs meeting at the corners make the lids; a ring and a dot the iris and pupil.
+        float upper = Circle(p, new Vector2(64f, 24f), 62f), lower = Circle(p, new Vector2(64f, 104f), 62f);
+        float lids = MathF.Max(upper, lower);
+        float outline = MathF.Abs(lids) - 4f;
+        float iris = Ring(p, new Vector2(64f, 64f), 17f, 7f);
+        float pupil = Circle(p, new Vector2(64f, 64f), 7f);
+        return White(Cover(Union(outline, Union(iris, pupil))));
+    }
 }

@@ -15,8 +15,9 @@ namespace Hushfield.Platform.Physics;
 /// grow as before): the world's arbiter dictionaries (one per shard); its pools of spare arbiters and
 /// islands, filled here; its bags and lists of arbiters to revisit and announce; the solver's queues
 /// of deferred contacts; the islands falling asleep; the broad phase's moved proxies, free nodes and
-/// the queue that places a moved proxy; the deterministic solver's sorted lists and island map; each body's contact set, connections and island; and, once
-/// per thread, the narrow phase's penetration buffers and the queues that split an island.
+/// the queue that places a moved proxy; the deterministic solver's sorted lists and island map; each
+/// body's contact set, connections and island; and, once per thread, the narrow phase's penetration
+/// buffers and the queues that split an island.
 /// </summary>
 internal static class JitterCapacity
 {
@@ -79,7 +80,9 @@ internal static class JitterCapacity
             ("World.brokenArbiters", BrokenArbiters), ("DynamicTree.movedProxies", MovedProxies), ("World.dispatchArbiters", NewArbiters),
             ("World.retiredArbiters", RetiredArbiters), ("DynamicTree.priorityQueue", PlacementQueue), ("World.inactivateIslands", Sleepers),
             ("World.deferredContacts", DeferredQueues[0]), ("World.deferredConstraints", DeferredQueues[1]),
-            ("World.deferredSmallConstraints", DeferredQueues[2]),
+            ("World.deferredSmallConstraints", DeferredQueues[2]), ("World.handleToIsland", IslandOfBody),
+            ("World.islandRanges", SortedLists[0]), ("World.sortedContacts", SortedLists[1]),
+            ("World.sortedSmallConstraints", SortedLists[2]), ("World.sortedConstraints", SortedLists[3]),
         };
         foreach (var (name, field) in fields) yield return (name, field != null);
         foreach (var (name, bag) in new[] { ("deferredArbiters", DeferredArbiters), ("brokenArbiters", BrokenArbiters), ("movedProxies", MovedProxies) })

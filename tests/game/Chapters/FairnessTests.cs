@@ -20,14 +20,11 @@ public sealed class FairnessTests(ITestOutputHelper output)
     [Fact]
     public void Chapter_two_newcomers_who_keep_moving_mostly_reach_the_ladder_and_none_is_caught_while_frozen()
     {
-        var runs = new List<RunResult>();
-        foreach (int seed in Seeds())
+        var runs = PerSeed(seed =>
         {
             using var game = new ChapterTwoGame();
-            var run = ChapterRun.ChapterTwo(game.Runtime, seed, moving: true);
-            output.WriteLine($"seed {seed}: {(run.ReachedGoal ? "ladder" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s");
-            runs.Add(run);
-        }
+            return ChapterRun.ChapterTwo(game.Runtime, seed, moving: true);
+        }, run => $"{(run.ReachedGoal ? "ladder" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s");
         var figures = SurvivalFigures.Of(runs);
         output.WriteLine("chapter two, moving: " + figures);
         Assert.Equal(0, figures.CaughtFrozen);
@@ -70,14 +67,11 @@ public sealed class FairnessTests(ITestOutputHelper output)
     [Fact]
     public void Chapter_one_resumed_on_the_landing_mostly_kills_a_player_who_stands_there()
     {
-        var runs = new List<RunResult>();
-        foreach (int seed in Seeds())
+        var runs = PerSeed(seed =>
         {
             using var game = Chapter("Chapter-1-saved");
-            var run = ChapterRun.StandingStill(game.Runtime, seed, 240f);
-            output.WriteLine($"seed {seed}: {(run.Caught ? "caught by " + run.CaughtBy : "alive")} at {run.Seconds:F1} s");
-            runs.Add(run);
-        }
+            return ChapterRun.StandingStill(game.Runtime, seed, 240f);
+        }, run => $"{(run.Caught ? "caught by " + run.CaughtBy : "alive")} at {run.Seconds:F1} s");
         output.WriteLine($"standing on the landing: caught in {runs.Count(r => r.Caught)} of {runs.Count}");
         Assert.DoesNotContain(runs, r => r.CaughtWhileFrozen);
         // The upstairs hunter wanders at random, so a seed can miss the landing for four minutes; seeds
@@ -136,17 +130,27 @@ public sealed class FairnessTests(ITestOutputHelper output)
     /// <summary>Newcomers who flee when seen, one run per seed in <paramref name="scene"/>, each written out; their figures.</summary>
     private SurvivalFigures Fleeing(string scene, Func<Runtime, int, RunResult> play, string label)
     {
-        var runs = new List<RunResult>();
-        foreach (int seed in Seeds())
+        var runs = PerSeed(seed =>
         {
             using var game = Chapter(scene);
-            var run = play(game.Runtime, seed);
-            output.WriteLine($"seed {seed}: {(run.ReachedGoal ? "out" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s (first seen at {run.SeenAt:F1} s from {run.SeenFrom:F1})");
-            runs.Add(run);
-        }
+            return play(game.Runtime, seed);
+        }, run => $"{(run.ReachedGoal ? "out" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s (first seen at {run.SeenAt:F1} s from {run.SeenFrom:F1})");
         var figures = SurvivalFigures.Of(runs);
         output.WriteLine(label + ": " + figures);
         return figures;
+    }
+
+    /// <summary>
+    /// One run per seed, each in a runtime of its own and so side by side on the machine's cores (runs
+    /// share nothing); written out and returned in seed order.
+    /// </summary>
+    private List<RunResult> PerSeed(Func<int, RunResult> play, Func<RunResult, string> describe)
+    {
+        var seeds = Seeds().ToArray();
+        var runs = new RunResult[seeds.Length];
+        SideBySide.For(seeds.Length, i => runs[i] = play(seeds[i]));
+        for (int i = 0; i < seeds.Length; i++) output.WriteLine($"seed {seeds[i]}: {describe(runs[i])}");
+        return runs.ToList();
     }
 
     private static RepositoryScenes ChapterOne() => Chapter("Chapter-1");

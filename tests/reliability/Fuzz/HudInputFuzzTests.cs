@@ -17,14 +17,31 @@ namespace Hushfield.Reliability.Tests.Fuzz;
 /// </summary>
 public sealed class HudInputFuzzTests(ITestOutputHelper output)
 {
-    private const float Frame = 1f / 60f;
-    private const int MaxEventsPerFrame = 200;
+    public const int Shares = 3;
 
-    public static TheoryData<string> Scenes => ShippedScenes.Rows();
+    public static TheoryData<string> Scenes => Share(0, Shares);
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Random_touches_and_keys_break_no_control(string scene)
+    public void Random_touches_and_keys_break_no_control(string scene) => FuzzScene(scene, output);
+
+    private const float Frame = 1f / 60f;
+    private const int MaxEventsPerFrame = 200;
+
+    /// <summary>
+    /// The shipped scenes in <paramref name="shares"/> shares: the rows run in that many classes,
+    /// which xunit runs side by side, where the rows of one class would run one after another.
+    /// </summary>
+    internal static TheoryData<string> Share(int share, int shares)
+    {
+        var rows = new TheoryData<string>();
+        var names = ShippedScenes.Names();
+        for (int i = share; i < names.Count; i += shares) rows.Add(names[i]);
+        return rows;
+    }
+
+    /// <summary>Fuzzes one scene with its budget and writes what was sent.</summary>
+    internal static void FuzzScene(string scene, ITestOutputHelper output)
     {
         int seed = Budget.Seed ^ StableHash(scene);
         using var runtime = ShippedScenes.Start(dataFolder: null);
@@ -120,4 +137,24 @@ public sealed class HudInputFuzzTests(ITestOutputHelper output)
         foreach (char c in text) h = h * 31 + c;
         return h;
     }
+}
+
+/// <summary>The second share of the scenes fuzzed as <see cref="HudInputFuzzTests"/> does.</summary>
+public sealed class HudInputFuzzMoreTests(ITestOutputHelper output)
+{
+    public static TheoryData<string> Scenes => HudInputFuzzTests.Share(1, HudInputFuzzTests.Shares);
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Random_touches_and_keys_break_no_control(string scene) => HudInputFuzzTests.FuzzScene(scene, output);
+}
+
+/// <summary>The third share of the scenes fuzzed as <see cref="HudInputFuzzTests"/> does.</summary>
+public sealed class HudInputFuzzLastTests(ITestOutputHelper output)
+{
+    public static TheoryData<string> Scenes => HudInputFuzzTests.Share(2, HudInputFuzzTests.Shares);
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Random_touches_and_keys_break_no_control(string scene) => HudInputFuzzTests.FuzzScene(scene, output);
 }

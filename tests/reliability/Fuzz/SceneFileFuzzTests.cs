@@ -3,6 +3,7 @@ using Hushfield.Platform;
 using Hushfield.Platform.Network;
 using Hushfield.Platform.Scenes;
 using Hushfield.Reliability.Tests.Kit;
+using Hushfield.TestKit;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
@@ -29,20 +30,29 @@ public sealed class SceneFileFuzzTests(ITestOutputHelper output)
         int seed = Budget.Seed ^ HudInputFuzzTests.StableHash(file);
         var random = new Random(seed);
         var original = File.ReadAllText(Path.Combine(ShippedScenes.Folder, file));
+        // Made in order from the seed, then tried side by side: each try is a run of its own.
+        var mutants = new (string Text, string What)[Budget.MutantsPerFile];
+        for (int m = 0; m < mutants.Length; m++) mutants[m] = SceneMutator.Mutate(original, random);
+        var tried = new (int Refused, int Loaded, string? Problem)[mutants.Length];
+        SideBySide.For(mutants.Length, m => tried[m] = Try(file, mutants[m].Text));
+        for (int m = 0; m < mutants.Length; m++)
+            if (tried[m].Problem is { } problem)
+                throw new XunitException($"{file} mutant {m} (seed {seed}: {mutants[m].What}), {problem}\n--- mutant ---\n{mutants[m].Text}");
+        output.WriteLine($"{file}: {Budget.MutantsPerFile} mutants, seed {seed}: {tried.Sum(t => t.Refused)} loads refused, {tried.Sum(t => t.Loaded)} loaded and ran 300 frames");
+    }
+
+    // One mutant in every scene that shows it, up to the first that breaks the rules.
+    private static (int Refused, int Loaded, string? Problem) Try(string file, string text)
+    {
+        var source = SourceWith(file, text, out var scenes);
         int refused = 0, loaded = 0;
-        for (int m = 0; m < Budget.MutantsPerFile; m++)
+        foreach (var scene in scenes)
         {
-            var (text, what) = SceneMutator.Mutate(original, random);
-            var source = SourceWith(file, text, out var scenes);
-            foreach (var scene in scenes)
-            {
-                if (TryMutant(source, scene, out var problem)) loaded++;
-                else refused++;
-                if (problem != null)
-                    throw new XunitException($"{file} mutant {m} (seed {seed}: {what}), scene {scene}: {problem}\n--- mutant ---\n{text}");
-            }
+            if (TryMutant(source, scene, out var problem)) loaded++;
+            else refused++;
+            if (problem != null) return (refused, loaded, $"scene {scene}: {problem}");
         }
-        output.WriteLine($"{file}: {Budget.MutantsPerFile} mutants, seed {seed}: {refused} loads refused, {loaded} loaded and ran 300 frames");
+        return (refused, loaded, null);
     }
 
     /// <summary>True when the scene loaded; <paramref name="problem"/> says what broke the rules.</summary>

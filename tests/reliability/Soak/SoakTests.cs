@@ -12,7 +12,7 @@ namespace Hushfield.Reliability.Tests.Soak;
 /// same objects, components, routines, tweens, bodies and sources as its first loads did, and the
 /// managed heap back where it was.
 /// </summary>
-[Collection(WholeHeap.Name)]
+[Collection(RunsAlone.Name)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     // Heap growth a load may show over the warm-up's highest, in bytes: the log's in-memory tail and

@@ -47,14 +47,19 @@ internal sealed class BakedLights
         for (int i = 0; i < _lights.Count; i++) _now[i] = _lights[i].IsActiveAndEnabled ? Colour(_lights[i]) : Vector3.Zero;
     }
 
-    /// <summary>The light at <paramref name="renderPoint"/> (raylib space) for a moving object there, from every static light as it shines now.</summary>
-    public Vector3 Around(Vector3 renderPoint)
+    /// <summary>
+    /// The light at <paramref name="renderPoint"/> (raylib space) for a moving object there of bounding
+    /// <paramref name="radius"/>, from every static light as it shines now. A light within the object
+    /// (a lamp in its own shade) lights only its inside, so it is left out.
+    /// </summary>
+    public Vector3 Around(Vector3 renderPoint, float radius)
     {
         var sum = Vector3.Zero;
         for (int i = 0; i < _baked.Count; i++)
         {
             var light = _baked[i];
-            if (Vector3.DistanceSquared(light.Position, renderPoint) >= light.Range * light.Range) continue;
+            float distanceSquared = Vector3.DistanceSquared(light.Position, renderPoint);
+            if (distanceSquared >= light.Range * light.Range || distanceSquared <= radius * radius) continue;
             sum += _now[i] * light.ReachAround(renderPoint);
         }
         return sum;

@@ -138,9 +138,8 @@ internal sealed unsafe class BakedSurfaces : IDisposable
             Look = look;
             RenderMin = data.Min;
             RenderMax = data.Max;
-            // Game frame for the view culler: the mirror is its own inverse.
-            var centre = RenderSpace.ToRender((data.Min + data.Max) * 0.5f);
-            Centre = centre;
+            // Back to the game frame for the view culler: the mirror is its own inverse.
+            Centre = RenderSpace.ToRender((data.Min + data.Max) * 0.5f);
             Radius = (data.Max - data.Min).Length() * 0.5f;
             Mesh = Upload(data);
         }
@@ -149,6 +148,7 @@ internal sealed unsafe class BakedSurfaces : IDisposable
         public Mesh Mesh { get; }
         public Vector3 RenderMin { get; }
         public Vector3 RenderMax { get; }
+        /// <summary>The bounding sphere's centre in the game frame.</summary>
         public Vector3 Centre { get; }
         public float Radius { get; }
 

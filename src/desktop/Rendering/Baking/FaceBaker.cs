@@ -10,7 +10,7 @@ namespace Hushfield.Desktop.Rendering.Baking;
 /// </summary>
 internal sealed class FaceBaker
 {
-    /// <summary>Largest error of the blended light kept, in the shader's light units (1 = a surface's full colour): under a colour step on dark walls.</summary>
+    /// <summary>Largest error of the blended light kept, in the shader's light units (1 = a surface's full colour): a smooth misfit of a few colour levels at most, for a tenth of the vertices a finer grid takes.</summary>
     public const float Tolerance = 0.05f;
 
     /// <summary>The finest spacing sampled, in world units, and the most samples along one edge.</summary>

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Hushfield.Platform;
+using Hushfield.Platform.UI;
+
+namespace Hushfield.Game.Progress;
+
+/// <summary>
+/// The pause panel's map: each time the panel opens, the rooms of the player's storey that the
+/// <see cref="RoomMap"/> saw the player in, drawn from above (north up) with their names, the player as
+/// a dot, and the room (or the spot) the current mission line names in amber, walked through or not.
+/// The widgets are made at the first opening and reused.
+/// </summary>
+public sealed class PauseMap : Component
+{
+    private static readonly Color Walked = new(0.42f, 0.4f, 0.36f, 0.9f);
+    private static readonly Color Here = new(0.62f, 0.6f, 0.54f, 0.95f);
+    private static readonly Color Goal = new(0.85f, 0.69f, 0.44f, 0.95f);
+    private static readonly Color Ink = new(0.85f, 0.82f, 0.77f, 1f);
+    private static readonly Color Dim = new(0.55f, 0.53f, 0.5f, 1f);
+    private static readonly Color You = new(0.55f, 0.85f, 1f, 1f);
+    private const float Heading = 70f, Margin = 20f;
+
+    private readonly List<SceneObject> _areas = new();
+    private readonly List<(Text Label, int Room)> _labels = new();
+    private RoomMap? _map;
+    private Text? _title;
+    private SceneObject? _player, _objective;
+    private Text? _objectiveLabel;
+
+    protected override void OnEnabled()
+    {
+        _map ??= Runtime.FindObjectOfType<RoomMap>();
+        if (_map == null || _map.Rooms.Count == 0) return;
+        if (_title == null) Build(_map);
+        Show(_map);
+    }
+
+    private void Build(RoomMap map)
+    {
+        _title = Label("Title", new Vector2(0f, Size.Y * 0.5f - Heading * 0.5f), new Vector2(Size.X, Heading), 40f);
+        // The missions give compass directions ("north-east"): say which way the map is turned.
+        var north = Label("North", new Vector2(0f, Size.Y * 0.5f - Heading - 4f), new Vector2(Size.X, 30f), 22f);
+        north.text = "North is up; you are the blue square";
+        north.color = Dim;
+        for (int i = 0; i < map.Areas.Count; i++) _areas.Add(Box("Area", Vector2.One).SceneObject);
+        for (int r = 0; r < map.Rooms.Count; r++)
+            if (map.Rooms[r].label.Length > 0) _labels.Add((Label("Name", Vector2.Zero, new Vector2(220f, 30f), 20f), r));
+        _objective = Box("Objective", new Vector2(16f)).SceneObject;
+        _objective.GetComponent<Image>()!.color = Goal;
+        _objectiveLabel = Label("ObjectiveName", Vector2.Zero, new Vector2(220f, 30f), 22f);
+        _objectiveLabel.color = Goal;
+        _player = Box("Player", new Vector2(16f)).SceneObject;
+        _player.GetComponent<Image>()!.color = You;
+    }
+
+    private void Show(RoomMap map)
+    {
+        var current = map.Current;
+        int storey = current?.storey ?? 0;
+        var goal = map.Objective;
+        int goalRoom = goal != null ? map.RoomAt(goal.Transform.Position) : -1;
+        bool goalHere = goal != null && (goalRoom >= 0 ? map.Rooms[goalRoom].storey == storey : Near(goal.Transform.Position.Y, storey));
+        // A named room the mission points at is shown whole; a spot in an unnamed passage only as a mark.
+        bool goalRoomShown = goalHere && goalRoom >= 0 && map.Rooms[goalRoom].label.Length > 0;
+        var (centre, scale) = Fit(map, storey);
+        _title!.text = "Map: " + map.StoreyName(storey);
+
+        for (int i = 0; i < _areas.Count; i++)
+        {
+            var widget = _areas[i];
+            var (room, area) = map.Areas[i];
+            bool onStorey = map.Rooms[room].storey == storey;
+            bool isGoal = goalRoomShown && room == goalRoom;
+            // A named room shows whole once entered; a passage only as far as it was walked.
+            bool seen = map.Rooms[room].label.Length > 0 ? map.Visited(room) : map.Walked(i);
+            bool shown = onStorey && (seen || isGoal);
+            widget.SetActive(shown);
+            if (!shown) continue;
+            var rect = widget.GetComponent<RectTransform>()!;
+            rect.sizeDelta = new Vector2(area.LocalScale.X, area.LocalScale.Z) * scale;
+            rect.anchoredPosition = ToMap(area.Position, centre, scale);
+            widget.GetComponent<Image>()!.color = isGoal ? Goal : map.Rooms[room] == current ? Here : Walked;
+        }
+        foreach (var (label, room) in _labels)
+        {
+            var r = map.Rooms[room];
+            bool shown = r.storey == storey && (map.Visited(room) || (goalRoomShown && room == goalRoom));
+            label.SceneObject.SetActive(shown);
+            if (!shown) continue;
+            label.text = r.label;
+            Place(label.SceneObject, ToMap(Middle(r), centre, scale));
+        }
+        _objective!.SetActive(goalHere);
+        _objectiveLabel!.SceneObject.SetActive(goalHere && !goalRoomShown);
+        if (goalHere)
+        {
+            var at = ToMap(goal!.Transform.Position, centre, scale);
+            Place(_objective, at);
+            _objectiveLabel.text = goal.label;
+            Place(_objectiveLabel.SceneObject, at + new Vector2(0f, 24f));
+        }
+        _player!.SetActive(current != null);
+        Place(_player, ToMap(map.PlayerPosition, centre, scale));
+    }
+
+    private bool Near(float height, int storey)
+    {
+        var rooms = _map!.Rooms;
+        for (int i = 0; i < rooms.Count; i++)
+            if (rooms[i].storey == storey && rooms[i].Transform.ChildCount > 0 && MathF.Abs(rooms[i].Transform.GetChild(0).Position.Y - height) < 2.5f) return true;
+        return false;
+    }
+
+    // The whole storey's floor fits the box, so the map keeps its scale as rooms are added to it.
+    private (Vector2 Centre, float Scale) Fit(RoomMap map, int storey)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var (room, area) in map.Areas)
+        {
+            if (map.Rooms[room].storey != storey) continue;
+            var c = new Vector2(area.Position.X, area.Position.Z);
+            var half = new Vector2(area.LocalScale.X, area.LocalScale.Z) * 0.5f;
+            min = Vector2.Min(min, c - half);
+            max = Vector2.Max(max, c + half);
+        }
+        if (min.X > max.X) return (Vector2.Zero, 1f);
+        var box = new Vector2(Size.X - 2f * Margin, Size.Y - Heading - 2f * Margin);
+        var extent = Vector2.Max(max - min, new Vector2(1f));
+        return ((min + max) * 0.5f, MathF.Min(box.X / extent.X, box.Y / extent.Y));
+    }
+
+    private Vector2 ToMap(Vector3 world, Vector2 centre, float scale) =>
+        (new Vector2(world.X, world.Z) - centre) * scale - new Vector2(0f, Heading * 0.5f);
+
+    // A label goes on the room's largest part.
+    private static Vector3 Middle(MapRoom room)
+    {
+        var t = room.Transform;
+        var best = t.GetChild(0);
+        for (int i = 1; i < t.ChildCount; i++)
+        {
+            var s = t.GetChild(i).LocalScale;
+            if (s.X * s.Z > best.LocalScale.X * best.LocalScale.Z) best = t.GetChild(i);
+        }
+        return best.Position;
+    }
+
+    private static void Place(SceneObject widget, Vector2 at) => widget.GetComponent<RectTransform>()!.anchoredPosition = at;
+
+    private Vector2 Size => GetComponent<RectTransform>()?.sizeDelta ?? new Vector2(560f, 760f);
+
+    private RectTransform Box(string name, Vector2 size)
+    {
+        var obj = Runtime.CreateObject(name, SceneObject);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.sizeDelta = size;
+        obj.AddComponent<Image>().raycastTarget = false;
+        return rect;
+    }
+
+    private Text Label(string name, Vector2 position, Vector2 size, float fontSize)
+    {
+        var obj = Runtime.CreateObject(name, SceneObject);
+        obj.AddComponent<RectTransform>().sizeDelta = size;
+        Place(obj, position);
+        var text = obj.AddComponent<Text>();
+        text.fontSize = fontSize;
+        text.alignment = TextAlignment.Center;
+        text.color = Ink;
+        text.wrapping = false;
+        text.raycastTarget = false;
+        return text;
+    }
+}

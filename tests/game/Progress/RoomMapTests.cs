@@ -1,0 +1,123 @@
+using System.Numerics;
+using Hushfield.Game.Progress;
+using Hushfield.Game.Story;
+using Hushfield.Platform;
+using Hushfield.Platform.UI;
+using Hushfield.TestKit;
+
+namespace Hushfield.Game.Tests.Progress;
+
+/// <summary>The pause map draws where the player has been, and the place the mission line names.</summary>
+public class RoomMapTests
+{
+    // Ground floor: a named office of two parts, and a long unnamed passage of two parts; upstairs, a named loft.
+    private const string Scene = """
+        - name: Map
+          components:
+            - type: RoomMap
+              storeyNames: ["Ground floor", "Upstairs"]
+          children:
+            - name: Office
+              components: [{ type: MapRoom, label: "Office", storey: 0 }]
+              children:
+                - { name: A, position: [0, 0, 0], scale: [4, 1, 4] }
+                - { name: B, position: [3, 0, 0], scale: [2, 1, 2] }
+            - name: Passage
+              components: [{ type: MapRoom, storey: 0 }]
+              children:
+                - { name: A, position: [0, 0, 10], scale: [4, 1, 2] }
+                - { name: B, position: [0, 0, 20], scale: [4, 1, 2] }
+            - name: Loft
+              components: [{ type: MapRoom, label: "Loft", storey: 1 }]
+              children:
+                - { name: A, position: [0, 3.4, 0], scale: [4, 1, 4] }
+        - name: Player
+          tag: Player
+          position: [50, 0, 50]
+        - name: Goal
+          position: [0.5, 3.4, 0.5]
+          components: [{ type: MapObjective, mission: 1, label: "Loft hatch" }]
+        - name: Canvas
+          components: [{ type: Canvas }]
+          children:
+            - name: PauseMap
+              active: false
+              components:
+                - { type: RectTransform, sizeDelta: [560, 760] }
+                - type: PauseMap
+        """;
+
+    private static (TestGame Game, RoomMap Map) Load()
+    {
+        var game = new TestGame();
+        game.LoadYaml("Map", Scene);
+        game.Frames(1);
+        return (game, game.Runtime.FindObjectOfType<RoomMap>()!);
+    }
+
+    private static void StandAt(TestGame game, Vector3 at)
+    {
+        game.Runtime.Find("Player")!.Transform.Position = at + new Vector3(0f, 0.9f, 0f);
+        game.Frames(1);
+    }
+
+    [Fact]
+    public void A_room_counts_as_visited_once_stood_in_and_a_passage_only_where_it_was_walked()
+    {
+        var (game, map) = Load();
+        using var _ = game;
+
+        StandAt(game, new Vector3(0f, 0f, 20f));
+        StandAt(game, new Vector3(3f, 0f, 0.5f));
+
+        Assert.Equal("Office", map.Current!.label);
+        Assert.Equal([true, true, false], [map.Visited(0), map.Visited(1), map.Visited(2)]);
+        // Office A, Office B, Passage A, Passage B, Loft A.
+        Assert.Equal([false, true, false, true, false], Enumerable.Range(0, 5).Select(map.Walked));
+        // Outside every room: the last room stays the current one.
+        StandAt(game, new Vector3(50f, 0f, 50f));
+        Assert.Equal("Office", map.Current!.label);
+    }
+
+    [Fact]
+    public void The_pause_map_shows_the_player_storey_walked_parts_and_the_named_objective_room_walked_or_not()
+    {
+        var (game, map) = Load();
+        using var _ = game;
+        var story = game.Create("Story").AddComponent<DialogController>();
+        StandAt(game, new Vector3(0f, 3.4f, -1f));
+        StandAt(game, new Vector3(0f, 0f, 10f));
+        // Look-ups see active objects only: the hidden panel is found through its canvas.
+        var panel = game.Runtime.Find("Canvas")!.Transform.Find("PauseMap")!.SceneObject;
+
+        panel.SetActive(true);
+        var shown = Shown(panel, "Area");
+        Assert.Equal("Map: Ground floor", Title(panel));
+        // Only the walked part of the passage; the loft upstairs is not on this page.
+        Assert.Single(shown);
+        Assert.Empty(Shown(panel, "Objective"));
+
+        // The story names the loft: upstairs it is drawn in the objective's colour and marked.
+        story.currentMission = 1;
+        StandAt(game, new Vector3(0f, 3.4f, -1f));
+        panel.SetActive(false);
+        panel.SetActive(true);
+        Assert.Equal("Map: Upstairs", Title(panel));
+        var loft = Assert.Single(Shown(panel, "Area"));
+        Assert.Single(Shown(panel, "Objective"));
+        Assert.True(loft.GetComponent<Image>()!.color.R > 0.8f);
+        Assert.Contains("Loft", Shown(panel, "Name").Select(n => n.GetComponent<Text>()!.text));
+        Assert.Equal(0, game.Runtime.Log.ErrorCount);
+    }
+
+    private static List<SceneObject> Shown(SceneObject panel, string name)
+    {
+        var shown = new List<SceneObject>();
+        var t = panel.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).SceneObject is { ActiveSelf: true } child && child.Name == name) shown.Add(child);
+        return shown;
+    }
+
+    private static string Title(SceneObject panel) => panel.Transform.Find("Title")!.SceneObject.GetComponent<Text>()!.text;
+}
