@@ -48,7 +48,8 @@ internal static partial class DisplayProbe
             || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var extensionsOf))
             return "the OpenGL library has no GLX";
         var connection = Connect(display);
-        if (connection == IntPtr.Zero) return "the display could not be reached";
+        // Not a verdict on the graphics: the window's own set-up meets the display as it is then.
+        if (connection == IntPtr.Zero) return null;
         try
         {
             int a = 0, b = 0;

@@ -97,10 +97,7 @@ public static class DesktopPageBuilder
         ToggleLine(page, obj, s, "PauseUnfocused", "Pause when unfocused", row++, x => x.PauseWhenUnfocused, (x, v) => x.PauseWhenUnfocused = v);
         SliderLine(page, obj, s, "DeadZone", "Stick dead zone", row++, 0f, DesktopSettings.MaxDeadZone, false,
             x => x.StickDeadZone, (x, v) => x.StickDeadZone = v, SettingText.Percent);
-        ToggleLine(page, obj, s, "RenderScaleAutomatic", "Render scale: automatic", row++, x => x.RenderScaleAutomatic, (x, v) => x.RenderScaleAutomatic = v);
-        // The fixed scale, used while the automatic one is off.
-        SliderLine(page, obj, s, "RenderScale", "Render scale", row++, DesktopSettings.MinRenderScale, 1f, false,
-            x => x.RenderScale, (x, v) => x.RenderScale = v, SettingText.Percent);
+        RenderScaleLine(page, obj, s, row++);
         ShadowsLine(page, obj, s, row);
     }
 
@@ -162,6 +159,22 @@ public static class DesktopPageBuilder
             () => s.WindowMode = (WindowMode)(((int)s.WindowMode + 1) % 3));
         // The mode names are longer than the other values: this one reaches back over the unused slider space.
         page.Add(new WindowModeRow(RowValue(obj, "WindowMode", ValueX - 120f, row, ValueWidth + 120f)));
+    }
+
+    // One line for both: "Change" goes from automatic to 100 % and down in tens to 50 %, then back to automatic.
+    private static void RenderScaleLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)
+    {
+        RowLabel(obj, "RenderScale", "Render scale", LeftColumn, row, LabelWidth);
+        PageWidgets.Button(obj.Runtime, "RenderScale", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 42f), 26f,
+            () => NextRenderScale(s));
+        page.Add(new RenderScaleRow(RowValue(obj, "RenderScale", ValueX - 120f, row, ValueWidth + 120f)));
+    }
+
+    internal static void NextRenderScale(DesktopSettings s)
+    {
+        if (s.RenderScaleAutomatic) (s.RenderScaleAutomatic, s.RenderScale) = (false, 1f);
+        else if (s.RenderScale <= DesktopSettings.MinRenderScale + 0.001f) s.RenderScaleAutomatic = true;
+        else s.RenderScale = MathF.Ceiling(s.RenderScale * 10f - 1.001f) / 10f;
     }
 
     private static void ShadowsLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)
