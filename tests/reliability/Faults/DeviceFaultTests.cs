@@ -82,6 +82,19 @@ public sealed class DeviceFaultTests
         Assert.Contains("no GLX", said);
     }
 
+    [Fact]
+    public void A_display_that_never_answers_is_named_and_ends_the_game_with_exit_2()
+    {
+        using var x = BareXServer.Start(withGlx: true);
+        x.Freeze();
+        using var data = new TempFolder();
+        using var game = GameProcess.Start(Play.Concat(new[] { "--frames", "5", "--data-dir", data.Path }), data.Path, new Dictionary<string, string?> { ["DISPLAY"] = x.Display });
+        var (code, said) = game.Finish(guardSeconds: 60);
+
+        Assert.True(code == 2, $"exit {code}: {said}");
+        Assert.Contains("did not answer", said);
+    }
+
     [WindowTheory]
     [InlineData("playing")]
     [InlineData("recording")]

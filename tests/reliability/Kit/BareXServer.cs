@@ -38,6 +38,13 @@ internal sealed class BareXServer : IDisposable
         }
     }
 
+    /// <summary>Freezes the server (SIGSTOP): it keeps its socket and never answers.</summary>
+    public void Freeze()
+    {
+        using var stop = Process.Start("kill", new[] { "-STOP", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })!;
+        stop.WaitForExit();
+    }
+
     /// <summary>Stops the server at once, as a crash or a dropped session would.</summary>
     public void Kill()
     {
