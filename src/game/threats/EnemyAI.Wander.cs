@@ -65,6 +65,22 @@ public sealed partial class EnemyAI
         }
     }
 
+    /// <summary>
+    /// Walks (not runs) toward <paramref name="place"/> instead of the next wander point; a chase, when
+    /// sight starts one, goes first. For whatever sends the monster looking: the wander resumes after a
+    /// lost chase.
+    /// </summary>
+    public void Seek(Vector3 place)
+    {
+        if (isDead || PlayerDetected || _navMeshAgent == null) return;
+        StopRoutine("randomDirection");
+        isRandomMovement = false;
+        enemy_Destiny = Runtime.Navigation.SamplePosition(place, walkRadius, out var hit) ? hit.Position : place;
+        _navMeshAgent.speed = movementSettings.walkSpeed;
+        _navMeshAgent.isStopped = false;
+        _SetAnimation(RunParameter, true);
+    }
+
     private bool ReachedAlongX()
     {
         float x = Transform.Position.X;

@@ -37,6 +37,9 @@ public abstract class ChaserKill : Component
     /// <summary>Kill distance in world units; the player must be strictly closer, and free to move (see <see cref="PlayerKill.CanBeKilled"/>).</summary>
     protected abstract float KillDistance { get; }
 
+    /// <summary>Whether this monster's own state lets it kill now; every chaser may by default.</summary>
+    protected virtual bool MayKill() => true;
+
     protected override void OnStart()
     {
         animator = GetComponent<Animator>();
@@ -47,7 +50,7 @@ public abstract class ChaserKill : Component
     {
         if (playerKilled) return;
         distance = PlayerKill.FaceAndMeasure(this, player);
-        if (distance < KillDistance && PlayerKill.CanBeKilled(this, player))
+        if (distance < KillDistance && MayKill() && PlayerKill.CanBeKilled(this, player))
         {
             killPlayer();
             deadSound.Play();
