@@ -11,6 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         WindowsConsole.AttachToParent();
+        ForgivingConsole.Install();
         // Flags
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
@@ -42,7 +43,9 @@ public static class Program
         }
 
         // Initialise
-        using var replay = options.Replay == null ? null : ReplaySession.Open(options.Replay, Console.Error);
+        using var signals = ShutdownSignals.Listen();
+        ReplayScratch.RemoveAbandoned();
+        using var replay = options.Replay == null ? null : ReplaySession.Open(options.Replay, Console.Error, new Platform.Scenes.DirectorySceneSource(ContentFolder.ScenesFor(options)));
         if (options.Replay != null && replay == null) return ExitCodes.Failed;
         if (replay != null) options = replay.Apply(options);
         using var runtime = GameSession.Start(options, Console.Error);
@@ -63,7 +66,18 @@ public static class Program
             Console.Error.WriteLine(GameWindow.NoGraphicsMessage);
             return ExitCodes.NoDisplay;
         }
+        // The display going away mid-run: the same duties as a close of the window, done before Xlib ends the process.
+        if (scene != null)
+            DisplayLoss.Watch(() =>
+            {
+                runtime.Log.Warn(DisplayLoss.Message);
+                Finish(runtime, replay == null ? recorder : null, replay, stoppedEarly: true, signals);
+                settings.Dispose();
+                replay?.Dispose();
+                runtime.Dispose();
+            });
         var host = ChooseHost(options, runtime, settings, scene, replay, recorder);
+        host.Signals = signals;
         benches.Attach(host);
 
         // Run
@@ -76,8 +90,8 @@ public static class Program
             Console.Error.WriteLine($"Hushfield: could not write the screenshot {options.Screenshot}");
             return ExitCodes.Failed;
         }
-        bool stoppedEarly = host is WindowedReplay { StoppedEarly: true };
-        return Finish(runtime, replay == null ? recorder : null, replay, stoppedEarly);
+        bool stoppedEarly = host is WindowedReplay { StoppedEarly: true } || signals.Requested;
+        return Finish(runtime, replay == null ? recorder : null, replay, stoppedEarly, signals);
     }
 
     // The one place the hosts differ: where input comes from, which clock, whether frames are drawn.
@@ -97,8 +111,9 @@ public static class Program
     }
 
     /// <summary>A recording or a replay ends with its state line; a replay also says whether it played the same.</summary>
-    private static int Finish(Platform.Runtime runtime, Platform.Replay.InputRecorder? recorder, ReplaySession? replay, bool stoppedEarly)
+    private static int Finish(Platform.Runtime runtime, Platform.Replay.InputRecorder? recorder, ReplaySession? replay, bool stoppedEarly, ShutdownSignals signals)
     {
+        if (signals.Signal is string signal) runtime.Log.Info($"{signal}: the run ends as a close of the window ends it (recording, saves, data folder)");
         if (recorder != null) RunRecording.Finish(recorder, Console.Out);
         return replay?.Finish(runtime, stoppedEarly, Console.Out, Console.Error) ?? ExitCodes.Ok;
     }

@@ -38,9 +38,16 @@ public static class RecordedRuns
         if (afterHostLoad != null) replay.HostLoaded += scene => afterHostLoad(runtime, scene);
         while (!replay.Done) runtime.Tick(replay.PrepareFrame());
         ulong state = StateHash.Full(runtime);
-        return new Outcome(state, replay.Frame, replay.DivergedAt, replay.LastGoodCheck, replay.EndMatches(state));
+        return new Outcome(state, replay.Frame, replay.DivergedAt, replay.LastGoodCheck, replay.EndMatches(state), replay.Damage, replay.CutAfter);
     }
 
-    /// <summary>How a replay went: its end state, frames played, the first checkpoint that differed, the last one that matched, and whether the end matched.</summary>
-    public readonly record struct Outcome(ulong State, int Frames, int? DivergedAt, int LastGoodCheck, bool EndMatches);
+    /// <summary>
+    /// How a replay went: its end state, frames played, the first checkpoint that differed, the last
+    /// one that matched, whether the end matched, where the file was damaged and where it was cut.
+    /// </summary>
+    public readonly record struct Outcome(ulong State, int Frames, int? DivergedAt, int LastGoodCheck, bool EndMatches, string? Damage = null, int? CutAfter = null)
+    {
+        /// <summary>The replay says it did not play the recording through to the same end.</summary>
+        public bool SaysSo => Damage != null || CutAfter != null || DivergedAt != null || !EndMatches;
+    }
 }

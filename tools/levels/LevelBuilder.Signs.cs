@@ -9,7 +9,7 @@ namespace Hushfield.Levels;
 /// </summary>
 public sealed partial class LevelBuilder
 {
-    private const float PlateHeight = 0.26f, MarkHeight = 0.32f, MarkLift = 1.5f;
+    private const float PlateHeight = 0.34f, MarkHeight = 0.32f, MarkLift = 1.5f;
 
     private void AddDoorSigns(Storey storey, SceneNode into)
     {
@@ -27,7 +27,7 @@ public sealed partial class LevelBuilder
             float half = (alongX ? size.Z : size.X) * 0.5f + 0.06f;
             var roomA = RoomThrough(storey, a.Item1, a.Item2);
             var roomB = RoomThrough(storey, b.Item1, b.Item2);
-            var at = centre with { Y = floor + _plan.DoorHeight + 0.3f };
+            var at = centre with { Y = floor + _plan.DoorHeight + 0.36f };
             // Seen from side B, the plate names A; seen from A, it names B.
             if (roomA is { Name.Length: > 0 } && roomA != roomB) into.Add(Plate(CellName("SignTo", storey.Index, r) + "A", roomA.Name, at - towardA * half, -towardA));
             if (roomB is { Name.Length: > 0 } && roomA != roomB) into.Add(Plate(CellName("SignTo", storey.Index, r) + "B", roomB.Name, at + towardA * half, towardA));
@@ -119,7 +119,7 @@ public sealed partial class LevelBuilder
         var node = new SceneNode(name) { Position = at, Rotation = new Vector3(0, (yaw + 360f) % 360f, 0), Scale = new Vector3(height, height, 1f) };
         // Faintly self-lit, as enamel and luminous paint are: a name reads in the fill light, before the beam finds it.
         node.With("MeshRenderer").Set("mesh", "Quad").Set("color", Yaml.Colour("#ffffff"))
-            .Set("emission", Yaml.Colour("#ffffff")).Set("emissionStrength", style == "Paint" ? 0.22f : 0.12f);
+            .Set("emission", Yaml.Colour("#ffffff")).Set("emissionStrength", style == "Paint" ? 0.22f : 0.2f);
         node.With("Sign").Set("text", $"\"{text}\"").Set("style", style);
         return node;
     }

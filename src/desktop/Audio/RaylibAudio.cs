@@ -18,6 +18,9 @@ public sealed class RaylibAudio : IDisposable
     // raylib mixes in stereo floats; it opens the device at the device's own rate, 48 kHz on the usual sound servers.
     private const int DeviceChannels = 2, DeviceRate = 48000;
 
+    /// <summary>How long opening the device may take before the game gives it up; a sound server answers in well under a second.</summary>
+    public const int OpenSeconds = 5;
+
     /// <summary>The line the log gets, once, when the device stops mixing under a running game.</summary>
     public const string LostLine = "audio: the sound device stopped (the sound server went away or the device was unplugged); the game goes on silent";
 
@@ -67,9 +70,21 @@ public sealed class RaylibAudio : IDisposable
         // The game's own line below says whether there is sound; the sound libraries' lines only repeat it at length.
         AlsaMessages.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
+        // A sound server that is stopped (not gone) takes the connection and never answers: the device
+        // is opened on a thread of its own, and one that has not opened in time is given up, silent.
+        var opening = Task.Factory.StartNew(static () =>
+        {
+            Raylib.InitAudioDevice();
+            return (bool)Raylib.IsAudioDeviceReady();
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        bool answered = opening.Wait(TimeSpan.FromSeconds(OpenSeconds));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!(bool)Raylib.IsAudioDeviceReady())
+        if (!answered)
+        {
+            log.Warn($"audio: the sound device did not answer within {OpenSeconds} s (is the sound server stopped?); the game runs silent");
+            return new RaylibAudio(log, active: false);
+        }
+        if (!opening.Result)
         {
             log.Warn("audio: no sound device is ready; the game runs silent");
             return new RaylibAudio(log, active: false);

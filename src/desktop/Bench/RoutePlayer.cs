@@ -47,7 +47,7 @@ public sealed class RoutePlayer : Component
     /// <summary>Spots of "Spots/" visited in order, per scene; a scene not listed walks all its spots but the start.</summary>
     public static IReadOnlyList<string> RouteOf(string scene) => scene switch
     {
-        "Chapter-1" => ["Key", "Trigger2", "Trigger1", "Evidence1", "Evidence2", "Evidence3", "SavePoint", "Evidence4", "Evidence5", "Goal"],
+        "Chapter-1" => ["Key", "Trigger2", "Evidence1", "Evidence2", "Evidence3", "SavePoint", "Evidence4", "Evidence5", "Goal"],
         "Chapter-1-saved" => ["Evidence4", "Evidence5", "Trigger3", "Goal", "SavePoint"],
         "Chapter-2" => ["Sumpjaw", "Goal", "PlayerStart"],
         // The hunt opens across the hall; the study's key opens the cellar, whose tape wakes the sleeper; back

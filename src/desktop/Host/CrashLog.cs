@@ -8,19 +8,7 @@ namespace Hushfield.Desktop.Host;
 /// </summary>
 internal static class CrashLog
 {
-    // Memory held back for that last line: when the error is running out of memory, the heap is
-    // still full of what the failed work holds (its frames have not unwound), and writing the line
-    // would fail the same way whenever no collection happened to free some room first.
-    private const int ReserveBytes = 1 << 20;
-
-    public static void Watch(DebugLog log)
-    {
-        var reserve = new byte[ReserveBytes];
+    public static void Watch(DebugLog log) =>
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            reserve = null;
-            GC.Collect();
             log.Error("the game stopped on an error nothing caught", e.ExceptionObject as Exception);
-        };
-    }
 }

@@ -9,7 +9,7 @@ namespace Hushfield.Desktop.Host;
 internal static partial class DisplayProbe
 {
     public const string NoDisplayMessage =
-        "Hushfield needs a display to open its window, and none could be reached (DISPLAY and WAYLAND_DISPLAY are unset or point nowhere). " +
+        "Hushfield needs a display to open its window, and none could be reached (DISPLAY and WAYLAND_DISPLAY are unset or point nowhere, or the display did not answer). " +
         "Run it from a desktop session, under xvfb-run, or with --headless.";
 
     /// <summary>True when an X server (or XWayland) accepts a connection.</summary>
@@ -19,18 +19,26 @@ internal static partial class DisplayProbe
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         // GLFW in raylib's build talks X11; under Wayland it goes through XWayland, which also sets DISPLAY.
         if (string.IsNullOrEmpty(display)) return false;
-        try
+        // A server that is stopped (not gone) takes the connection and never answers: asked on a thread of its own, given up in time.
+        var asking = Task.Factory.StartNew(() =>
         {
-            var connection = Connect(display);
-            if (connection == IntPtr.Zero) return false;
-            XCloseDisplay(connection);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
+            try
+            {
+                var connection = Connect(display);
+                if (connection == IntPtr.Zero) return false;
+                XCloseDisplay(connection);
+                return true;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return false;
+            }
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return asking.Wait(TimeSpan.FromSeconds(AnswerSeconds)) && asking.Result;
     }
+
+    /// <summary>How long the display may take to answer a connection before it counts as unreachable.</summary>
+    public const int AnswerSeconds = 10;
 
     /// <summary>
     /// Null when the display offers what the window's OpenGL 3.3 context needs (GLX 1.3 with the
@@ -48,7 +56,8 @@ internal static partial class DisplayProbe
             || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var extensionsOf))
             return "the OpenGL library has no GLX";
         var connection = Connect(display);
-        if (connection == IntPtr.Zero) return "the display could not be reached";
+        // Not a verdict on the graphics: the window's own set-up meets the display as it is then.
+        if (connection == IntPtr.Zero) return null;
         try
         {
             int a = 0, b = 0;

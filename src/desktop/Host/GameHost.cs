@@ -36,10 +36,13 @@ internal abstract class GameHost
     /// <summary>The size the last frame was drawn at (0 by 0 headless), for the benches' reports.</summary>
     public virtual (int Width, int Height) DrawnSize => (0, 0);
 
-    /// <summary>Runs frames until the host is done: the run's end, a Quit, a closed window.</summary>
+    /// <summary>The end-of-run signals (Ctrl+C, SIGTERM, SIGHUP); one that arrives ends the run as a closed window does.</summary>
+    public ShutdownSignals? Signals { get; set; }
+
+    /// <summary>Runs frames until the host is done: the run's end, a Quit, a closed window, a signal.</summary>
     public void Run()
     {
-        while (!Finished()) RunFrame();
+        while (!Finished() && Signals?.Requested != true) RunFrame();
     }
 
     private void RunFrame()

@@ -19,6 +19,20 @@ internal static class GameSession
             errors.WriteLine(noFolder);
             return null;
         }
+        // A folder that cannot be there at all (a file stands in its path) saves nothing: better said now than found out later.
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (IOException e)
+        {
+            errors.WriteLine($"Hushfield cannot keep its files in {dataFolder}: {e.Message}. Name another folder with --data-dir DIR or {DataFolder.EnvironmentVariable}.");
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // A folder it may not make (a read-only disk) is still played from; the store and the log say what they cannot write.
+        }
         var folder = ContentFolder.ScenesFor(options);
         var source = new DirectorySceneSource(folder);
         var runtime = new Runtime(new RuntimeOptions

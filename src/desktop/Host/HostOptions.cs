@@ -75,7 +75,8 @@ public sealed class HostOptions
           --check-scenes      check every scene file, print the errors and quit (exit 1 if any)
           --bench-draw N      draw N lit boxes (1 to 100000) instead of a scene; prints frames per second and bytes per frame
           --seed N            the run's seed (default 0): the monsters' wander and, headless, the ad network's delays
-          --record FILE       write every input of the run to FILE; prints "state HASH" at the end
+          --record FILE       write every input of the run to FILE, with a copy of your saved progress and settings
+                              (a replay starts from them; mind that when you hand the file over); prints "state HASH" at the end
           --replay FILE       play a recording again (with --headless, or in the window: Esc stops); prints "state HASH"
           --bench-route SCENE walk the scripted route through SCENE, frame cap off, and print the frame-time
                               distribution and its split: tick, draw submission, present (default 3600 frames)

@@ -22,7 +22,10 @@ internal static class RunRecording
         {
             try
             {
-                file = new FileStream(options.Record, FileMode.Create, FileAccess.Write, FileShare.Read);
+                // A pipe or a device (/dev/null, a named pipe to a compressor) is written as it is; a pipe nobody reads is refused, not waited on.
+                file = UnixFiles.Inspect(options.Record, out _) == UnixFiles.Kind.Other
+                    ? UnixFiles.OpenDeviceForWriting(options.Record)
+                    : new FileStream(options.Record, FileMode.Create, FileAccess.Write, FileShare.Read);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -30,12 +33,13 @@ internal static class RunRecording
                 return false;
             }
         }
-        recorder = new InputRecorder(runtime, Header(runtime, settings), file);
+        // Only --record says it carries the settings whole; the window's own recording (F5) keeps the player's key bindings out.
+        recorder = new InputRecorder(runtime, Header(runtime, settings, allBindings: file != null), file);
         return true;
     }
 
     /// <summary>What the run starts from, as a replay must rebuild it.</summary>
-    public static ReplayHeader Header(Runtime runtime, SettingsSession settings) => new()
+    public static ReplayHeader Header(Runtime runtime, SettingsSession settings, bool allBindings = true) => new()
     {
         GameVersion = GameSession.Version,
         StartScene = runtime.Scenes.ActiveScene.Name,
@@ -45,16 +49,24 @@ internal static class RunRecording
         StartFiles = new[]
         {
             (PersistentStore.FileName, runtime.Store.Snapshot()),
-            (SettingsFile.FileName, SettingsJson.Write(settings.Settings)),
+            (SettingsFile.FileName, SettingsJson.Write(settings.Settings, onlyBindingsThePlayShows: !allBindings)),
         },
     };
 
     /// <summary>Ends a --record run: the end record, then the state line on <paramref name="output"/>.</summary>
     public static void Finish(InputRecorder recorder, TextWriter output)
     {
+        var file = recorder.Output;
         ulong state = recorder.Finish();
-        recorder.Output?.Dispose();
-        if (recorder.Output != null) output.WriteLine(StateLine(state));
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Closing writes what is buffered; a file that already failed fails again here and has said so.
+        }
+        if (file != null) output.WriteLine(StateLine(state));
     }
 
     public static string StateLine(ulong state) => $"state {state:x16}";

@@ -61,7 +61,7 @@ public sealed class SettingsFile
 
     private void Read()
     {
-        var read = BoundedFile.TryRead(FilePath, MaxFileBytes, out var bytes, out var problem);
+        var read = BoundedFile.TryRead(FilePath, MaxFileBytes, out var bytes, out var problem, followLinks: false);
         if (read == BoundedRead.Missing) return;
         if (read is BoundedRead.NotRegular or BoundedRead.Failed)
         {

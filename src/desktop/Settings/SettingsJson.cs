@@ -9,7 +9,12 @@ namespace Hushfield.Desktop.Settings;
 /// </summary>
 internal static class SettingsJson
 {
-    public static byte[] Write(DesktopSettings s)
+    /// <param name="s">The settings to write.</param>
+    /// <param name="onlyBindingsThePlayShows">
+    /// Keep of the key bindings only what the game itself shows (the crosshair's use key), as a
+    /// replay handed over with a bug report needs; the rest are the player's own business.
+    /// </param>
+    public static byte[] Write(DesktopSettings s, bool onlyBindingsThePlayShows = false)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -34,9 +39,12 @@ internal static class SettingsJson
             w.WriteNumber("brightness", s.Brightness);
             w.WriteBoolean("brightnessChosen", s.BrightnessChosen);
             w.WriteStartObject("bindings");
+            // The use key the crosshair names follows the Use binding and whichever control holds E.
+            var holdsE = s.Bindings.ControlFor(Binding.Of(Hushfield.Platform.Input.Key.E));
             for (int i = 0; i < KeyBindings.ControlCount; i++)
             {
                 var control = (DesktopControl)i;
+                if (onlyBindingsThePlayShows && control != DesktopControl.Use && control != holdsE) continue;
                 w.WriteString(control.ToString(), s.Bindings[control].FileName);
             }
             w.WriteEndObject();
@@ -48,6 +56,10 @@ internal static class SettingsJson
     /// <summary>Fills <paramref name="s"/> from <paramref name="json"/>; false (and <paramref name="s"/> untouched) when the file is damaged.</summary>
     public static bool TryRead(ReadOnlySpan<byte> json, DesktopSettings s)
     {
+        // Editors on some systems start a UTF-8 file with a byte-order mark; the JSON reader would call that damage.
+        if (json.StartsWith("\uFEFF"u8)) json = json[3..];
+        // The reader checks a string's bytes only when the string is read, which would throw mid-way: a file that is not UTF-8 is damaged whole.
+        if (!System.Text.Unicode.Utf8.IsValid(json)) return false;
         JsonDocument doc;
         try
         {

@@ -21,9 +21,23 @@ public sealed class LevelsController : Component
     protected override void OnCreated()
     {
         _copies = ProgressCopies.Of(Runtime);
-        _copies.CurrentLevel = Runtime.Store.GetInt(ProgressKeys.Level);
-        _copies.ChapteroneSaved = Runtime.Store.GetInt(ProgressKeys.ChapterOne);
-        _copies.ChapterThreeSaved = Runtime.Store.GetInt(ProgressKeys.ChapterThree);
+        _copies.CurrentLevel = Stored(ProgressKeys.Level, Chapters.Length > 0 ? Chapters.Length : MostChapters);
+        _copies.ChapteroneSaved = Stored(ProgressKeys.ChapterOne, 1);
+        _copies.ChapterThreeSaved = Stored(ProgressKeys.ChapterThree, 1);
+    }
+
+    /// <summary>The most chapters a menu without frames counts; also keeps a finished chapter's count from overflowing.</summary>
+    public const int MostChapters = 1000;
+
+    // A hand-edited or damaged file can hold any number: it is read as the nearest one the menu can show,
+    // so a negative level never locks chapter one and a huge one never overflows.
+    private int Stored(string key, int most)
+    {
+        int stored = Runtime.Store.GetInt(key);
+        int read = Math.Clamp(stored, 0, most);
+        if (read != stored)
+            Runtime.Log.Warn(string.Create(CultureInfo.InvariantCulture, $"progress: the stored \"{key}\" is {stored}, outside 0 to {most}; read as {read}"));
+        return read;
     }
 
     protected override void OnStart() => UnlockChapters();

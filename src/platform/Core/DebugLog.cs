@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Hushfield.Platform.Storage;
 
 namespace Hushfield.Platform;
 
@@ -157,8 +158,15 @@ public sealed class DebugLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path!))!);
-            if (File.Exists(_path) && new FileInfo(_path!).Length > RotateBytes) Rotate();
-            _file = new StreamWriter(new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+            // The log's own entry only: a link by its name could append to, or create, a file anywhere.
+            var stream = UnixFiles.OpenEntry(_path!, UnixFiles.EntryMode.AppendOrCreate);
+            if (stream.Length > RotateBytes)
+            {
+                stream.Dispose();
+                Rotate();
+                stream = UnixFiles.OpenEntry(_path!, UnixFiles.EntryMode.AppendOrCreate);
+            }
+            _file = new StreamWriter(stream);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -37,7 +37,9 @@ public sealed partial class Runtime : IDisposable
         var echo = !options.EchoLog && !shared ? LogEcho.None : options.VerboseLog ? LogEcho.All : LogEcho.Problems;
         Log = new DebugLog(options.DataFolder == null || shared ? null : System.IO.Path.Combine(options.DataFolder, "hushfield.log"), echo, options.WallClock);
         LogLines = new LogLineHash(this, options.DataFolder);
-        if (shared) Log.Warn($"another Hushfield is using the data folder {options.DataFolder}: this one reads the saved progress but saves nothing and writes no log file");
+        if (_folderLock?.Problem is string problem)
+            Log.Warn($"{problem}, so this game cannot tell whether another one uses the data folder: it reads the saved progress but saves nothing and writes no log file (remove it to play with saves)");
+        else if (shared) Log.Warn($"another Hushfield is using the data folder {options.DataFolder}: this one reads the saved progress but saves nothing and writes no log file");
         Store = new PersistentStore(options.DataFolder, Log, options.WallClock, readOnly: shared, steadySeconds: () => Time.UnscaledTime);
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         Lifecycle = new Lifecycle(this);

@@ -48,6 +48,9 @@ public sealed class InputRecorder : IDisposable
 
     public Stream? Output { get; }
 
+    /// <summary>Why the copy to <see cref="Output"/> stopped (a full disk, a device that refuses), or null while it goes on.</summary>
+    public string? OutputFailure { get; private set; }
+
     /// <summary>Frames recorded so far.</summary>
     public int Frames { get; private set; }
 
@@ -127,7 +130,6 @@ public sealed class InputRecorder : IDisposable
         _writer.WriteEnd(end);
         _writer.Flush();
         CopyToOutput();
-        Output?.Flush();
         Detach();
         return state;
     }
@@ -147,11 +149,20 @@ public sealed class InputRecorder : IDisposable
     // The file copy trails by at most a second of play, so a crash loses little.
     private void CopyToOutput()
     {
-        if (Output == null) return;
+        if (Output == null || OutputFailure != null) return;
         var buffer = _memory.GetBuffer();
         long length = _memory.Length;
-        Output.Write(buffer, (int)_copied, (int)(length - _copied));
-        _copied = length;
-        Output.Flush();
+        try
+        {
+            Output.Write(buffer, (int)_copied, (int)(length - _copied));
+            Output.Flush();
+            _copied = length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        {
+            // The file stops where the disk refused it (it still plays up to its last whole frame); the run and the memory copy go on.
+            OutputFailure = e.Message;
+            _runtime.Log.Warn($"replay: could not write the recording ({e.Message}); the file stops within its first {length:N0} bytes and the game goes on");
+        }
     }
 }

@@ -23,7 +23,7 @@ public sealed class InputReplay : IDisposable
     {
         _stream = stream;
         _reader = new ReplayReader(stream);
-        _haveFrame = _reader.ReadFrame(_frame);
+        ReadNext();
     }
 
     /// <summary>Opens a recording; a file that is not one throws <see cref="InvalidDataException"/> saying why.</summary>
@@ -43,6 +43,12 @@ public sealed class InputReplay : IDisposable
     /// <summary>The first frame whose checkpoint differed from the recording's, or null.</summary>
     public int? DivergedAt { get; private set; }
 
+    /// <summary>Where the file is damaged ("damaged at frame N: what"), or null; the replay stops before that frame.</summary>
+    public string? Damage { get; private set; }
+
+    /// <summary>Frames whole before a recording cut short (no end record) stopped in the middle of one; null otherwise.</summary>
+    public int? CutAfter => _reader.CutAfter;
+
     /// <summary>The last frame whose checkpoint matched (0 before the first check).</summary>
     public int LastGoodCheck => _lastGoodCheck;
 
@@ -56,6 +62,7 @@ public sealed class InputReplay : IDisposable
         runtime.Ads.Scheduler = _ads;
         runtime.Replaying = this;
         StateHash.StartTracking(runtime);
+        CheckScenes();
     }
 
     /// <summary>Sets up the next frame's inputs and returns its duration, for <see cref="Runtime.Tick"/>.</summary>
@@ -92,7 +99,41 @@ public sealed class InputReplay : IDisposable
             if (_checkpoint == recorded) _lastGoodCheck = Frame;
             else DivergedAt ??= Frame;
         }
-        _haveFrame = _reader.ReadFrame(_frame);
+        ReadNext();
+    }
+
+    // Inside Tick: a damaged frame ends the replay there instead of throwing out of the game's frame.
+    private void ReadNext()
+    {
+        if (Damage != null) return;
+        try
+        {
+            _haveFrame = _reader.ReadFrame(_frame);
+        }
+        catch (InvalidDataException e)
+        {
+            Stop(e.Message);
+        }
+        CheckScenes();
+    }
+
+    // A damaged scene name never reaches the loader: only the scenes that exist can be loaded.
+    private void CheckScenes()
+    {
+        if (!_haveFrame || _runtime == null) return;
+        foreach (var scene in _frame.HostLoads)
+        {
+            if (_runtime.Scenes.Exists(scene)) continue;
+            Stop($"damaged at frame {_reader.FramesRead}: it loads a scene '{scene}' that does not exist");
+            return;
+        }
+    }
+
+    private void Stop(string damage)
+    {
+        Damage ??= damage;
+        _haveFrame = false;
+        _frame.ClearEvents();
     }
 
     /// <summary>True when the run ended where the recording did (same frame count and final state hash).</summary>

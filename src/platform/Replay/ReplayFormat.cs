@@ -39,6 +39,18 @@ internal static class ReplayFormat
 
     /// <summary>Longest name, start file or event count a reader accepts, so a damaged file cannot ask for gigabytes.</summary>
     public const int MaxLength = 16 << 20;
+
+    /// <summary>The longest frame a reader accepts: a window paused for an hour still fits.</summary>
+    public const float MaxFrameSeconds = 3600f;
+
+    /// <summary>The widest or tallest screen a reader accepts.</summary>
+    public const int MaxScreenSide = 1 << 15;
+
+    /// <summary>Bits of the window state byte that mean something: focus, two of network, touch screen.</summary>
+    public const int KnownWindowBits = 1 | 6 | TouchInUse;
+
+    /// <summary>The highest key code any recording can hold.</summary>
+    public static readonly int LastKey = Enum.GetValues<Key>().Max(k => (int)k);
 }
 
 /// <summary>Writes a recording to a stream, frame by frame; allocates nothing per frame.</summary>
@@ -172,37 +184,67 @@ internal sealed class ReplayReader
     /// <summary>Frames read so far.</summary>
     public int FramesRead { get; private set; }
 
-    /// <summary>Fills <paramref name="f"/> with the next frame; false at the end record or the end of the file.</summary>
+    /// <summary>Frames whole before the file ended in the middle of one (a recording cut short with no end record); null otherwise.</summary>
+    public int? CutAfter { get; private set; }
+
+    /// <summary>
+    /// Fills <paramref name="f"/> with the next frame; false at the end record or at the end of the
+    /// file (<see cref="CutAfter"/> says whether a frame was cut there). A frame whose bytes cannot
+    /// be what the recorder wrote is an <see cref="InvalidDataException"/> naming the frame.
+    /// </summary>
     public bool ReadFrame(FrameInputs f)
     {
-        if (End.HasValue) return false;
+        if (End.HasValue || CutAfter.HasValue) return false;
         int first = _in.BaseStream.ReadByte();
         if (first < 0) return false;
         try
         {
             return Decode((byte)first, f);
         }
+        catch (EndOfStreamException) when (Expected == null)
+        {
+            // A recording cut short (the game was killed, the disk filled): what came before is whole and plays.
+            f.ClearEvents();
+            CutAfter = FramesRead;
+            return false;
+        }
         catch (Exception e) when (e is EndOfStreamException or FormatException)
         {
-            throw new InvalidDataException($"the recording is cut short or damaged inside frame {FramesRead + 1}");
+            // With an end record at the end of the file, running out inside a frame means its sizes were damaged.
+            throw Damaged("its sizes run past the end of the file");
         }
     }
+
+    /// <summary>The error for a frame whose bytes cannot be what the recorder wrote.</summary>
+    public InvalidDataException Damaged(string what) => new($"damaged at frame {FramesRead + 1}: {what}");
 
     private bool Decode(byte flags, FrameInputs f)
     {
         if (flags == ReplayFormat.End)
         {
-            End = new ReplayEnd(_in.ReadInt32(), _in.ReadUInt64(), _in.ReadInt32());
+            var end = new ReplayEnd(_in.ReadInt32(), _in.ReadUInt64(), _in.ReadInt32());
+            Span<byte> magic = stackalloc byte[ReplayFormat.EndMagic.Length];
+            _in.BaseStream.ReadExactly(magic);
+            if (!magic.SequenceEqual(ReplayFormat.EndMagic)) throw Damaged("its end record does not close with HEND");
+            End = end;
             return false;
         }
-        if ((flags & ReplayFormat.End) != 0) throw new InvalidDataException($"frame {FramesRead + 1} has unknown flags {flags:x2}");
+        if ((flags & ReplayFormat.End) != 0) throw Damaged($"unknown flags {flags:x2}");
         f.ClearEvents();
-        if ((flags & ReplayFormat.SecondsChanged) != 0) _last.Seconds = _in.ReadSingle();
+        if ((flags & ReplayFormat.SecondsChanged) != 0)
+        {
+            _last.Seconds = _in.ReadSingle();
+            if (!(_last.Seconds is >= 0f and <= ReplayFormat.MaxFrameSeconds)) throw Damaged($"a frame of {_last.Seconds} s");
+        }
         if ((flags & ReplayFormat.WindowChanged) != 0)
         {
             _last.ScreenWidth = Count();
             _last.ScreenHeight = Count();
+            if (_last.ScreenWidth is < 1 or > ReplayFormat.MaxScreenSide || _last.ScreenHeight is < 1 or > ReplayFormat.MaxScreenSide)
+                throw Damaged($"a screen of {_last.ScreenWidth}x{_last.ScreenHeight}");
             int state = _in.ReadByte();
+            if ((state & ~ReplayFormat.KnownWindowBits) != 0 || (state >> 1 & 3) > (int)NetworkReachability.ReachableViaLocalArea)
+                throw Damaged($"window state bits {state:x2}");
             _last.Focused = (state & 1) != 0;
             _last.Network = (NetworkReachability)(state >> 1 & 3);
             _last.TouchInUse = (state & ReplayFormat.TouchInUse) != 0;
@@ -214,7 +256,10 @@ internal sealed class ReplayReader
             {
                 int zig = _in.Read7BitEncodedInt();
                 var phase = (PointerPhase)_in.ReadByte();
-                f.Pointers.Add(new PointerInput(zig >>> 1 ^ -(zig & 1), phase, new Vector2(_in.ReadSingle(), _in.ReadSingle())));
+                if (phase > PointerPhase.Up) throw Damaged($"pointer phase {(int)phase}");
+                var at = new Vector2(_in.ReadSingle(), _in.ReadSingle());
+                if (!float.IsFinite(at.X) || !float.IsFinite(at.Y)) throw Damaged($"a pointer at {at}");
+                f.Pointers.Add(new PointerInput(zig >>> 1 ^ -(zig & 1), phase, at));
             }
             if (_version >= ReplayFormat.ControlsVersion) ReadControls(f);
         }
@@ -222,14 +267,21 @@ internal sealed class ReplayReader
             for (int i = Count(); i > 0; i--)
             {
                 int k = _in.Read7BitEncodedInt();
+                if (k < 0 || k >> 1 > ReplayFormat.LastKey) throw Damaged($"key code {k >> 1}, which no key has");
                 f.Keys.Add(new KeyInput((Key)(k >> 1), (k & 1) != 0));
             }
         if ((flags & ReplayFormat.HasAds) != 0)
         {
-            for (int i = Count(); i > 0; i--) f.AdPresses.Add(new Vector2(_in.ReadSingle(), _in.ReadSingle()));
+            for (int i = Count(); i > 0; i--)
+            {
+                var at = new Vector2(_in.ReadSingle(), _in.ReadSingle());
+                if (!float.IsFinite(at.X) || !float.IsFinite(at.Y)) throw Damaged($"an ad press at {at}");
+                f.AdPresses.Add(at);
+            }
             for (int i = Count(); i > 0; i--)
             {
                 int a = _in.Read7BitEncodedInt();
+                if (a < 0 || (a & 3) > (int)AdAnswerPoint.AdsStep) throw Damaged($"ad answer {a}");
                 f.AdAnswers.Add(new AdAnswer(a >> 2, (AdAnswerPoint)(a & 3)));
             }
         }
@@ -245,10 +297,14 @@ internal sealed class ReplayReader
         for (int i = Count(); i > 0; i--)
         {
             var kind = (ControlKind)_in.ReadByte();
-            if (kind > ControlKind.Pause) throw new InvalidDataException($"frame {FramesRead + 1} has an unknown control {(int)kind}");
-            f.Controls.Add(kind is ControlKind.Move or ControlKind.Look
-                ? new ControlEvent(kind, new Vector2(_in.ReadSingle(), _in.ReadSingle()))
-                : ControlEvent.Held(kind, _in.ReadBoolean()));
+            if (kind > ControlKind.Pause) throw Damaged($"an unknown control {(int)kind}");
+            if (kind is ControlKind.Move or ControlKind.Look)
+            {
+                var value = new Vector2(_in.ReadSingle(), _in.ReadSingle());
+                if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) throw Damaged($"a {kind} control of {value}");
+                f.Controls.Add(new ControlEvent(kind, value));
+            }
+            else f.Controls.Add(ControlEvent.Held(kind, _in.ReadBoolean()));
         }
     }
 
@@ -277,6 +333,8 @@ internal sealed class ReplayReader
             string gameVersion = _in.ReadString();
             string scene = _in.ReadString();
             int width = Count(), height = Count(), seed = _in.ReadInt32();
+            if (width is < 1 or > ReplayFormat.MaxScreenSide || height is < 1 or > ReplayFormat.MaxScreenSide)
+                throw new InvalidDataException($"the recording is damaged inside its header: a screen of {width}x{height}");
             var files = new List<(string, byte[])>();
             for (int i = Count(); i > 0; i--)
             {
@@ -297,6 +355,6 @@ internal sealed class ReplayReader
     private int Count()
     {
         int n = _in.Read7BitEncodedInt();
-        return n is >= 0 and <= ReplayFormat.MaxLength ? n : throw new InvalidDataException($"a count of {n} in frame {FramesRead + 1} is out of range");
+        return n is >= 0 and <= ReplayFormat.MaxLength ? n : throw Damaged($"a count of {n}, out of range");
     }
 }

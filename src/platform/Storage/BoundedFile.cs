@@ -14,12 +14,21 @@ public enum BoundedRead
 /// <summary>Reads the game's own small files: regular files only, up to a size cap.</summary>
 public static class BoundedFile
 {
-    /// <summary>The whole of <paramref name="path"/> when it is a regular file of at most <paramref name="maxBytes"/>.</summary>
-    public static BoundedRead TryRead(string path, long maxBytes, out byte[] bytes, out string problem)
+    /// <summary>
+    /// The whole of <paramref name="path"/> when it is a regular file of at most <paramref name="maxBytes"/>.
+    /// With <paramref name="followLinks"/> false a link there is not read through: a file of the game's
+    /// own folder is that folder's entry, not somewhere else a link points to.
+    /// </summary>
+    public static BoundedRead TryRead(string path, long maxBytes, out byte[] bytes, out string problem, bool followLinks = true)
     {
         bytes = Array.Empty<byte>();
         problem = "";
-        var kind = UnixFiles.Inspect(path, out long size);
+        var kind = UnixFiles.Inspect(path, out long size, followLinks);
+        if (kind == UnixFiles.Kind.Link)
+        {
+            problem = "it is a link, and the game does not follow links out of its folder";
+            return BoundedRead.NotRegular;
+        }
         if (kind == UnixFiles.Kind.Missing || (kind == UnixFiles.Kind.Unknown && !File.Exists(path))) return BoundedRead.Missing;
         if (kind == UnixFiles.Kind.Other)
         {

@@ -160,7 +160,7 @@ public sealed class PersistentStore
         if (FilePath == null) return;
         // A temporary file left by a process killed mid-write is not the store: the old file still is.
         if (Saves) AtomicFile.TryDelete(AtomicFile.TemporaryPath(FilePath));
-        var read = BoundedFile.TryRead(FilePath, MaxFileBytes, out var bytes, out var problem);
+        var read = BoundedFile.TryRead(FilePath, MaxFileBytes, out var bytes, out var problem, followLinks: false);
         if (read == BoundedRead.Missing) return;
         if (read is BoundedRead.NotRegular or BoundedRead.Failed)
         {

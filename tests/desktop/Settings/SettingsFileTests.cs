@@ -94,6 +94,59 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_begins_with_a_byte_order_mark_is_read_as_it_says()
+    {
+        File.WriteAllText(SettingsPath, """{"fieldOfView": 95, "bindings": {"Jump": "F"}}""", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var s = SettingsFile.Load(_folder.Path, _log).Settings;
+
+        Assert.Equal((95f, Binding.Of(Key.F)), (s.FieldOfView, s.Bindings[DesktopControl.Jump]));
+        Assert.Empty(_log.Lines);
+        Assert.Single(Directory.GetFiles(_folder.Path));
+    }
+
+    [Fact]
+    public void A_file_with_bytes_that_are_not_UTF_8_is_set_aside_as_damaged()
+    {
+        File.WriteAllBytes(SettingsPath, [.. """{"fieldOfView": 95, "bindings": {"Jump": """u8, (byte)'"', 0xC3, 0x28, (byte)'"', (byte)'}', (byte)'}']);
+        var s = SettingsFile.Load(_folder.Path, _log).Settings;
+
+        Assert.Equal(new DesktopSettings().FieldOfView, s.FieldOfView);
+        Assert.Contains(_log.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_damaged_anywhere_is_read_or_set_aside_never_thrown_out_of()
+    {
+        var good = SettingsJson.Write(new DesktopSettings());
+        var random = new Random(29);
+        for (int i = 0; i < 3000; i++)
+        {
+            var bytes = new List<byte>(good);
+            int at = random.Next(bytes.Count);
+            if (i % 2 == 0) bytes[at] = (byte)random.Next(256);
+            else bytes.Insert(at, (byte)random.Next(256));
+            var ex = Record.Exception(() => SettingsJson.TryRead(bytes.ToArray(), new DesktopSettings()));
+            Assert.True(ex == null, $"mutant {i} (byte {at}): {ex}");
+        }
+    }
+
+    [Fact]
+    public void A_copy_for_a_replay_keeps_only_the_bindings_the_game_shows()
+    {
+        var s = new DesktopSettings();
+        s.Bindings.Bind(DesktopControl.Jump, Binding.Of(Key.F));
+        s.Bindings.Bind(DesktopControl.Run, Binding.Of(Key.E)); // E leaves Use, which takes Run's old key
+        var copy = SettingsJson.Write(s, onlyBindingsThePlayShows: true);
+
+        var read = new DesktopSettings();
+        Assert.True(SettingsJson.TryRead(copy, read));
+        Assert.Equal(s.Bindings.UseKey, read.Bindings.UseKey);
+        Assert.NotEqual(Binding.Of(Key.E), read.Bindings.UseKey);
+        Assert.Equal(KeyBindings.Default(DesktopControl.Jump), read.Bindings[DesktopControl.Jump]);
+        Assert.DoesNotContain("\"Jump\"", Encoding.UTF8.GetString(copy));
+    }
+
+    [Fact]
     public void Bindings_that_are_unknown_unbindable_or_taken_twice_never_leave_a_key_on_two_controls()
     {
         var b = LoadWith("""{"bindings": {"Jump": "W", "Run": "W", "Use": "F11", "Fire": "Nonsense", "Pause": "7"}}""").Settings.Bindings;

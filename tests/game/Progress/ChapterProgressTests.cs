@@ -12,7 +12,9 @@ public class ChapterProgressTests
     [InlineData(1, "110", "100")]
     [InlineData(2, "111", "110")]
     [InlineData(5, "111", "110")]
-    [InlineData(-1, "000", "000")]
+    [InlineData(-1, "100", "000")]
+    [InlineData(int.MinValue, "100", "000")]
+    [InlineData(int.MaxValue, "111", "110")]
     public void The_menu_unlocks_the_frames_of_chapters_one_to_level_plus_one_and_marks_one_to_level_finished(int? storedLevel, string unlocked, string finished)
     {
         using var g = new ProgressGame();
@@ -22,7 +24,10 @@ public class ChapterProgressTests
 
         Assert.Equal(unlocked, g.UnlockedFrames());
         Assert.Equal(finished, g.FinishedFrames());
-        Assert.Equal(storedLevel ?? 0, ProgressCopies.Of(g.Runtime).CurrentLevel);
+        // Outside 0 to the menu's three chapters, the nearest of them, with one line that says so.
+        int read = Math.Clamp(storedLevel ?? 0, 0, 3);
+        Assert.Equal(read, ProgressCopies.Of(g.Runtime).CurrentLevel);
+        Assert.Equal(read == (storedLevel ?? 0) ? 0 : 1, g.Runtime.Log.Lines.Count(l => l.Contains("progress: the stored \"level\"", StringComparison.Ordinal)));
     }
 
     // Stored ("level", "chapterOne") and what the chapter one button loads; null: nothing.
@@ -32,8 +37,9 @@ public class ChapterProgressTests
     [InlineData(1, 0, "Chapter-1")]
     [InlineData(1, 1, "Chapter-1")]
     [InlineData(-1, 0, "Chapter-1")]
-    [InlineData(-1, 1, null)]
-    [InlineData(0, 2, null)]
+    [InlineData(-1, 1, "Chapter-1-saved")]
+    [InlineData(0, 2, "Chapter-1-saved")]
+    [InlineData(0, -7, "Chapter-1")]
     public void The_chapter_one_button_offers_the_save_point_only_before_chapter_one_is_finished(int? level, int? chapterOne, string? loads)
     {
         using var g = new ProgressGame();
@@ -44,7 +50,7 @@ public class ChapterProgressTests
 
         g.Menu.EnterToChapterOne();
 
-        Assert.Equal((chapterOne ?? 0).ToString(), g.Runtime.Log.Lines[logStart]);
+        Assert.Equal(Math.Clamp(chapterOne ?? 0, 0, 1).ToString(), g.Runtime.Log.Lines[logStart]);
         Assert.Equal(loads, g.SceneFader.TargetScene);
         // One rule: trying a chapter one kill again enters the same scene.
         Assert.Equal(loads, LevelsController.EntryScene(g.Runtime, "Chapter-1"));
@@ -118,11 +124,12 @@ public class ChapterProgressTests
         Assert.Equal("Chapter-1", g.SceneFader.TargetScene);
     }
 
-    // The chapter is recorded only while no chapter is finished, so a second run through it adds nothing.
+    // The chapter is recorded only while no chapter is finished, so a second run through it adds nothing;
+    // a negative stored level reads as none finished.
     [Theory]
     [InlineData(null, 1, 1)]
     [InlineData(1, 1, 1)]
-    [InlineData(-2, -1, 0)]
+    [InlineData(-2, 1, 1)]
     public void Finishing_chapter_one_raises_the_level_only_while_it_is_zero_or_less(int? storedLevel, int afterFirst, int afterSecond)
     {
         using var g = new ProgressGame();
@@ -179,7 +186,7 @@ public class ChapterProgressTests
     [InlineData(-3, "Chapter-2", 2)]
     [InlineData(3, "Chapter-2", 3)]
     [InlineData(2, "Chapter-3", 3)]
-    [InlineData(7, "Chapter-3", 7)]
+    [InlineData(3, "Chapter-3", 3)]
     public void A_later_chapter_end_raises_the_level_to_its_number_and_never_lowers_it(int? storedLevel, string chapter, int expected)
     {
         using var g = new ProgressGame();
@@ -203,7 +210,8 @@ public class ChapterProgressTests
     [InlineData(2, 1, "Chapter-3-saved")]
     [InlineData(3, 1, "Chapter-3")]
     [InlineData(5, 1, "Chapter-3")]
-    [InlineData(2, 2, "Chapter-3")]
+    [InlineData(2, 2, "Chapter-3-saved")]
+    [InlineData(2, -4, "Chapter-3")]
     public void The_chapter_three_button_offers_the_landing_only_before_chapter_three_is_finished(int level, int? chapterThree, string loads)
     {
         using var g = new ProgressGame();

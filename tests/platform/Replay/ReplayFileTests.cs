@@ -26,7 +26,7 @@ public class ReplayFileTests
         busy.Pointers.AddRange(new[]
         {
             new PointerInput(-1, PointerPhase.Down, new Vector2(-0.5f, 1e6f)),
-            new PointerInput(1000, PointerPhase.Move, new Vector2(12.25f, float.NaN)),
+            new PointerInput(1000, PointerPhase.Move, new Vector2(12.25f, float.MaxValue)),
             new PointerInput(3, PointerPhase.Up, Vector2.Zero),
         });
         busy.Keys.AddRange(new[] { new KeyInput(Key.F12, true), new KeyInput(Key.E, false) });
@@ -84,6 +84,18 @@ public class ReplayFileTests
     }
 
     [Fact]
+    public void A_file_cut_inside_a_frame_reads_the_whole_frames_before_it_and_says_where_it_stopped()
+    {
+        var reader = new ReplayReader(new MemoryStream(Write(Frames(), null)[..^3]));
+        var f = new FrameInputs();
+        int read = 0;
+        while (reader.ReadFrame(f)) read++;
+        int whole = Frames().Count - 1;
+        Assert.Equal((whole, whole), (read, reader.CutAfter));
+        Assert.Null(reader.End);
+    }
+
+    [Fact]
     public void A_format_2_file_reads_its_pointer_frames_without_control_events()
     {
         using var stream = new MemoryStream();
@@ -136,7 +148,10 @@ public class ReplayFileTests
         { "another file", b => "{\"ints\": {}}"u8.ToArray(), "not a Hushfield recording" },
         { "a later format", b => { var c = (byte[])b.Clone(); c[7] = 9; return c; }, "recording format 9" },
         { "cut in the header", b => b[..20], "inside its header" },
-        { "cut in a frame", b => b[..^3], "inside frame 6" },
+        { "a frame of NaN seconds", b => [.. b, ReplayFormat.SecondsChanged, 0, 0, 0xC0, 0x7F], $"damaged at frame {Frames().Count + 1}: a frame of NaN s" },
+        { "a key no keyboard has", b => [.. b, ReplayFormat.HasKeys, 1, 0xFF, 0x7F], $"damaged at frame {Frames().Count + 1}: key code" },
+        { "a pointer phase past Up", b => [.. b, ReplayFormat.HasPointers, 1, 2, 9, 0, 0, 0, 0, 0, 0, 0, 0], $"damaged at frame {Frames().Count + 1}: pointer phase 9" },
+        { "sizes that run past the end record", b => [.. b, ReplayFormat.HasHostLoads, 1, 0x7F, ReplayFormat.End, .. new byte[16], .. ReplayFormat.EndMagic], $"damaged at frame {Frames().Count + 1}" },
         { "a count beyond reason", b => [.. b, ReplayFormat.HasPointers, 0xFF, 0xFF, 0xFF, 0xFF, 0x07], "out of range" },
     };
 

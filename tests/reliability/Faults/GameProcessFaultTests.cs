@@ -117,6 +117,21 @@ public sealed partial class GameProcessFaultTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_data_folder_under_a_regular_file_is_named_and_ends_the_game_with_exit_1()
+    {
+        using var cwd = new TempFolder();
+        var file = cwd.File("not-a-folder");
+        File.WriteAllText(file, "a file\n");
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = file, [DataFolder.EnvironmentVariable] = null };
+        using var game = GameProcess.Start(new[] { "--headless", "--frames", "3", "--scenes", ShippedScenes.Folder, "--scene", "Sandbox" }, cwd.Path, env);
+        var (code, said) = game.Finish();
+
+        Assert.True(code == 1, $"exit {code}: {said}");
+        Assert.Contains($"cannot keep its files in {file}", said);
+        Assert.Equal("a file\n", File.ReadAllText(file));
+    }
+
+    [Fact]
     public void An_exception_nothing_caught_is_in_the_log_before_the_process_ends()
     {
         using var data = new TempFolder();

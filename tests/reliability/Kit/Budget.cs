@@ -17,6 +17,9 @@ internal static class Budget
     /// <summary>Mutants made of each shipped scene file (HUSHFIELD_MUTANTS).</summary>
     public static int MutantsPerFile => Read("HUSHFIELD_MUTANTS", 30);
 
+    /// <summary>Damaged copies made of a recording (HUSHFIELD_REPLAY_MUTANTS).</summary>
+    public static int ReplayMutants => Read("HUSHFIELD_REPLAY_MUTANTS", 120);
+
     /// <summary>Seed of the fuzzers (HUSHFIELD_SEED); a failure prints the one it used.</summary>
     public static int Seed => Read("HUSHFIELD_SEED", 1313);
 

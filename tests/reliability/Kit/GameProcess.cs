@@ -68,6 +68,13 @@ internal sealed class GameProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>Sends <paramref name="signal"/> (INT, TERM, HUP...) as a terminal or a service manager would.</summary>
+    public void Signal(string signal)
+    {
+        using var kill = Process.Start("kill", new[] { "-s", signal, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })!;
+        kill.WaitForExit();
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited) KillNow();

@@ -56,12 +56,12 @@ internal sealed class SoundServer : IDisposable
         return server;
     }
 
-    /// <summary>Ends the server with <paramref name="signal"/> (TERM: a clean stop; KILL: a crash).</summary>
+    /// <summary>Sends <paramref name="signal"/> to the server (TERM: a clean stop; KILL: a crash; STOP: it freezes and never answers).</summary>
     public void Stop(string signal)
     {
         using var kill = Process.Start("kill", new[] { "-" + signal, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })!;
         kill.WaitForExit();
-        _process.WaitForExit(10_000);
+        if (signal != "STOP") _process.WaitForExit(10_000);
     }
 
     public void Dispose()

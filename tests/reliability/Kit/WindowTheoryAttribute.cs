@@ -6,10 +6,13 @@ namespace Hushfield.Reliability.Tests.Kit;
 /// </summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
-    public WindowTheoryAttribute()
+    public WindowTheoryAttribute() => Skip = SkipReason();
+
+    /// <summary>Why a window test cannot run here, or null when it can (or must: on CI).</summary>
+    internal static string? SkipReason()
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase)) return;
-        Skip = "no display to open a window on (run under xvfb-run, or set CI=true to make this a failure)";
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase)) return null;
+        return "no display to open a window on (run under xvfb-run, or set CI=true to make this a failure)";
     }
 }

@@ -13,13 +13,14 @@ namespace Hushfield.Reliability.Tests.Repeat;
 /// Runs repeat outside the process that made them: a newcomer's walk into each chapter, recorded
 /// here, replays in fresh game processes that differ in what a player's machine may differ in (how
 /// many cores and pool threads, the JIT's tiers, the vector instructions it may use) to every
-/// checkpoint and the same state line; and two fresh processes given one seed write the same bytes.
+/// checkpoint and the same state line; and fresh processes given one seed write the same bytes.
 /// </summary>
 public sealed class CrossProcessReplayTests(ITestOutputHelper output)
 {
     private const int Seed = 3;
     private const float WalkSeconds = 30f;
-    private const float StandSeconds = 25f;
+    // Long enough for the monsters to find a player who waits: a catch is where solving order told.
+    private const float StandSeconds = 150f;
 
     // Three machines as a process sees them. The last has no AVX, so no fused multiply-add either.
     private static readonly Dictionary<string, string?>[] Machines =
@@ -31,9 +32,9 @@ public sealed class CrossProcessReplayTests(ITestOutputHelper output)
 
     // Where each chapter's walk heads first: far enough to meet the chapter's monsters or doors.
     [Theory]
-    [InlineData("Chapter-1", "Trigger1")]
+    [InlineData("Chapter-1", "Key")]
     [InlineData("Chapter-2", "Sumpjaw")]
-    [InlineData("Chapter-3", "Trigger4")]
+    [InlineData("Chapter-3", "Key")]
     public void A_walk_recorded_here_replays_to_every_checkpoint_in_three_other_processes(string chapter, string spot)
     {
         using var temp = new TempFolder();
@@ -53,13 +54,13 @@ public sealed class CrossProcessReplayTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData("Chapter-1")]
     [InlineData("Chapter-1-saved")]
-    [InlineData("Chapter-3")]
-    public void Two_fresh_processes_with_one_seed_write_the_same_recording(string scene)
+    public void Fresh_processes_with_one_seed_write_the_same_recording(string scene)
     {
         using var temp = new TempFolder();
-        var runs = Machines.Take(2).Select((env, i) => GameProcess.Start(
-            ["--headless", "--scene", scene, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--frames", "3000",
+        var runs = Machines.Select((env, i) => GameProcess.Start(
+            ["--headless", "--scene", scene, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--frames", "12000",
              "--record", temp.File($"run{i}.hfr"), "--data-dir", temp.File($"data{i}")], temp.Path, env)).ToList();
         foreach (var run in runs)
         {
@@ -71,9 +72,12 @@ public sealed class CrossProcessReplayTests(ITestOutputHelper output)
         }
 
         var first = File.ReadAllBytes(temp.File("run0.hfr"));
-        var second = File.ReadAllBytes(temp.File("run1.hfr"));
-        output.WriteLine($"{scene}: {first.Length:N0} and {second.Length:N0} bytes");
-        Assert.True(first.AsSpan().SequenceEqual(second), $"the recordings differ from byte {first.AsSpan().CommonPrefixLength(second)}");
+        for (int i = 1; i < runs.Count; i++)
+        {
+            var other = File.ReadAllBytes(temp.File($"run{i}.hfr"));
+            output.WriteLine($"{scene}: {first.Length:N0} and {other.Length:N0} bytes");
+            Assert.True(first.AsSpan().SequenceEqual(other), $"process {i + 1}'s recording differs from the first's from byte {first.AsSpan().CommonPrefixLength(other)}");
+        }
     }
 
     // The walk in this process, through the host's own start and after-frame duties (the settings
@@ -89,7 +93,7 @@ public sealed class CrossProcessReplayTests(ITestOutputHelper output)
         {
             var player = new Newcomer(runtime, Seed);
             player.Player.AfterFrame = () => settings.AfterTick(runtime, null);
-            var goal = runtime.Find("Spots/" + spot)!.Transform.Position;
+            var goal = (runtime.Find("Spots/" + spot) ?? throw new InvalidOperationException($"{chapter} has no spot {spot}")).Transform.Position;
             if (player.WalkTo(goal, 0.8f, WalkSeconds) == WalkOutcome.Reached) player.StandStill(StandSeconds);
             frames = recorder!.Frames;
             var state = new StringWriter();

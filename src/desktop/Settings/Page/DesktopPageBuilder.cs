@@ -25,7 +25,8 @@ public static class DesktopPageBuilder
     /// <summary>The page's size in canvas units; fits the 1920x1080 reference canvas with room to spare.</summary>
     public static readonly Vector2 PageSize = new(1680f, 960f);
 
-    private const float RowHeight = 44f, RowTop = 352f, FontSize = 30f;
+    // Eighteen settings fit above the Back button at this pitch; controls stay a few units shorter than a row.
+    private const float RowHeight = 42f, RowTop = 352f, FontSize = 30f;
     private const float LeftColumn = -810f, RightColumn = 70f;
 
     /// <summary>Adds the tab under <paramref name="panel"/> and the page beside it in the active scene; returns the page.</summary>
@@ -96,10 +97,7 @@ public static class DesktopPageBuilder
         ToggleLine(page, obj, s, "PauseUnfocused", "Pause when unfocused", row++, x => x.PauseWhenUnfocused, (x, v) => x.PauseWhenUnfocused = v);
         SliderLine(page, obj, s, "DeadZone", "Stick dead zone", row++, 0f, DesktopSettings.MaxDeadZone, false,
             x => x.StickDeadZone, (x, v) => x.StickDeadZone = v, SettingText.Percent);
-        ToggleLine(page, obj, s, "RenderScaleAutomatic", "Render scale: automatic", row++, x => x.RenderScaleAutomatic, (x, v) => x.RenderScaleAutomatic = v);
-        // The fixed scale, used while the automatic one is off.
-        SliderLine(page, obj, s, "RenderScale", "Render scale", row++, DesktopSettings.MinRenderScale, 1f, false,
-            x => x.RenderScale, (x, v) => x.RenderScale = v, SettingText.Percent);
+        RenderScaleLine(page, obj, s, row++);
         ShadowsLine(page, obj, s, row);
     }
 
@@ -111,12 +109,12 @@ public static class DesktopPageBuilder
             var control = (DesktopControl)i;
             string name = "Bind" + control;
             RowLabel(obj, name, SettingText.Control(control), RightColumn, i, BindLabelWidth);
-            PageWidgets.Button(runtime, name, obj, "Change", new Vector2(ChangeX + ChangeWidth / 2f, RowY(i)), new Vector2(ChangeWidth, 42f), 26f,
+            PageWidgets.Button(runtime, name, obj, "Change", new Vector2(ChangeX + ChangeWidth / 2f, RowY(i)), new Vector2(ChangeWidth, 38f), 26f,
                 () => prompt.Begin(control));
             page.Add(new BindingRow(control, RowValue(obj, name, BindValueX, i, BindValueWidth, Platform.UI.TextAlignment.Left)));
         }
         int reset = KeyBindings.ControlCount;
-        PageWidgets.Button(runtime, "ResetKeys", obj, "Reset keys", new Vector2(RightColumn + 130f, RowY(reset)), new Vector2(260f, 42f), 28f,
+        PageWidgets.Button(runtime, "ResetKeys", obj, "Reset keys", new Vector2(RightColumn + 130f, RowY(reset)), new Vector2(260f, 38f), 28f,
             () => { prompt.Cancel(); s.Bindings.ResetToDefaults(); });
         var pad = PageWidgets.Label(runtime, "GamepadHint", obj,
             "Gamepad: left stick walks, right stick looks, RT fire, LT run, A jump, X use, Start pause.",
@@ -148,7 +146,7 @@ public static class DesktopPageBuilder
         Func<DesktopSettings, bool> read, Action<DesktopSettings, bool> write)
     {
         RowLabel(obj, name, label, LeftColumn, row, LabelWidth);
-        var toggle = PageWidgets.Toggle(obj.Runtime, name, obj, new Vector2(ControlX + 22f, RowY(row)), 44f);
+        var toggle = PageWidgets.Toggle(obj.Runtime, name, obj, new Vector2(ControlX + 19f, RowY(row)), 38f);
         toggle.SetIsOnWithoutNotify(read(s));
         toggle.onValueChanged.AddListener(v => write(s, v));
         page.Add(new ToggleRow(toggle, RowValue(obj, name, ValueX, row, ValueWidth), read));
@@ -157,16 +155,32 @@ public static class DesktopPageBuilder
     private static void WindowModeLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)
     {
         RowLabel(obj, "WindowMode", "Window mode", LeftColumn, row, LabelWidth);
-        PageWidgets.Button(obj.Runtime, "WindowMode", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 42f), 26f,
+        PageWidgets.Button(obj.Runtime, "WindowMode", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 38f), 26f,
             () => s.WindowMode = (WindowMode)(((int)s.WindowMode + 1) % 3));
         // The mode names are longer than the other values: this one reaches back over the unused slider space.
         page.Add(new WindowModeRow(RowValue(obj, "WindowMode", ValueX - 120f, row, ValueWidth + 120f)));
     }
 
+    // One line for both: "Change" goes from automatic to 100 % and down in tens to 50 %, then back to automatic.
+    private static void RenderScaleLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)
+    {
+        RowLabel(obj, "RenderScale", "Render scale", LeftColumn, row, LabelWidth);
+        PageWidgets.Button(obj.Runtime, "RenderScale", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 42f), 26f,
+            () => NextRenderScale(s));
+        page.Add(new RenderScaleRow(RowValue(obj, "RenderScale", ValueX - 120f, row, ValueWidth + 120f)));
+    }
+
+    internal static void NextRenderScale(DesktopSettings s)
+    {
+        if (s.RenderScaleAutomatic) (s.RenderScaleAutomatic, s.RenderScale) = (false, 1f);
+        else if (s.RenderScale <= DesktopSettings.MinRenderScale + 0.001f) s.RenderScaleAutomatic = true;
+        else s.RenderScale = MathF.Ceiling(s.RenderScale * 10f - 1.001f) / 10f;
+    }
+
     private static void ShadowsLine(DesktopPage page, SceneObject obj, DesktopSettings s, int row)
     {
         RowLabel(obj, "Shadows", "Flashlight shadows", LeftColumn, row, LabelWidth);
-        PageWidgets.Button(obj.Runtime, "Shadows", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 42f), 26f,
+        PageWidgets.Button(obj.Runtime, "Shadows", obj, "Change", new Vector2(ControlX + 75f, RowY(row)), new Vector2(150f, 38f), 26f,
             () => s.Shadows = (ShadowQuality)(((int)s.Shadows + 1) % 3));
         page.Add(new ShadowsRow(RowValue(obj, "Shadows", ValueX, row, ValueWidth)));
     }

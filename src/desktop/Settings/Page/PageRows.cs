@@ -68,6 +68,14 @@ internal sealed class ToggleRow : PageRow
     }
 }
 
+internal sealed class RenderScaleRow : PageRow
+{
+    public RenderScaleRow(Text value) : base(value) { }
+
+    public override void Refresh(DesktopSettings settings, RebindPrompt prompt) =>
+        Show(settings.RenderScaleAutomatic ? "Automatic" : SettingText.Percent(settings.RenderScale));
+}
+
 internal sealed class WindowModeRow : PageRow
 {
     public WindowModeRow(Text value) : base(value) { }
