@@ -22,6 +22,8 @@ public static class GameSounds
     public const string Mission = "sounds/mission";
     public const string Ambient = "sounds/ambient";
     public const string Monster = "sounds/monster";
+    /// <summary>The monster's growl as heard through a wall.</summary>
+    public const string MonsterMuffled = "sounds/monster-muffled";
     public const string Click = "sounds/click";
     public const string Heartbeat = "sounds/heartbeat";
     public const string Thunder = "sounds/thunder";
@@ -34,6 +36,7 @@ public static class GameSounds
         Add(catalog, Shot, ImpactSounds.ShotSeconds, ImpactSounds.RenderShot);
         Add(catalog, Scream, CreatureSounds.ScreamSeconds, CreatureSounds.RenderScream);
         Add(catalog, Monster, CreatureSounds.MonsterSeconds, CreatureSounds.RenderMonster);
+        Add(catalog, MonsterMuffled, CreatureSounds.MonsterSeconds, MuffledSounds.Of(CreatureSounds.RenderMonster));
         Add(catalog, Heartbeat, CreatureSounds.HeartbeatSeconds, CreatureSounds.RenderHeartbeat);
         Add(catalog, Thunder, WeatherSounds.ThunderSeconds, WeatherSounds.RenderThunder);
         Add(catalog, Typing, InterfaceSounds.TypingSeconds, InterfaceSounds.RenderTyping);
