@@ -15,6 +15,8 @@ public static class GameSounds
 
     public const string Footsteps = "sounds/footsteps";
     public const string Stomp = "sounds/stomp";
+    /// <summary>A stomp as heard through a wall or floor.</summary>
+    public const string StompMuffled = "sounds/stomp-muffled";
     public const string Scream = "sounds/scream";
     public const string Shot = "sounds/shot";
     public const string Typing = "sounds/typing";
@@ -33,6 +35,7 @@ public static class GameSounds
     {
         Add(catalog, Footsteps, ImpactSounds.FootstepsSeconds, ImpactSounds.RenderFootsteps);
         Add(catalog, Stomp, ImpactSounds.StompSeconds, ImpactSounds.RenderStomp);
+        Add(catalog, StompMuffled, ImpactSounds.StompSeconds, MuffledSounds.Of(ImpactSounds.RenderStomp));
         Add(catalog, Shot, ImpactSounds.ShotSeconds, ImpactSounds.RenderShot);
         Add(catalog, Scream, CreatureSounds.ScreamSeconds, CreatureSounds.RenderScream);
         Add(catalog, Monster, CreatureSounds.MonsterSeconds, CreatureSounds.RenderMonster);

@@ -6,7 +6,7 @@ using Hushfield.Platform.Physics;
 namespace Hushfield.Game.Threats;
 
 /// <summary>
-/// A monster's voice as the listener hears it: clear in line of sight, muffled (a low-passed twin,
+/// A monster's voice or steps as the listener hears them: clear in line of sight, muffled (a low-passed twin,
 /// quieter) once a wall or floor stands between. Each frame one ray from the monster's mouth to the
 /// listener decides; the two voices cross-fade, so a monster passing a doorway swells and sinks.
 /// Both sources sit on the monster and play together; <see cref="clear"/>'s scene volume is the loudest.
@@ -26,6 +26,7 @@ public sealed class ThroughWalls : Component
     private const float FadePerSecond = 5f;
     private float _loudest;
     private float _open = 1f;
+    private int _serial;
 
     /// <summary>1 while the listener is in line of sight, 0 behind a wall, between while it fades.</summary>
     public float Open => _open;
@@ -33,8 +34,8 @@ public sealed class ThroughWalls : Component
     protected override void OnStart()
     {
         _loudest = clear.volume;
-        muffled.loop = true;
         muffled.volume = 0f;
+        _serial = clear.PlaySerial;
     }
 
     protected override void OnFrame()
@@ -44,8 +45,14 @@ public sealed class ThroughWalls : Component
         _open = target > _open ? MathF.Min(target, _open + step) : MathF.Max(target, _open - step);
         clear.volume = _loudest * _open;
         muffled.volume = _loudest * throughWall * (1f - _open);
-        // The twin keeps to the voice: playing while it plays, silent when it stops.
-        if (clear.isPlaying && !muffled.isPlaying) muffled.Play();
+        // The twin keeps to the voice: started with each of its starts (a stomp replays every step),
+        // looping as it loops, silent when it stops.
+        muffled.loop = clear.loop;
+        if (clear.PlaySerial != _serial)
+        {
+            _serial = clear.PlaySerial;
+            if (clear.isPlaying) muffled.Play();
+        }
         else if (!clear.isPlaying && muffled.isPlaying) muffled.Stop();
     }
 
