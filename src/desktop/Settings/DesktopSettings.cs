@@ -33,6 +33,9 @@ public sealed class DesktopSettings
     private ShadowQuality _shadows = ShadowQuality.Low;
     private float _brightness = 1f;
     private bool _brightnessChosen;
+    private TextSize _textSize = TextSize.Normal;
+    private TypingSpeed _typingSpeed = TypingSpeed.Normal;
+    private bool _waitForMe, _runToggles, _fireToggles;
 
     public DesktopSettings() => Bindings.Changed += () => Version++;
 
@@ -103,6 +106,21 @@ public sealed class DesktopSettings
 
     /// <summary>The player has set the brightness on the first-run screen (or in a settings file): that screen is not shown again.</summary>
     public bool BrightnessChosen { get => _brightnessChosen; set => Set(ref _brightnessChosen, value); }
+
+    /// <summary>Every text's size: dialogue, mission, prompts, menus and these pages together.</summary>
+    public TextSize TextSize { get => _textSize; set => Set(ref _textSize, Enum.IsDefined(value) ? value : TextSize.Normal); }
+
+    /// <summary>How fast story lines type: half, as the scene says, or at once.</summary>
+    public TypingSpeed TypingSpeed { get => _typingSpeed; set => Set(ref _typingSpeed, Enum.IsDefined(value) ? value : TypingSpeed.Normal); }
+
+    /// <summary>A finished line stays until E, Enter or the pad's A says it has been read.</summary>
+    public bool WaitForMe { get => _waitForMe; set => Set(ref _waitForMe, value); }
+
+    /// <summary>A press of run starts running and the next stops it, instead of running while held.</summary>
+    public bool RunToggles { get => _runToggles; set => Set(ref _runToggles, value); }
+
+    /// <summary>A press of fire starts firing and the next stops it, instead of firing while held.</summary>
+    public bool FireToggles { get => _fireToggles; set => Set(ref _fireToggles, value); }
 
     /// <summary>How the flashlight's shadows are drawn; "low" fits the frame budget of a software renderer.</summary>
     public ShadowQuality Shadows

@@ -38,6 +38,11 @@ internal static class SettingsJson
             w.WriteString("shadows", s.Shadows.ToString());
             w.WriteNumber("brightness", s.Brightness);
             w.WriteBoolean("brightnessChosen", s.BrightnessChosen);
+            w.WriteString("textSize", s.TextSize.ToString());
+            w.WriteString("typingSpeed", s.TypingSpeed.ToString());
+            w.WriteBoolean("waitForMe", s.WaitForMe);
+            w.WriteBoolean("runToggles", s.RunToggles);
+            w.WriteBoolean("fireToggles", s.FireToggles);
             w.WriteStartObject("bindings");
             // The use key the crosshair names follows the Use binding and whichever control holds E.
             var holdsE = s.Bindings.ControlFor(Binding.Of(Hushfield.Platform.Input.Key.E));
@@ -91,6 +96,11 @@ internal static class SettingsJson
             s.Shadows = Choice(root, "shadows", s.Shadows);
             s.Brightness = Number(root, "brightness", s.Brightness);
             s.BrightnessChosen = Flag(root, "brightnessChosen", s.BrightnessChosen);
+            s.TextSize = Choice(root, "textSize", s.TextSize);
+            s.TypingSpeed = Choice(root, "typingSpeed", s.TypingSpeed);
+            s.WaitForMe = Flag(root, "waitForMe", s.WaitForMe);
+            s.RunToggles = Flag(root, "runToggles", s.RunToggles);
+            s.FireToggles = Flag(root, "fireToggles", s.FireToggles);
             ReadBindings(root, s.Bindings);
             return true;
         }

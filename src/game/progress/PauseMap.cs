@@ -170,6 +170,8 @@ public sealed class PauseMap : Component
         text.color = Ink;
         text.wrapping = false;
         text.raycastTarget = false;
+        // The labels are sized to the rooms drawn to scale: larger type would run over the next room.
+        text.maxTextScale = 1f;
         return text;
     }
 }

@@ -164,14 +164,21 @@ public sealed class DialogController : Component
         DialogSound.Stop();
         yield return Wait.Seconds(HoldSeconds);
         float readLeft = _readUntil - Time.Time;
-        if (readLeft <= 0f) CloseBox(text, dialogNumber);
+        bool waitForMe = Runtime.Accessibility.WaitForMe;
+        if (readLeft <= 0f && !waitForMe) CloseBox(text, dialogNumber);
         Joystick!.SetActive(true);
         PlayerRig!.Enabled = true;
         Busy = false;
-        if (readLeft > 0f)
+        if (readLeft > 0f || waitForMe)
         {
             (_lingering, _lingerText, _lingerNumber) = (true, text, dialogNumber);
-            yield return Wait.Seconds(readLeft);
+            if (readLeft > 0f) yield return Wait.Seconds(readLeft);
+            if (waitForMe)
+            {
+                ShowNextPrompt();
+                // From the next frame: a press that ended the typing is not taken as "read".
+                do yield return null; while (!ReaderMovedOn());
+            }
             _lingering = false;
             CloseBox(text, dialogNumber);
         }
@@ -204,6 +211,23 @@ public sealed class DialogController : Component
         newmission!.Play();
         WriteMission(dialogNumber);
     }
+
+    // A player reading at their own pace says they are done: E (or the use key), Enter, or the pad's A.
+    private bool ReaderMovedOn() =>
+        Runtime.Controls.UsePressed || Runtime.Controls.JumpPressed
+        || Runtime.Input.WasKeyPressed(Platform.Input.Key.E) || Runtime.Input.WasKeyPressed(Platform.Input.Key.Enter);
+
+    // The small key name after a finished line that waits for the player; made once per line, not per frame.
+    private void ShowNextPrompt()
+    {
+        if (DialogTMP.text.Length == 0) return;
+        DialogTMP.text = DialogTMP.richText
+            ? $"{DialogTMP.text}  <size={NextPromptSize}><color=#{NextPromptColor}>[{Runtime.UI.UseKeyLabel}]</color></size>"
+            : $"{DialogTMP.text}  [{Runtime.UI.UseKeyLabel}]";
+    }
+
+    private const int NextPromptSize = 24;
+    private const string NextPromptColor = "c8b070";
 
     /// <summary>Seconds a reader needs for a line of <paramref name="visibleCharacters"/>, from its first character.</summary>
     public static float ReadingSeconds(int visibleCharacters) => visibleCharacters / ReadingCharactersPerSecond + ReadingMomentSeconds;
@@ -283,12 +307,15 @@ public sealed class DialogController : Component
 
     /// <summary>
     /// Types <paramref name="line"/> into the dialogue box at <see cref="dialogSpeed"/> visible
-    /// characters per second. A null line (already reported) or a speed that is not positive types
+    /// characters per second, times the player's <see cref="Accessibility.TypingSpeed"/>. A null line (already reported) or a speed that is not positive types
     /// nothing, but the tween still completes, so the finishing routine clears Busy as usual.
     /// </summary>
     private TweenHandle TypeAtSpeed(string? line)
     {
         if (line != null && !(dialogSpeed > 0f)) line = Untypable($"dialogSpeed {dialogSpeed} is not positive");
-        return Runtime.Tweens.Text(DialogTMP, line ?? "", dialogSpeed).SetSpeedBased();
+        // The player's typing speed scales the scene's; "instant" shows the whole line in the next step.
+        float pace = Runtime.Accessibility.TypingSpeed;
+        if (!(pace > 0f)) return Runtime.Tweens.Text(DialogTMP, line ?? "", 0f);
+        return Runtime.Tweens.Text(DialogTMP, line ?? "", dialogSpeed * pace).SetSpeedBased();
     }
 }

@@ -23,6 +23,12 @@ public sealed class Text : Graphic
 
     public TextOverflow overflow = TextOverflow.Overflow;
 
+    /// <summary>
+    /// The most the player's text size may enlarge this text: a dense page whose lines cannot grow caps
+    /// it at what still fits them. No cap by default.
+    /// </summary>
+    public float maxTextScale = Accessibility.MaxTextScale;
+
     /// <summary>Markup tags style the text instead of showing.</summary>
     public bool richText = true;
 
@@ -85,8 +91,8 @@ public sealed class Text : Graphic
         _typedShown = Math.Max(0, visibleCharacters);
     }
 
-    /// <summary>Font size in screen pixels on this widget's canvas.</summary>
-    public float PixelFontSize => fontSize * (Canvas?.ScaleFactor ?? 1f);
+    /// <summary>Font size in screen pixels on this widget's canvas, the player's text size included.</summary>
+    public float PixelFontSize => fontSize * PixelsPerUnit;
 
     /// <summary>The characters of one run.</summary>
     public ReadOnlySpan<char> RunCharacters(in TextRun run) => ParsedText.AsSpan(run.Start, run.Length);
@@ -101,7 +107,9 @@ public sealed class Text : Graphic
     }
 
     /// <summary>A run's font size in screen pixels.</summary>
-    public float RunFontSize(in TextRun run) => (run.Style.HasSize ? run.Style.Size : fontSize) * (Canvas?.ScaleFactor ?? 1f);
+    public float RunFontSize(in TextRun run) => (run.Style.HasSize ? run.Style.Size : fontSize) * PixelsPerUnit;
+
+    private float PixelsPerUnit => (Canvas?.ScaleFactor ?? 1f) * MathF.Min(Runtime.Accessibility.TextScale, maxTextScale);
 
     internal override void Accept(IWidgetVisitor visitor, in Rect screenRect) => visitor.VisitText(this, screenRect);
 

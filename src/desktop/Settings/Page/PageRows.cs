@@ -134,3 +134,13 @@ internal sealed class LookSensitivityRow : PageRow
         Show(SettingText.LookSensitivity(shown));
     }
 }
+
+/// <summary>A value shown as words, changed by the line's own button.</summary>
+internal sealed class ChoiceRow : PageRow
+{
+    private readonly Func<DesktopSettings, string> _read;
+
+    public ChoiceRow(Text value, Func<DesktopSettings, string> read) : base(value) => _read = read;
+
+    public override void Refresh(DesktopSettings settings, RebindPrompt prompt) => Show(_read(settings));
+}

@@ -52,3 +52,26 @@ internal static class SettingText
     /// <summary>The look sensitivity as the chapters use it, and where it is changed.</summary>
     public static string LookSensitivity(float value) => value.ToString("0.00", CultureInfo.InvariantCulture) + "  (chapter Options)";
 }
+
+/// <summary>How the accessibility page shows its choices.</summary>
+internal static class AccessText
+{
+    public static string Size(TextSize size) => size switch
+    {
+        TextSize.Small => "Small",
+        TextSize.Large => "Large",
+        TextSize.Larger => "Larger",
+        _ => "Normal",
+    };
+
+    public static string Pace(TypingSpeed speed) => speed switch
+    {
+        TypingSpeed.Slow => "Slow",
+        TypingSpeed.Instant => "Instant",
+        _ => "Normal",
+    };
+
+    public static string HoldOrToggle(bool toggles) => toggles ? "Toggle" : "Hold";
+
+    public const string UseIsAPress = "Use acts once per press: nothing to hold.";
+}
