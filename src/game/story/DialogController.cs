@@ -65,7 +65,24 @@ public sealed class DialogController : Component
     {
         Busy = false;
         PlayerRig = GetComponent<PlayerMovement>();
+        _lineRect = DialogTMP.GetComponent<RectTransform>();
+        _backRect = Background.GetComponent<RectTransform>();
+        if (_lineRect != null && _backRect != null) (_lineHeight, _backMargin) = (_lineRect.sizeDelta.Y, _backRect.sizeDelta.Y - _lineRect.sizeDelta.Y);
     }
+
+    // A larger text size wraps a line into more rows than the box was drawn for: the line and its
+    // backdrop grow to what the line took when it was last drawn, never below their designed height.
+    protected override void OnFrame()
+    {
+        if (_lineRect == null || _backRect == null || !DialogTMP.SceneObject.ActiveSelf) return;
+        float line = MathF.Max(_lineHeight, MathF.Ceiling(DialogTMP.ContentHeight));
+        if (line == _lineRect.sizeDelta.Y) return;
+        _lineRect.sizeDelta = _lineRect.sizeDelta with { Y = line };
+        _backRect.sizeDelta = _backRect.sizeDelta with { Y = line + _backMargin };
+    }
+
+    private RectTransform? _lineRect, _backRect;
+    private float _lineHeight, _backMargin;
 
     /// <summary>Types dialogue line <paramref name="dialogNumber"/> with the player frozen, then its mission line. Dropped while busy.</summary>
     public void StartDialog(int dialogNumber)

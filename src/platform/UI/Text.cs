@@ -29,6 +29,12 @@ public sealed class Text : Graphic
     /// </summary>
     public float maxTextScale = Accessibility.MaxTextScale;
 
+    /// <summary>
+    /// Canvas units the text's lines took when the host last laid it out (0 before): what a box around a
+    /// text that grows with the player's text size is sized from. Set by the host as it draws.
+    /// </summary>
+    public float ContentHeight { get; set; }
+
     /// <summary>Markup tags style the text instead of showing.</summary>
     public bool richText = true;
 
