@@ -33,6 +33,8 @@ public sealed class SettingsApplier
         access.TextScale = ReadingChoices.Scale(_settings.TextSize);
         access.TypingSpeed = ReadingChoices.Pace(_settings.TypingSpeed);
         access.WaitForMe = _settings.WaitForMe;
+        access.Captions = _settings.Captions;
+        access.HighContrast = _settings.HighContrast;
         // The crosshair's prompt names the key that really uses; the name is made once per rebinding.
         var useKey = _settings.Bindings.UseKey;
         if (useKey != _useKey) (_useKey, _useKeyLabel) = (useKey, useKey.DisplayName);

@@ -20,6 +20,7 @@ internal sealed class SettingsSession : IDisposable
         _applier = new SettingsApplier(file.Settings);
         Rebind = new RebindPrompt(file.Settings.Bindings);
         DesktopPageInstaller.Install(runtime, Settings, Rebind);
+        CaptionInstaller.Install(runtime);
     }
 
     public DesktopSettings Settings => _file.Settings;

@@ -27,6 +27,12 @@ public sealed class Accessibility
         set => _typingSpeed = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
 
+    /// <summary>Sounds that carry information are named on screen, with where they come from.</summary>
+    public bool Captions { get; set; }
+
+    /// <summary>Captions and the crosshair's prompt are drawn white on an opaque black backing.</summary>
+    public bool HighContrast { get; set; }
+
     /// <summary>A finished line stays up until the player says it has been read (the use control), not only for its reading time.</summary>
     public bool WaitForMe { get; set; }
 }

@@ -5,7 +5,7 @@ using Hushfield.Platform.UI;
 namespace Hushfield.Desktop.Settings.Page;
 
 /// <summary>
-/// The "Accessibility" page, opened from the Desktop page: text size, reading pace and hold or toggle.
+/// The "Accessibility" page, opened from the Desktop page: text size, reading pace, captions, contrast and hold or toggle.
 /// A root of its own beside the Desktop page (same canvas order, backdrop and sheet), so only one of the
 /// two is ever shown. Its lines are spaced for the largest text size, so nothing on it crowds at any.
 /// </summary>
@@ -14,7 +14,7 @@ internal static class AccessPageBuilder
     /// <summary>The page's root is named this followed by its panel's name.</summary>
     public const string PagePrefix = "AccessPage-";
 
-    private const float RowHeight = 92f, RowTop = 300f, FontSize = 30f;
+    private const float RowHeight = 88f, RowTop = 310f, FontSize = 30f;
     private const float LabelX = -780f, LabelWidth = 640f, ChangeX = -80f, ChangeWidth = 200f, ValueX = 150f, ValueWidth = 500f;
 
     /// <summary>Builds the page (hidden) and returns its root; <paramref name="desktop"/> is the root the "Desktop" button goes back to.</summary>
@@ -44,6 +44,10 @@ internal static class AccessPageBuilder
             s => AccessText.Pace(s.TypingSpeed));
         ChoiceLine(page, sheet, s => s.WaitForMe = !s.WaitForMe, "WaitForMe", "Lines wait for E / Enter / A", row++, settings,
             s => SettingText.OnOff(s.WaitForMe));
+        ChoiceLine(page, sheet, s => s.Captions = !s.Captions, "Captions", "Captions for sounds", row++, settings,
+            s => SettingText.OnOff(s.Captions));
+        ChoiceLine(page, sheet, s => s.HighContrast = !s.HighContrast, "HighContrast", "High-contrast captions and prompt", row++, settings,
+            s => SettingText.OnOff(s.HighContrast));
         ChoiceLine(page, sheet, s => s.RunToggles = !s.RunToggles, "RunToggles", "Run", row++, settings,
             s => AccessText.HoldOrToggle(s.RunToggles));
         ChoiceLine(page, sheet, s => s.FireToggles = !s.FireToggles, "FireToggles", "Fire", row++, settings,
