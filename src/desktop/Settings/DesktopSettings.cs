@@ -35,7 +35,7 @@ public sealed class DesktopSettings
     private bool _brightnessChosen;
     private TextSize _textSize = TextSize.Normal;
     private TypingSpeed _typingSpeed = TypingSpeed.Normal;
-    private bool _waitForMe, _runToggles, _fireToggles, _captions, _captionsChosen, _highContrast;
+    private bool _waitForMe, _runToggles, _fireToggles, _captions, _highContrast;
 
     public DesktopSettings() => Bindings.Changed += () => Version++;
 
@@ -124,9 +124,6 @@ public sealed class DesktopSettings
 
     /// <summary>Sounds that carry information are named at the top of the screen, with where they come from.</summary>
     public bool Captions { get => _captions; set => Set(ref _captions, value); }
-
-    /// <summary>The player has answered the first run's question about captions: it is not asked again.</summary>
-    public bool CaptionsChosen { get => _captionsChosen; set => Set(ref _captionsChosen, value); }
 
     /// <summary>Captions and the crosshair's prompt are drawn white on opaque black.</summary>
     public bool HighContrast { get => _highContrast; set => Set(ref _highContrast, value); }

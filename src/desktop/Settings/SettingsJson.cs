@@ -44,7 +44,6 @@ internal static class SettingsJson
             w.WriteBoolean("runToggles", s.RunToggles);
             w.WriteBoolean("fireToggles", s.FireToggles);
             w.WriteBoolean("captions", s.Captions);
-            w.WriteBoolean("captionsChosen", s.CaptionsChosen);
             w.WriteBoolean("highContrast", s.HighContrast);
             w.WriteStartObject("bindings");
             // The use key the crosshair names follows the Use binding and whichever control holds E.
@@ -105,7 +104,6 @@ internal static class SettingsJson
             s.RunToggles = Flag(root, "runToggles", s.RunToggles);
             s.FireToggles = Flag(root, "fireToggles", s.FireToggles);
             s.Captions = Flag(root, "captions", s.Captions);
-            s.CaptionsChosen = Flag(root, "captionsChosen", s.CaptionsChosen);
             s.HighContrast = Flag(root, "highContrast", s.HighContrast);
             ReadBindings(root, s.Bindings);
             return true;

@@ -18,7 +18,7 @@ public sealed class CaptionBoard : Component
     /// <summary>Seconds a caption stays after its sound started.</summary>
     public const float HoldSeconds = 3f;
 
-    public const float FontSize = 30f, LinePitch = 72f, TopMargin = 150f, LineWidth = 1000f;
+    public const float FontSize = 30f, LinePitch = 72f, TopMargin = 190f, LineWidth = 900f;
 
     public static readonly Color TextColor = Color.Parse("#e8e1d2");
     public static readonly Color BackingColor = new(0f, 0f, 0f, 0.75f);
