@@ -65,8 +65,9 @@ public sealed class DialogController : Component
     {
         Busy = false;
         PlayerRig = GetComponent<PlayerMovement>();
-        _lineRect = DialogTMP.GetComponent<RectTransform>();
-        _backRect = Background.GetComponent<RectTransform>();
+        // A scene that left the box unfilled fails at the text that needs it, not here.
+        _lineRect = DialogTMP?.GetComponent<RectTransform>();
+        _backRect = Background?.GetComponent<RectTransform>();
         if (_lineRect != null && _backRect != null) (_lineHeight, _backMargin) = (_lineRect.sizeDelta.Y, _backRect.sizeDelta.Y - _lineRect.sizeDelta.Y);
     }
 

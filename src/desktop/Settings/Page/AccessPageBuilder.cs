@@ -46,7 +46,7 @@ internal static class AccessPageBuilder
             s => SettingText.OnOff(s.WaitForMe));
         ChoiceLine(page, sheet, s => s.Captions = !s.Captions, "Captions", "Captions for sounds", row++, settings,
             s => SettingText.OnOff(s.Captions));
-        ChoiceLine(page, sheet, s => s.HighContrast = !s.HighContrast, "HighContrast", "High-contrast captions and prompt", row++, settings,
+        ChoiceLine(page, sheet, s => s.HighContrast = !s.HighContrast, "HighContrast", "High contrast", row++, settings,
             s => SettingText.OnOff(s.HighContrast));
         ChoiceLine(page, sheet, s => s.RunToggles = !s.RunToggles, "RunToggles", "Run", row++, settings,
             s => AccessText.HoldOrToggle(s.RunToggles));
