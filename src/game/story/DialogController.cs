@@ -1,6 +1,7 @@
 using System.Collections;
 using Hushfield.Game.Ads;
 using Hushfield.Game.Player;
+using Hushfield.Game.Threats;
 using Hushfield.Platform;
 using Hushfield.Platform.Audio;
 using Hushfield.Platform.Tweening;
@@ -73,7 +74,7 @@ public sealed class DialogController : Component
 
     // A larger text size wraps a line into more rows than the box was drawn for: the line and its
     // backdrop grow to what the line took when it was last drawn, never below their designed height.
-    protected override void OnFrame()
+    private void FitBox()
     {
         if (_lineRect == null || _backRect == null || !DialogTMP.SceneObject.ActiveSelf) return;
         float line = MathF.Max(_lineHeight, MathF.Ceiling(DialogTMP.ContentHeight));
@@ -92,11 +93,11 @@ public sealed class DialogController : Component
         if (_lingering) CutLingering();
         footSound!.volume = 0f;
         Busy = true;
-        PlayerRig!.Enabled = false;
         Mision!.SetActive(false);
         DialogTMP.SceneObject.SetActive(true);
         Background.SetActive(true);
-        Joystick!.SetActive(false);
+        // A hunted player is never held: the line is read on the run.
+        if (!_hunt.Hunted(Runtime, Transform.Position)) Hold();
         DialogTMP.text = "";
         DialogSound.Play();
         _typedDialog = dialogNumber;
@@ -184,8 +185,7 @@ public sealed class DialogController : Component
         float readLeft = _readUntil - Time.Time;
         bool waitForMe = Runtime.Accessibility.WaitForMe;
         if (readLeft <= 0f && !waitForMe) CloseBox(text, dialogNumber);
-        Joystick!.SetActive(true);
-        PlayerRig!.Enabled = true;
+        LetGo();
         Busy = false;
         if (readLeft > 0f || waitForMe)
         {
@@ -247,6 +247,36 @@ public sealed class DialogController : Component
     private const int NextPromptSize = 24;
     private const string NextPromptColor = "c8b070";
 
+    /// <summary>True while a dialogue holds the player still (movement off, sticks hidden).</summary>
+    public bool HoldsPlayer => _holding;
+
+    /// <summary>Game time at which the latest hold let the player go; 0 before any.</summary>
+    public float FreedAt => _freedAt;
+
+    protected override void OnFrame()
+    {
+        // Danger cuts the hold short: a monster that starts hunting mid-line finds a player free to run.
+        if (_holding && _hunt.Hunted(Runtime, Transform.Position)) LetGo();
+        FitBox();
+    }
+
+    private void Hold()
+    {
+        _holding = true;
+        PlayerRig!.Enabled = false;
+        Joystick!.SetActive(false);
+    }
+
+    // Gives back what a hold took; the sticks come back after every text, as they always did.
+    private void LetGo()
+    {
+        Joystick!.SetActive(true);
+        PlayerRig!.Enabled = true;
+        if (!_holding) return;
+        _holding = false;
+        _freedAt = Time.Time;
+    }
+
     /// <summary>Seconds a reader needs for a line of <paramref name="visibleCharacters"/>, from its first character.</summary>
     public static float ReadingSeconds(int visibleCharacters) => visibleCharacters / ReadingCharactersPerSecond + ReadingMomentSeconds;
 
@@ -305,6 +335,9 @@ public sealed class DialogController : Component
     private readonly string?[] _waiting = new string?[MaxWaiting];
     private int _waitingCount;
     private readonly List<string> _storySoFar = new(MaxStoryLines);
+    private readonly HuntSense _hunt = new();
+    private bool _holding;
+    private float _freedAt;
 
     public DialogController()
     {

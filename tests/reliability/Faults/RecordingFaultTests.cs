@@ -48,6 +48,26 @@ public sealed class RecordingFaultTests
         Assert.DoesNotContain("   at ", said);
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--record")]
+    public void Standard_output_on_a_full_disk_loses_its_lines_not_the_run(string what)
+    {
+        using var data = new TempFolder();
+        var args = what == "--help" ? new[] { "--help" }
+            : Sandbox.Concat(new[] { "--frames", "30", "--record", data.File("run.hfr"), "--data-dir", data.File("data") }).ToArray();
+        var toFull = new[] { "sh", "-c", "exec \"$@\" > /dev/full", "sh" };
+        using var game = GameProcess.Start(args, data.Path, wrapper: toFull);
+        var (code, said) = game.Finish(guardSeconds: 60);
+
+        Assert.True(code == 0, $"{what}: exit {code}: {said}");
+        Assert.Contains("standard output refuses writes", said);
+        Assert.DoesNotContain("Unhandled", said);
+        if (what == "--record")
+            using (var replay = InputReplay.Open(File.OpenRead(data.File("run.hfr"))))
+                Assert.NotNull(replay.End);
+    }
+
     [Fact]
     public void A_recording_into_a_pipe_that_nothing_reads_is_refused_not_waited_on()
     {
