@@ -35,6 +35,7 @@ public sealed class DesktopSettings
     private bool _brightnessChosen;
     private TextSize _textSize = TextSize.Normal;
     private TypingSpeed _typingSpeed = TypingSpeed.Normal;
+    private Difficulty _difficulty = Difficulty.Standard;
     private bool _waitForMe, _runToggles, _fireToggles, _captions, _highContrast;
 
     public DesktopSettings() => Bindings.Changed += () => Version++;
@@ -121,6 +122,9 @@ public sealed class DesktopSettings
 
     /// <summary>A press of fire starts firing and the next stops it, instead of firing while held.</summary>
     public bool FireToggles { get => _fireToggles; set => Set(ref _fireToggles, value); }
+
+    /// <summary>How hard the monsters hunt; the story and the saved progress are the same at every level.</summary>
+    public Difficulty Difficulty { get => _difficulty; set => Set(ref _difficulty, Enum.IsDefined(value) ? value : Difficulty.Standard); }
 
     /// <summary>Sounds that carry information are named at the top of the screen, with where they come from.</summary>
     public bool Captions { get => _captions; set => Set(ref _captions, value); }

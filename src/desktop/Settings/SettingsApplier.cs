@@ -30,10 +30,11 @@ public sealed class SettingsApplier
         _shakers.Clear();
         var access = runtime.Accessibility;
         access.ReduceFlashing = _settings.ReduceFlashing;
-        access.TextScale = ReadingChoices.Scale(_settings.TextSize);
-        access.TypingSpeed = ReadingChoices.Pace(_settings.TypingSpeed);
+        access.TextScale = AccessChoices.Scale(_settings.TextSize);
+        access.TypingSpeed = AccessChoices.Pace(_settings.TypingSpeed);
         access.WaitForMe = _settings.WaitForMe;
         access.Captions = _settings.Captions;
+        (access.ThreatSpeed, access.ThreatSight, access.KillGraceSeconds) = AccessChoices.Threat(_settings.Difficulty);
         access.HighContrast = _settings.HighContrast;
         // The crosshair's prompt names the key that really uses; the name is made once per rebinding.
         var useKey = _settings.Bindings.UseKey;

@@ -43,6 +43,7 @@ internal static class SettingsJson
             w.WriteBoolean("waitForMe", s.WaitForMe);
             w.WriteBoolean("runToggles", s.RunToggles);
             w.WriteBoolean("fireToggles", s.FireToggles);
+            w.WriteString("difficulty", s.Difficulty.ToString());
             w.WriteBoolean("captions", s.Captions);
             w.WriteBoolean("highContrast", s.HighContrast);
             w.WriteStartObject("bindings");
@@ -103,6 +104,7 @@ internal static class SettingsJson
             s.WaitForMe = Flag(root, "waitForMe", s.WaitForMe);
             s.RunToggles = Flag(root, "runToggles", s.RunToggles);
             s.FireToggles = Flag(root, "fireToggles", s.FireToggles);
+            s.Difficulty = Choice(root, "difficulty", s.Difficulty);
             s.Captions = Flag(root, "captions", s.Captions);
             s.HighContrast = Flag(root, "highContrast", s.HighContrast);
             ReadBindings(root, s.Bindings);

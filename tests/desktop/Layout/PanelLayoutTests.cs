@@ -48,7 +48,7 @@ public sealed class PanelLayoutTests
         var faults = new StringBuilder();
         foreach (var textSize in Enum.GetValues<TextSize>())
         {
-            runtime.Accessibility.TextScale = ReadingChoices.Scale(textSize);
+            runtime.Accessibility.TextScale = AccessChoices.Scale(textSize);
             foreach (var (width, height) in Sizes)
             {
                 runtime.Screen.Resize(width, height);

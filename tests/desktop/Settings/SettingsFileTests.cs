@@ -31,7 +31,7 @@ public sealed class SettingsFileTests : IDisposable
         (s.PauseWhenUnfocused, s.StickDeadZone) = (false, 0.3f);
         (s.Brightness, s.BrightnessChosen) = (1.35f, true);
         (s.TextSize, s.TypingSpeed, s.WaitForMe, s.RunToggles, s.FireToggles) = (TextSize.Larger, TypingSpeed.Instant, true, true, true);
-        (s.Captions, s.HighContrast) = (true, true);
+        (s.Captions, s.HighContrast, s.Difficulty) = (true, true, Difficulty.Calm);
         s.Bindings.Bind(DesktopControl.Jump, Binding.Of(Key.F));
         s.Bindings.Bind(DesktopControl.Fire, Binding.Of(Key.LeftControl));
         Assert.True(file.Save());
@@ -44,7 +44,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal((false, 0.3f), (r.PauseWhenUnfocused, r.StickDeadZone));
         Assert.Equal((1.35f, true), (r.Brightness, r.BrightnessChosen));
         Assert.Equal((TextSize.Larger, TypingSpeed.Instant, true, true, true), (r.TextSize, r.TypingSpeed, r.WaitForMe, r.RunToggles, r.FireToggles));
-        Assert.Equal((true, true), (r.Captions, r.HighContrast));
+        Assert.Equal((true, true, Difficulty.Calm), (r.Captions, r.HighContrast, r.Difficulty));
         for (int i = 0; i < KeyBindings.ControlCount; i++)
             Assert.Equal(s.Bindings[(DesktopControl)i], r.Bindings[(DesktopControl)i]);
         Assert.Empty(_log.Lines);

@@ -14,7 +14,7 @@ internal static class AccessPageBuilder
     /// <summary>The page's root is named this followed by its panel's name.</summary>
     public const string PagePrefix = "AccessPage-";
 
-    private const float RowHeight = 88f, RowTop = 310f, FontSize = 30f;
+    private const float RowHeight = 80f, RowTop = 310f, FontSize = 30f;
     private const float LabelX = -780f, LabelWidth = 640f, ChangeX = -80f, ChangeWidth = 200f, ValueX = 150f, ValueWidth = 500f;
 
     /// <summary>Builds the page (hidden) and returns its root; <paramref name="desktop"/> is the root the "Desktop" button goes back to.</summary>
@@ -48,6 +48,8 @@ internal static class AccessPageBuilder
             s => SettingText.OnOff(s.Captions));
         ChoiceLine(page, sheet, s => s.HighContrast = !s.HighContrast, "HighContrast", "High contrast", row++, settings,
             s => SettingText.OnOff(s.HighContrast));
+        ChoiceLine(page, sheet, s => s.Difficulty = (Difficulty)(((int)s.Difficulty + 1) % 3), "Difficulty", "Monsters", row++, settings,
+            s => AccessText.Level(s.Difficulty));
         ChoiceLine(page, sheet, s => s.RunToggles = !s.RunToggles, "RunToggles", "Run", row++, settings,
             s => AccessText.HoldOrToggle(s.RunToggles));
         ChoiceLine(page, sheet, s => s.FireToggles = !s.FireToggles, "FireToggles", "Fire", row++, settings,

@@ -71,6 +71,13 @@ internal static class AccessText
         _ => "Normal",
     };
 
+    public static string Level(Difficulty level) => level switch
+    {
+        Difficulty.Calm => "Calm",
+        Difficulty.Relentless => "Relentless",
+        _ => "Standard",
+    };
+
     public static string HoldOrToggle(bool toggles) => toggles ? "Toggle" : "Hold";
 
     public const string UseIsAPress = "Use acts once per press: nothing to hold.";
