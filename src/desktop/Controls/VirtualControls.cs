@@ -37,19 +37,20 @@ public sealed class VirtualControls
         _move = move;
         var look = LookDelta(frame, pad, seconds);
         if (look != Vector2.Zero) controls.QueueLook(look);
-        bool fireHeld = Held(frame, bindings, DesktopControl.Fire) || pad is { RightTrigger: > TriggerPressed };
-        bool fireTapped = Tapped(frame, bindings, DesktopControl.Fire);
+        var padKeys = _settings.PadBindings;
+        bool fireHeld = Held(frame, bindings, DesktopControl.Fire) || PadHeld(pad, padKeys, DesktopControl.Fire);
+        bool fireTapped = Tapped(frame, bindings, DesktopControl.Fire) || PadTapped(pad, padKeys, DesktopControl.Fire);
         if (_settings.FireToggles) Toggle(ref _fire, ref _fireLatched, ControlKind.Fire, fireHeld, fireTapped, controls);
         else Hold(ref _fire, ref _fireLatched, ControlKind.Fire, fireHeld, fireTapped, controls);
-        bool runHeld = Held(frame, bindings, DesktopControl.Run) || pad is { LeftTrigger: > TriggerPressed };
-        bool runTapped = Tapped(frame, bindings, DesktopControl.Run);
+        bool runHeld = Held(frame, bindings, DesktopControl.Run) || PadHeld(pad, padKeys, DesktopControl.Run);
+        bool runTapped = Tapped(frame, bindings, DesktopControl.Run) || PadTapped(pad, padKeys, DesktopControl.Run);
         if (_settings.RunToggles) Toggle(ref _run, ref _runLatched, ControlKind.Run, runHeld, runTapped, controls);
         else Hold(ref _run, ref _runLatched, ControlKind.Run, runHeld, runTapped, controls);
-        Press(ref _use, ControlKind.Use, Held(frame, bindings, DesktopControl.Use) || (pad?.UseDown ?? false),
-            Tapped(frame, bindings, DesktopControl.Use) || (pad?.UseTapped ?? false), controls);
-        Press(ref _jump, ControlKind.Jump, Held(frame, bindings, DesktopControl.Jump) || (pad?.JumpDown ?? false),
-            Tapped(frame, bindings, DesktopControl.Jump) || (pad?.JumpTapped ?? false), controls);
-        if (Tapped(frame, bindings, DesktopControl.Pause) || (pad?.PauseTapped ?? false)) controls.QueuePress(ControlKind.Pause);
+        Press(ref _use, ControlKind.Use, Held(frame, bindings, DesktopControl.Use) || PadHeld(pad, padKeys, DesktopControl.Use),
+            Tapped(frame, bindings, DesktopControl.Use) || PadTapped(pad, padKeys, DesktopControl.Use), controls);
+        Press(ref _jump, ControlKind.Jump, Held(frame, bindings, DesktopControl.Jump) || PadHeld(pad, padKeys, DesktopControl.Jump),
+            Tapped(frame, bindings, DesktopControl.Jump) || PadTapped(pad, padKeys, DesktopControl.Jump), controls);
+        if (Tapped(frame, bindings, DesktopControl.Pause) || PadTapped(pad, padKeys, DesktopControl.Pause)) controls.QueuePress(ControlKind.Pause);
     }
 
     /// <summary>Lets go of everything held (the cursor was freed or the window lost focus).</summary>
@@ -92,6 +93,16 @@ public sealed class VirtualControls
         if ((held || tapped) && !down) controls.QueuePress(kind);
         down = held;
     }
+
+    // A trigger holds by its travel, read afresh each poll; a button by its state.
+    private static bool PadHeld(GamepadFrame? pad, PadBindings buttons, DesktopControl control) => pad != null && buttons[control] switch
+    {
+        PadButton.LeftTrigger => pad.LeftTrigger > TriggerPressed,
+        PadButton.RightTrigger => pad.RightTrigger > TriggerPressed,
+        var button => pad.Down(button),
+    };
+
+    private static bool PadTapped(GamepadFrame? pad, PadBindings buttons, DesktopControl control) => pad != null && pad.Tapped(buttons[control]);
 
     /// <summary>The walking direction from the move keys with the default bindings: unit length, or zero when none or opposite keys are held.</summary>
     public static Vector2 MoveDirection(DeviceFrame frame) => MoveDirection(frame, new KeyBindings());

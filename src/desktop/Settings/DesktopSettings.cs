@@ -38,12 +38,19 @@ public sealed class DesktopSettings
     private Difficulty _difficulty = Difficulty.Standard;
     private bool _waitForMe, _runToggles, _fireToggles, _captions, _highContrast;
 
-    public DesktopSettings() => Bindings.Changed += () => Version++;
+    public DesktopSettings()
+    {
+        Bindings.Changed += () => Version++;
+        PadBindings.Changed += () => Version++;
+    }
 
     /// <summary>Grows by one with each change of any value, bindings included.</summary>
     public int Version { get; private set; }
 
     public KeyBindings Bindings { get; } = new();
+
+    /// <summary>The gamepad's buttons for run, jump, fire, use and pause.</summary>
+    public PadBindings PadBindings { get; } = new();
 
     /// <summary>Scales every sound, 0 to 1.</summary>
     public float MasterVolume { get => _master; set => Set(ref _master, Clamp(value, 0f, 1f, 1f)); }

@@ -56,6 +56,12 @@ internal static class SettingsJson
                 w.WriteString(control.ToString(), s.Bindings[control].FileName);
             }
             w.WriteEndObject();
+            if (!onlyBindingsThePlayShows)
+            {
+                w.WriteStartObject("padBindings");
+                foreach (var control in PadBindings.Controls) w.WriteString(control.ToString(), s.PadBindings[control].ToString());
+                w.WriteEndObject();
+            }
             w.WriteEndObject();
         }
         return buffer.ToArray();
@@ -108,6 +114,7 @@ internal static class SettingsJson
             s.Captions = Flag(root, "captions", s.Captions);
             s.HighContrast = Flag(root, "highContrast", s.HighContrast);
             ReadBindings(root, s.Bindings);
+            ReadPadBindings(root, s.PadBindings);
             return true;
         }
     }
@@ -125,6 +132,18 @@ internal static class SettingsJson
                     read[control] = binding;
             }
         }
+        bindings.Load(read);
+    }
+
+    private static void ReadPadBindings(JsonElement root, PadBindings bindings)
+    {
+        var read = new Dictionary<DesktopControl, PadButton>();
+        if (root.TryGetProperty("padBindings", out var map) && map.ValueKind == JsonValueKind.Object)
+            foreach (var control in PadBindings.Controls)
+            {
+                var button = Choice(map, control.ToString(), PadButton.None);
+                if (button != PadButton.None) read[control] = button;
+            }
         bindings.Load(read);
     }
 

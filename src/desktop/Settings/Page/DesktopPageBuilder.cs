@@ -93,7 +93,7 @@ public static class DesktopPageBuilder
 
     // The two columns of the page: settings with a slider, toggle or button each, and one line per key binding.
     private const float LabelWidth = 360f, ControlX = LeftColumn + 380f, SliderWidth = 290f, ValueX = LeftColumn + 680f, ValueWidth = 120f;
-    private const float BindLabelWidth = 260f, ChangeX = RightColumn + 270f, ChangeWidth = 150f, BindValueX = RightColumn + 445f, BindValueWidth = 300f;
+    private const float BindLabelWidth = 260f, ChangeX = RightColumn + 270f, ChangeWidth = 150f, BindValueX = RightColumn + 445f, BindValueWidth = 320f;
 
     private static void BuildSettings(DesktopPage page, SceneObject obj, DesktopSettings s)
     {
@@ -137,9 +137,9 @@ public static class DesktopPageBuilder
         }
         int reset = KeyBindings.ControlCount;
         PageWidgets.Button(runtime, "ResetKeys", obj, "Reset keys", new Vector2(RightColumn + 130f, RowY(reset)), new Vector2(260f, 38f), 26f,
-            () => { prompt.Cancel(); s.Bindings.ResetToDefaults(); });
+            () => { prompt.Cancel(); s.Bindings.ResetToDefaults(); s.PadBindings.ResetToDefaults(); });
         var pad = PageWidgets.Label(runtime, "GamepadHint", obj,
-            "Gamepad: left stick walks, right stick looks, RT fire, LT run, A jump, X use, Start pause.",
+            "Gamepad: left stick walks, right stick looks; its buttons are in [ ], changed by pressing one at the prompt.",
             new Vector2(RightColumn + 375f, RowY(reset + 1) - 14f), new Vector2(750f, 84f), 24f, Platform.UI.TextAlignment.TopLeft, PageWidgets.DimTextColor);
         pad.wrapping = true;
         var turning = PageWidgets.Label(runtime, "TurningHint", obj, SettingText.TurningHint,

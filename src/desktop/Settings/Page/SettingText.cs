@@ -46,6 +46,8 @@ internal static class SettingText
 
     public const string PressAKey = "Press a key...";
 
+    public const string PressAKeyOrButton = "Press a key or pad button...";
+
     public const string TurningHint =
         "The view turns by the look sensitivity (a chapter's Options; touch, mouse and pad) times the mouse look speed (mouse and right stick only).";
 
