@@ -128,7 +128,7 @@ public sealed class Pointer : Component
         if (pointerSettings.promptBacking is not { } backing) return;
         if (backing.SceneObject.ActiveSelf != high) backing.SceneObject.SetActive(high);
         if (!high || backing.GetComponent<RectTransform>() is not { } rect) return;
-        float height = MathF.Max(prompt.GetComponent<RectTransform>()?.sizeDelta.Y ?? 0f, MathF.Ceiling(prompt.ContentHeight)) + PromptBackingMargin;
+        float height = MathF.Max(prompt.GetComponent<RectTransform>()?.sizeDelta.Y ?? 0f, MathF.Ceiling(prompt.EstimatedHeight())) + PromptBackingMargin;
         if (rect.sizeDelta.Y != height) rect.sizeDelta = rect.sizeDelta with { Y = height };
     }
 

@@ -73,11 +73,11 @@ public sealed class DialogController : Component
     }
 
     // A larger text size wraps a line into more rows than the box was drawn for: the line and its
-    // backdrop grow to what the line took when it was last drawn, never below their designed height.
+    // backdrop grow to the rows it needs, never below their designed height.
     private void FitBox()
     {
         if (_lineRect == null || _backRect == null || !DialogTMP.SceneObject.ActiveSelf) return;
-        float line = MathF.Max(_lineHeight, MathF.Ceiling(DialogTMP.ContentHeight));
+        float line = MathF.Max(_lineHeight, MathF.Ceiling(DialogTMP.EstimatedHeight()));
         if (line == _lineRect.sizeDelta.Y) return;
         _lineRect.sizeDelta = _lineRect.sizeDelta with { Y = line };
         _backRect.sizeDelta = _backRect.sizeDelta with { Y = line + _backMargin };

@@ -30,10 +30,21 @@ public sealed class Text : Graphic
     public float maxTextScale = Accessibility.MaxTextScale;
 
     /// <summary>
-    /// Canvas units the text's lines took when the host last laid it out (0 before): what a box around a
-    /// text that grows with the player's text size is sized from. Set by the host as it draws.
+    /// Canvas units the text's lines will take in its rectangle's width, reckoned from its visible
+    /// characters at half an em each (the fonts' average) and 1.2 em a line: what a box around a text
+    /// that grows with the player's text size is sized from. Reckoned, not measured, so that a run
+    /// without a window sizes its boxes as the window does.
     /// </summary>
-    public float ContentHeight { get; set; }
+    public float EstimatedHeight()
+    {
+        float scale = Canvas?.ScaleFactor ?? 1f;
+        float px = PixelFontSize, width = GetComponent<RectTransform>()?.Rect.Width ?? 0f;
+        if (!(px > 0f) || !(width > 0f) || VisibleCharacterCount == 0) return 0f;
+        int lines = wrapping ? (int)MathF.Ceiling(VisibleCharacterCount * AverageAdvance * px / width) : 1;
+        return MathF.Max(1, lines) * LineHeight * px / scale;
+    }
+
+    private const float AverageAdvance = 0.5f, LineHeight = 1.2f;
 
     /// <summary>Markup tags style the text instead of showing.</summary>
     public bool richText = true;

@@ -30,9 +30,6 @@ internal sealed class TextLayout
     private bool _wrapping;
     private int _generation = -1;
 
-    /// <summary>Pixels the laid-out lines take from the first line's top to the last one's bottom.</summary>
-    public float Height { get; private set; }
-
     /// <summary>The renderer's frame counter when this layout was last drawn; unused layouts are dropped.</summary>
     public int LastDrawn;
 
@@ -252,7 +249,6 @@ internal sealed class TextLayout
     {
         float total = 0f;
         for (int l = 0; l < _lines.Count; l++) total += _lines[l].MaxSize * LineSpacing;
-        Height = total;
         float top = ((int)_alignment / 3) switch
         {
             0 => 0f,

@@ -98,13 +98,11 @@ public sealed class UiRenderer : IScreenLayer, IWidgetVisitor, IDisposable
             _layouts[text] = layout;
             layout.Build(text, rect, _fonts);
             LayoutBuilds++;
-            text.ContentHeight = layout.Height / (text.Canvas?.ScaleFactor ?? 1f);
         }
         else if (layout.IsStale(text, rect, _fonts.Generation))
         {
             layout.Build(text, rect, _fonts);
             LayoutBuilds++;
-            text.ContentHeight = layout.Height / (text.Canvas?.ScaleFactor ?? 1f);
         }
         return layout;
     }
