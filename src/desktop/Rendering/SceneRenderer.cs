@@ -228,7 +228,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawWorld(Platform.Rendering.Camera camera, SceneLighting lighting, in FrameView view)
     {
         _shader.BeginFrame();
-        _shader.SetView(RenderSpace.ToRender(camera.Transform.Position), view.Width, view.Height);
+        _shader.SetView(RenderSpace.ToRender(camera.Transform.Position), 0f, 0f, view.Width, view.Height);
         _shader.SetAtmosphere(lighting.ambientColor, lighting.fogColor, lighting.fogDensity, Brightness);
         _shader.SetBakedLights(_baked.Lights);
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
@@ -253,8 +253,8 @@ public sealed class SceneRenderer : IDisposable
     {
         var material = look.Picture == null ? _materials[(int)look.Texture] : PictureMaterial(look.Picture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(look.Color);
-        int shadowSlot = _lightSet.Pick(min, max, _shadowed ? _shadowSlot : -1);
-        material.Shader = _shader.Use(_lightSet, shadowSlot, baked, look.Emission, look.TextureScale, onShape: look.Picture != null);
+        bool shadowed = _lightSet.Pick(min, max, _shadowed ? _shadowSlot : -1);
+        material.Shader = _shader.Use(_lightSet, shadowed, baked, look.Emission, look.TextureScale, onShape: look.Picture != null);
         DrawMeshInstanced(mesh, material, matrices, count);
     }
 
