@@ -23,8 +23,9 @@ internal sealed class LitShader : IDisposable
 
     // By shadow taps, baked, curved, light count, then spot count.
     private readonly LitProgram?[] _programs = new LitProgram?[3 * 2 * 2 * Counts * Counts];
-    // exp(-x²) = exp2(-(x·√log2 e)²): the shader's fog takes the cheaper power of two.
-    private static readonly float FogToExp2 = MathF.Sqrt(1f / MathF.Log(2f));
+    // exp(-x²) = exp2(-x²·log2 e): the shader's fog takes the cheaper power of two.
+    private static readonly float FogToExp2 = 1f / MathF.Log(2f);
+    private readonly float[] _inverseRanges = new float[Light.MaxDrawnLights];
     private int _frame;
     private Vector3 _viewPos, _ambient, _fogColor;
     private Vector4 _cornerMap;
@@ -93,7 +94,8 @@ internal sealed class LitShader : IDisposable
         SetShaderValueV(shader, p.LightPosition, lights.PickedPositions, ShaderUniformDataType.Vec3, count);
         SetShaderValueV(shader, p.LightDirection, lights.PickedDirections, ShaderUniformDataType.Vec3, count);
         SetShaderValueV(shader, p.LightColor, lights.PickedColors, ShaderUniformDataType.Vec3, count);
-        SetShaderValueV(shader, p.LightRange, lights.PickedRanges, ShaderUniformDataType.Float, count);
+        for (int i = 0; i < count; i++) _inverseRanges[i] = 1f / MathF.Max(lights.PickedRanges[i], 1e-4f);
+        SetShaderValueV(shader, p.LightInvRange, _inverseRanges, ShaderUniformDataType.Float, count);
         SetShaderValueV(shader, p.LightCone, lights.PickedCones, ShaderUniformDataType.Vec2, count);
         return shader;
     }
@@ -115,7 +117,7 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(shader, p.Ambient, _ambient, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, p.Brightness, _brightness, ShaderUniformDataType.Float);
         SetShaderValue(shader, p.FogColor, _fogColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, p.FogDensity2, _fogDensity * FogToExp2, ShaderUniformDataType.Float);
+        SetShaderValue(shader, p.FogDensity2, _fogDensity * _fogDensity * FogToExp2, ShaderUniformDataType.Float);
         if (_shadowTexture != 0)
         {
             SetShaderValue(shader, p.ShadowMap, ShadowUnit, ShaderUniformDataType.Int);
@@ -138,7 +140,7 @@ internal sealed class LitShader : IDisposable
     {
         public readonly Shader Shader;
         public readonly int ViewPos, CornerMap, Ambient, Brightness, FogColor, FogDensity2, Emission, TextureScale, OnShape, BakedLights;
-        public readonly int LightPosition, LightDirection, LightColor, LightRange, LightCone;
+        public readonly int LightPosition, LightDirection, LightColor, LightInvRange, LightCone;
         public readonly int LightViewProj, ShadowTexel, ShadowMap;
         public int Frame = -1;
 
@@ -161,7 +163,7 @@ internal sealed class LitShader : IDisposable
             LightPosition = GetShaderLocation(Shader, "lightPosition");
             LightDirection = GetShaderLocation(Shader, "lightDirection");
             LightColor = GetShaderLocation(Shader, "lightColor");
-            LightRange = GetShaderLocation(Shader, "lightRange");
+            LightInvRange = GetShaderLocation(Shader, "lightInvRange");
             LightCone = GetShaderLocation(Shader, "lightCone");
             LightViewProj = GetShaderLocation(Shader, "lightViewProj");
             ShadowTexel = GetShaderLocation(Shader, "shadowTexel");

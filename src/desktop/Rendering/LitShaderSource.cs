@@ -66,6 +66,7 @@ internal static class LitShaderSource
         in vec4 vertexTangent;
         in vec2 vertexTexCoord2;
         uniform vec3 bakedLights[BAKED_SLOTS];
+        uniform vec3 ambient;
 
         // As the fragment shader of moving objects lays textures on; a baked face is flat, so per vertex is exact.
         vec2 worldUv(vec3 p, vec3 n)
@@ -90,7 +91,9 @@ internal static class LitShaderSource
             worldNormal = normalize(mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2])) * vertexNormal);
         #if BAKED
             int slots = int(vertexTangent.w + 0.5);
-            staticLight = vertexTangent.rgb + vertexTexCoord2.x * bakedLights[slots % 256] + vertexTexCoord2.y * bakedLights[slots / 256];
+            // The ambient as the fragment shader takes it for moving objects: a flat face's normal is the same at every pixel.
+            staticLight = vertexTangent.rgb + vertexTexCoord2.x * bakedLights[slots % 256] + vertexTexCoord2.y * bakedLights[slots / 256]
+                + ambient * (0.8 + 0.35 * worldNormal.y);
             shapeUv = worldUv(world.xyz, worldNormal) * textureScale;
         #else
             staticLight = around;
@@ -121,7 +124,7 @@ internal static class LitShaderSource
         // The player's brightness setting: 1 as the scenes are lit; see the end of main.
         uniform float brightness;
         uniform vec3 fogColor;
-        // The fog's density scaled so that exp2 of minus its square gives the squared-exponential fade.
+        // The fog's density squared and scaled so that exp2 of minus it times the squared distance gives the squared-exponential fade.
         uniform float fogDensity2;
         uniform vec3 emission;
         uniform float textureScale;
@@ -130,7 +133,8 @@ internal static class LitShaderSource
         uniform vec3 lightPosition[SLOTS];
         uniform vec3 lightDirection[SLOTS];
         uniform vec3 lightColor[SLOTS];
-        uniform float lightRange[SLOTS];
+        // One over each light's range: a multiply a pixel instead of a divide.
+        uniform float lightInvRange[SLOTS];
         // x: cosine of the cone's outer edge, y: of its inner edge; a point light sends (-2, -1).
         uniform vec2 lightCone[SLOTS];
         // The first light's shadow map (when it has one) and the map's texel; the soft kind takes four taps.
@@ -163,9 +167,10 @@ internal static class LitShaderSource
         vec3 point(int i, vec3 n)
         {
             vec3 toLight = lightPosition[i] - worldPosition;
-            float d = length(toLight);
-            float lambert = max(dot(n, toLight), 0.0) / max(d, 1e-4);
-            float fade = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
+            float squared = max(dot(toLight, toLight), 1e-8);
+            float inverse = inversesqrt(squared);
+            float lambert = max(dot(n, toLight), 0.0) * inverse;
+            float fade = clamp(1.0 - squared * inverse * lightInvRange[i], 0.0, 1.0);
             return lightColor[i] * (lambert * fade * fade);
         }
 
@@ -173,10 +178,11 @@ internal static class LitShaderSource
         vec3 spot(int i, vec3 n)
         {
             vec3 toLight = lightPosition[i] - worldPosition;
-            float d = length(toLight);
-            vec3 l = toLight / max(d, 1e-4);
+            float squared = max(dot(toLight, toLight), 1e-8);
+            float inverse = inversesqrt(squared);
+            vec3 l = toLight * inverse;
             float lambert = max(dot(n, l), 0.0);
-            float fade = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
+            float fade = clamp(1.0 - squared * inverse * lightInvRange[i], 0.0, 1.0);
             float cone = smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDirection[i]));
             return lightColor[i] * (lambert * fade * fade * cone);
         }
@@ -213,13 +219,17 @@ internal static class LitShaderSource
             vec4 albedo = texture(texture0, uv) * colDiffuse;
             // Floors take a little more of the ambient than walls and ceilings less, so a room's planes
             // part from each other (and a doorway's frame from its wall) even outside the beam.
+        #if BAKED
+            vec3 light = staticLight;
+        #else
             vec3 light = ambient * (0.8 + 0.35 * n.y) + staticLight;
+        #endif
             // moving lights
 
             vec3 color = toneMap(albedo.rgb * light + emission);
-            float dist = length(viewPos - worldPosition);
-            float fog = fogDensity2 * dist;
-            float visibility = exp2(-fog * fog);
+            // The fade wants the squared distance only: no root.
+            vec3 fromEye = viewPos - worldPosition;
+            float visibility = exp2(-fogDensity2 * dot(fromEye, fromEye));
             // Darkened corners, done here rather than as a full-screen pass that would cost a second fill of the screen.
             // Kept to the corners: the sides of the view are where a doorway or a turning shows first.
             vec2 fromCentre = gl_FragCoord.xy * cornerMap.xy + cornerMap.zw;
