@@ -76,7 +76,6 @@ public static class ChapterRun
     // Spot to walk to, or (with an item) the item to take, in the order the story opens them.
     private static readonly (string Spot, string? Item)[] ChapterOneSteps =
     {
-        ("Trigger1", null),
         ("", "StoryStart/Evidence1/Drawing"),
         ("", "StoryStart/Evidence2/Lunchbox"),
         ("", "StoryStart/Key/Ring"),
@@ -97,7 +96,6 @@ public static class ChapterRun
 
     private static readonly (string Spot, string? Item)[] ChapterThreeSteps =
     {
-        ("Trigger4", null),
         ("", "StoryStart/Evidence1/Album"),
         ("", "StoryStart/Evidence2/Note"),
         ("", "StoryStart/Key/Ring"),

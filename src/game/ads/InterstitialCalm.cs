@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hushfield.Game.Story;
 using Hushfield.Game.Threats;
 using Hushfield.Platform;
@@ -16,12 +15,8 @@ internal sealed class InterstitialCalm
     /// <summary>Game seconds into a chapter before an ad may cover it: the player is still finding their feet.</summary>
     public const float ChapterQuietSeconds = 60f;
 
-    /// <summary>A chaser nearer the player than this, in world units, is on the hunt.</summary>
-    public const float ChaserHuntDistance = 25f;
-
     private readonly List<DialogController> _dialogs = new();
-    private readonly List<EnemyAI> _patrols = new();
-    private readonly List<NextBotsAI> _chasers = new();
+    private readonly HuntSense _hunt = new();
     private Scene? _scene;
     private float _sceneStartedAt;
 
@@ -44,15 +39,7 @@ internal sealed class InterstitialCalm
         bool calm = true;
         runtime.FindObjectsOfType(_dialogs);
         foreach (var dialog in _dialogs) calm &= !(dialog.Busy || dialog.Lingering);
-        runtime.FindObjectsOfType(_patrols);
-        foreach (var patrol in _patrols) calm &= !(patrol.IsActiveAndEnabled && patrol.PlayerDetected && !patrol.isDead);
-        runtime.FindObjectsOfType(_chasers);
-        var at = player.Transform.Position;
-        foreach (var chaser in _chasers)
-            calm &= !(chaser.IsActiveAndEnabled && Vector3.Distance(chaser.Transform.Position, at) < ChaserHuntDistance);
         _dialogs.Clear();
-        _patrols.Clear();
-        _chasers.Clear();
-        return calm;
+        return calm && !_hunt.Hunted(runtime, player.Transform.Position);
     }
 }

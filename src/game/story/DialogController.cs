@@ -1,6 +1,7 @@
 using System.Collections;
 using Hushfield.Game.Ads;
 using Hushfield.Game.Player;
+using Hushfield.Game.Threats;
 using Hushfield.Platform;
 using Hushfield.Platform.Audio;
 using Hushfield.Platform.Tweening;
@@ -74,11 +75,11 @@ public sealed class DialogController : Component
         if (_lingering) CutLingering();
         footSound!.volume = 0f;
         Busy = true;
-        PlayerRig!.Enabled = false;
         Mision!.SetActive(false);
         DialogTMP.SceneObject.SetActive(true);
         Background.SetActive(true);
-        Joystick!.SetActive(false);
+        // A hunted player is never held: the line is read on the run.
+        if (!_hunt.Hunted(Runtime, Transform.Position)) Hold();
         DialogTMP.text = "";
         DialogSound.Play();
         _typedDialog = dialogNumber;
@@ -165,8 +166,7 @@ public sealed class DialogController : Component
         yield return Wait.Seconds(HoldSeconds);
         float readLeft = _readUntil - Time.Time;
         if (readLeft <= 0f) CloseBox(text, dialogNumber);
-        Joystick!.SetActive(true);
-        PlayerRig!.Enabled = true;
+        LetGo();
         Busy = false;
         if (readLeft > 0f)
         {
@@ -203,6 +203,35 @@ public sealed class DialogController : Component
         if (text != FinishedText.Dialog) return;
         newmission!.Play();
         WriteMission(dialogNumber);
+    }
+
+    /// <summary>True while a dialogue holds the player still (movement off, sticks hidden).</summary>
+    public bool HoldsPlayer => _holding;
+
+    /// <summary>Game time at which the latest hold let the player go; 0 before any.</summary>
+    public float FreedAt => _freedAt;
+
+    protected override void OnFrame()
+    {
+        // Danger cuts the hold short: a monster that starts hunting mid-line finds a player free to run.
+        if (_holding && _hunt.Hunted(Runtime, Transform.Position)) LetGo();
+    }
+
+    private void Hold()
+    {
+        _holding = true;
+        PlayerRig!.Enabled = false;
+        Joystick!.SetActive(false);
+    }
+
+    // Gives back what a hold took; the sticks come back after every text, as they always did.
+    private void LetGo()
+    {
+        Joystick!.SetActive(true);
+        PlayerRig!.Enabled = true;
+        if (!_holding) return;
+        _holding = false;
+        _freedAt = Time.Time;
     }
 
     /// <summary>Seconds a reader needs for a line of <paramref name="visibleCharacters"/>, from its first character.</summary>
@@ -263,6 +292,9 @@ public sealed class DialogController : Component
     private readonly string?[] _waiting = new string?[MaxWaiting];
     private int _waitingCount;
     private readonly List<string> _storySoFar = new(MaxStoryLines);
+    private readonly HuntSense _hunt = new();
+    private bool _holding;
+    private float _freedAt;
 
     public DialogController()
     {

@@ -110,9 +110,11 @@ public sealed class FairnessTests(ITestOutputHelper output)
         using var game = ChapterOne();
         var rt = game.Runtime;
         var player = new Newcomer(rt, seed) { Flees = false };
-        // Past the opening line, then the canteen's hunter is woken (the story wakes it later, at the
-        // library's padlock) and given time to come out; then into the canteen, until it has seen us.
-        Assert.Equal(WalkOutcome.Reached, player.WalkTo(rt.Find("Spots/Trigger1")!.Transform.Position));
+        // Past the opening line (it plays where the player starts), then the canteen's hunter is woken
+        // (the story wakes it later, at the library's padlock) and given time to come out; then into
+        // the canteen, until it has seen us.
+        for (int frame = 0; frame < 1200 && !player.Player.HudUp(); frame++) player.Tick();
+        Assert.True(player.Player.HudUp(), "the opening line still holds the player after 20 s");
         SceneComponents.All<EnemyAI>(rt).Single(h => h.SceneObject.Name == "Hunter1").SceneObject.SetActive(true);
         player.StandStill(12f);
         var canteen = rt.Find("Spots/EnemySpawn1")!.Transform.Position;

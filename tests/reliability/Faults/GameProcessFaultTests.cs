@@ -135,14 +135,18 @@ public sealed partial class GameProcessFaultTests(ITestOutputHelper output)
     public void An_exception_nothing_caught_is_in_the_log_before_the_process_ends()
     {
         using var data = new TempFolder();
-        // A 32 MB heap cannot hold a hall of 100,000 crates: the build runs out of memory outside every catch.
-        var env = new Dictionary<string, string?> { ["DOTNET_GCHeapHardLimit"] = "0x2000000" };
-        using var game = GameProcess.Start(new[] { "--headless", "--frames", "2", "--bench-draw", "100000", "--data-dir", data.Path }, data.Path, env);
+        // A startup hook throws on a thread of its own once the game is running: outside every catch.
+        var env = new Dictionary<string, string?>
+        {
+            ["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location,
+            [StartupHook.LogVariable] = data.File("hushfield.log"),
+        };
+        using var game = GameProcess.Start(new[] { "--headless", "--seconds", "600", "--data-dir", data.Path }, data.Path, env);
         var (code, said) = game.Finish();
 
         Assert.True(code != 0, said);
         var log = File.ReadAllText(data.File("hushfield.log"));
-        Assert.Contains("the game stopped on an error nothing caught: OutOfMemoryException", log);
+        Assert.Contains("the game stopped on an error nothing caught: InvalidOperationException: thrown by the crash-log test", log);
     }
 
     public enum Oddity { Fifo, LinkToDevZero }

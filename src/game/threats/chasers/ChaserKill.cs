@@ -34,7 +34,7 @@ public abstract class ChaserKill : Component
     /// <summary>True once the kill sequence has begun; the chaser then does nothing more.</summary>
     public bool playerKilled;
 
-    /// <summary>Kill distance in world units; the player must be strictly closer.</summary>
+    /// <summary>Kill distance in world units; the player must be strictly closer, and free to move (see <see cref="PlayerKill.CanBeKilled"/>).</summary>
     protected abstract float KillDistance { get; }
 
     protected override void OnStart()
@@ -47,7 +47,7 @@ public abstract class ChaserKill : Component
     {
         if (playerKilled) return;
         distance = PlayerKill.FaceAndMeasure(this, player);
-        if (distance < KillDistance)
+        if (distance < KillDistance && PlayerKill.CanBeKilled(this, player))
         {
             killPlayer();
             deadSound.Play();

@@ -21,6 +21,19 @@ internal static class PlayerKill
         return Vector3.Distance(killer.Transform.Position, target);
     }
 
+    /// <summary>Seconds a player let go by a dialogue has to move before a monster may kill them.</summary>
+    internal const float FreedGraceSeconds = 1f;
+
+    /// <summary>
+    /// False while a dialogue holds the player, and for a moment after it lets go: nobody dies unable
+    /// to move. The monster may still close in; the hold itself ends when the hunt begins.
+    /// </summary>
+    internal static bool CanBeKilled(Component killer, SceneObject player)
+    {
+        if (player.GetComponent<DialogController>() is not DialogController dialog) return true;
+        return !dialog.HoldsPlayer && (dialog.FreedAt <= 0f || killer.Time.Time - dialog.FreedAt >= FreedGraceSeconds);
+    }
+
     /// <summary>
     /// The kill after the scream: the stomper is disabled (its stomps go on), the view cuts to the
     /// jump-scare camera, the interface and sticks go, and the game fades back to the menu.
