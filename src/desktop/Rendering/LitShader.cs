@@ -146,7 +146,7 @@ internal sealed class LitShader : IDisposable
 
         public LitProgram(int lights, int spots, LitShaderSource.ShadowTaps taps, bool baked, bool curved)
         {
-            Shader = LoadShaderFromMemory(LitShaderSource.Vertex(baked, lights, spots), LitShaderSource.Fragment(lights, spots, taps, baked, curved));
+            Shader = LoadShaderFromMemory(LitShaderSource.Vertex(baked), LitShaderSource.Fragment(lights, spots, taps, baked, curved));
             if (!IsShaderValid(Shader)) throw new InvalidOperationException("the scene shader did not compile; see the raylib log above");
             // raylib 5.5 feeds instance matrices to the attribute stored in the model-matrix slot.
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");

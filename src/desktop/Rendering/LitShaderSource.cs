@@ -12,15 +12,7 @@ internal static class LitShaderSource
     /// The vertex shader for baked surfaces (<paramref name="baked"/>: light and texture coordinates from the
     /// vertices) or for moving objects (light from the instance, texture laid on per pixel).
     /// </summary>
-    public static string Vertex(bool baked, int lights, int spots)
-    {
-        // A baked face takes the point lights at its vertices: the faint wide spill they give changes slowly.
-        var terms = new System.Text.StringBuilder();
-        for (int i = spots; baked && i < lights; i++) terms.Append("staticLight += point(").Append(i).Append(", worldNormal, world.xyz);\n");
-        return VertexBody.Replace("#define BAKED 0", baked ? "#define BAKED 1" : "#define BAKED 0")
-            .Replace("#define SLOTS 1", $"#define SLOTS {Math.Max(1, lights)}")
-            .Replace("// point lights\n", terms.ToString());
-    }
+    public static string Vertex(bool baked) => VertexBody.Replace("#define BAKED 0", baked ? "#define BAKED 1" : "#define BAKED 0");
 
     /// <summary>
     /// The fragment shader for exactly <paramref name="lights"/> moving lights, the first <paramref name="spots"/>
@@ -32,8 +24,7 @@ internal static class LitShaderSource
     public static string Fragment(int lights, int spots, ShadowTaps shadow, bool baked, bool curved)
     {
         var terms = new System.Text.StringBuilder();
-        // A baked face's point lights are its vertices' (see Vertex).
-        for (int i = 0; i < (baked ? spots : lights); i++)
+        for (int i = 0; i < lights; i++)
         {
             terms.Append("light += ").Append(i < spots ? "spot(" : "point(").Append(i).Append(", n)");
             if (i == 0 && shadow != ShadowTaps.None) terms.Append(" * lit(lightClip)");
@@ -52,7 +43,6 @@ internal static class LitShaderSource
     private const string VertexBody = """
         #version 330
         #define BAKED 0
-        #define SLOTS 1
         #define BAKED_SLOTS 128 // BakedLights.Slots
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -77,20 +67,6 @@ internal static class LitShaderSource
         in vec2 vertexTexCoord2;
         uniform vec3 bakedLights[BAKED_SLOTS];
         uniform vec3 ambient;
-        uniform vec3 lightPosition[SLOTS];
-        uniform vec3 lightColor[SLOTS];
-        uniform float lightInvRange[SLOTS];
-
-        // As the fragment shader's.
-        vec3 point(int i, vec3 n, vec3 p)
-        {
-            vec3 toLight = lightPosition[i] - p;
-            float squared = max(dot(toLight, toLight), 1e-8);
-            float inverse = inversesqrt(squared);
-            float lambert = max(dot(n, toLight), 0.0) * inverse;
-            float fade = clamp(1.0 - squared * inverse * lightInvRange[i], 0.0, 1.0);
-            return lightColor[i] * (lambert * fade * fade);
-        }
 
         // As the fragment shader of moving objects lays textures on; a baked face is flat, so per vertex is exact.
         vec2 worldUv(vec3 p, vec3 n)
@@ -118,7 +94,6 @@ internal static class LitShaderSource
             // The ambient as the fragment shader takes it for moving objects: a flat face's normal is the same at every pixel.
             staticLight = vertexTangent.rgb + vertexTexCoord2.x * bakedLights[slots % 256] + vertexTexCoord2.y * bakedLights[slots / 256]
                 + ambient * (0.8 + 0.35 * worldNormal.y);
-            // point lights
             shapeUv = worldUv(world.xyz, worldNormal) * textureScale;
         #else
             staticLight = around;
