@@ -144,6 +144,14 @@ internal sealed class PlayerRig : IDisposable
                   reducer: 0.1
                   increment: 0.02
                   Slider: HUD/StaminaBar
+            - name: UsePromptBackdrop
+              components:
+                - type: RectTransform
+                  sizeDelta: [10, 52]
+                - type: Image
+                  enabled: false
+                - type: PromptBackdrop
+                  text: HUD/UsePrompt
             - name: Crosshair
               components:
                 - type: RectTransform
@@ -158,6 +166,7 @@ internal sealed class PlayerRig : IDisposable
               active: false
               components:
                 - type: RectTransform
+                  sizeDelta: [1000, 48]
                 - type: Text
             - name: UseButton
               position: [1700, 700, 0]
