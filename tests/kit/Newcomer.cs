@@ -174,8 +174,8 @@ public sealed class Newcomer
                 for (int i = 0; i < 2; i++) if (!Tick()) return WalkOutcome.Caught;
                 return WalkOutcome.Reached;
             }
-            // Something else under the crosshair (a door still swinging open): look a moment before trying again.
-            if (pointer.obj != null && StandStill(LookAgainSeconds) is var waited && waited != WalkOutcome.OutOfTime) return waited;
+            // Not lit yet (a door still swinging open in the way offers nothing): look a moment before trying again.
+            if (StandStill(LookAgainSeconds) is var waited && waited != WalkOutcome.OutOfTime) return waited;
         }
         return WalkOutcome.OutOfTime;
     }
