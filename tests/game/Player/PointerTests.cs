@@ -140,6 +140,23 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void High_contrast_puts_the_prompt_white_on_its_strip_and_back_as_designed_when_turned_off()
+    {
+        using var rig = new PlayerRig();
+        rig.Item(new Vector3(0, 0, 2f), Vector3.One);
+        rig.Runtime.Accessibility.HighContrast = true;
+        rig.Game.Frames(2);
+        var line = rig.Object("HUD/UsePrompt").GetComponent<Text>()!;
+        var strip = rig.Object("HUD/UsePromptBacking");
+        Assert.Equal((true, Color.White), (strip.ActiveSelf, line.color));
+        Assert.True(strip.GetComponent<RectTransform>()!.sizeDelta.Y > 48f);
+
+        rig.Runtime.Accessibility.HighContrast = false;
+        rig.Game.Frames(1);
+        Assert.Equal((false, Color.Parse("#f2ead8")), (strip.ActiveSelf, line.color));
+    }
+
+    [Fact]
     public void The_prompt_goes_with_the_item_and_a_panel_hides_prompt_and_crosshair()
     {
         using var rig = new PlayerRig();
