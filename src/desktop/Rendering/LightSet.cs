@@ -21,8 +21,13 @@ internal sealed class LightSet
     public float[] Ranges { get; } = new float[Max];
     public Vector2[] Cones { get; } = new Vector2[Max];
 
-    /// <summary>The lights <see cref="Pick"/> kept for one draw, in the order of the frame's set.</summary>
+    /// <summary>
+    /// The lights <see cref="Pick"/> kept for one draw: the shadowed one first, then the other spot lights
+    /// (<see cref="PickedSpots"/> in all, the shadowed one among them), then the point lights, so a program
+    /// can know each slot's kind when it is built instead of asking on every pixel.
+    /// </summary>
     public int PickedCount { get; private set; }
+    public int PickedSpots { get; private set; }
     public Vector3[] PickedPositions { get; } = new Vector3[Max];
     public Vector3[] PickedDirections { get; } = new Vector3[Max];
     public Vector3[] PickedColors { get; } = new Vector3[Max];
@@ -31,25 +36,32 @@ internal sealed class LightSet
 
     /// <summary>
     /// Keeps the frame's lights whose reach meets the raylib-space box <paramref name="min"/>–<paramref name="max"/>
-    /// (a spot light only where its cone can reach), and returns where <paramref name="slot"/> of the frame's set
-    /// landed among them, or -1 when it was left out or is -1.
+    /// (a spot light only where its cone can reach), and returns whether <paramref name="slot"/> of the frame's
+    /// set (-1: none) is among them, in the first picked slot.
     /// </summary>
-    public int Pick(Vector3 min, Vector3 max, int slot)
+    public bool Pick(Vector3 min, Vector3 max, int slot)
     {
-        int landed = -1;
         PickedCount = 0;
+        bool shadowed = slot >= 0 && slot < Count && Reaches(slot, min, max);
+        if (shadowed) Keep(slot);
         for (int i = 0; i < Count; i++)
-        {
-            if (!Reaches(i, min, max)) continue;
-            if (i == slot) landed = PickedCount;
-            PickedPositions[PickedCount] = Positions[i];
-            PickedDirections[PickedCount] = Directions[i];
-            PickedColors[PickedCount] = Colors[i];
-            PickedRanges[PickedCount] = Ranges[i];
-            PickedCones[PickedCount] = Cones[i];
-            PickedCount++;
-        }
-        return landed;
+            if (i != slot && IsSpot(i) && Reaches(i, min, max)) Keep(i);
+        PickedSpots = PickedCount;
+        for (int i = 0; i < Count; i++)
+            if (i != slot && !IsSpot(i) && Reaches(i, min, max)) Keep(i);
+        return shadowed;
+    }
+
+    private bool IsSpot(int i) => Cones[i].X >= -1f;
+
+    private void Keep(int i)
+    {
+        PickedPositions[PickedCount] = Positions[i];
+        PickedDirections[PickedCount] = Directions[i];
+        PickedColors[PickedCount] = Colors[i];
+        PickedRanges[PickedCount] = Ranges[i];
+        PickedCones[PickedCount] = Cones[i];
+        PickedCount++;
     }
 
     private bool Reaches(int i, Vector3 min, Vector3 max)

@@ -15,19 +15,30 @@ internal static class LitShaderSource
     public static string Vertex(bool baked) => VertexBody.Replace("#define BAKED 0", baked ? "#define BAKED 1" : "#define BAKED 0");
 
     /// <summary>
-    /// The fragment shader for exactly <paramref name="lights"/> moving lights, written out one by one (a
-    /// software rasteriser pays for a loop's bookkeeping and for every branch on every pixel), for baked
-    /// surfaces or moving objects as <see cref="Vertex"/>, with one shadow tap or four (<paramref name="soft"/>).
+    /// The fragment shader for exactly <paramref name="lights"/> moving lights, the first <paramref name="spots"/>
+    /// of them spot lights and the rest point lights, written out one by one (a software rasteriser runs both
+    /// sides of every branch and each loop's bookkeeping on every pixel), for baked surfaces or moving objects as
+    /// <see cref="Vertex"/>. The first light is the shadowed one unless <paramref name="shadow"/> is
+    /// <see cref="ShadowTaps.None"/>; <paramref name="curved"/> bends the result by the player's brightness.
     /// </summary>
-    public static string Fragment(int lights, bool baked, bool soft)
+    public static string Fragment(int lights, int spots, ShadowTaps shadow, bool baked, bool curved)
     {
         var terms = new System.Text.StringBuilder();
-        for (int i = 0; i < lights; i++) terms.Append("light += reach(").Append(i).Append(", n) * (shadowLight == ").Append(i).Append(" ? shadow : 1.0);\n");
+        for (int i = 0; i < lights; i++)
+        {
+            terms.Append("light += ").Append(i < spots ? "spot(" : "point(").Append(i).Append(", n)");
+            if (i == 0 && shadow != ShadowTaps.None) terms.Append(" * lit(lightClip)");
+            terms.Append(";\n");
+        }
         return FragmentBody.Replace("#define SLOTS 1", $"#define SLOTS {Math.Max(1, lights)}")
             .Replace("#define BAKED 0", baked ? "#define BAKED 1" : "#define BAKED 0")
-            .Replace("#define SOFT 0", soft ? "#define SOFT 1" : "#define SOFT 0")
+            .Replace("#define SOFT 0", shadow == ShadowTaps.Four ? "#define SOFT 1" : "#define SOFT 0")
+            .Replace("#define CURVED 0", curved ? "#define CURVED 1" : "#define CURVED 0")
             .Replace("// moving lights\n", terms.ToString());
     }
+
+    /// <summary>How the shadowed light's map is read: not at all, one tap or four.</summary>
+    public enum ShadowTaps { None, One, Four }
 
     private const string VertexBody = """
         #version 330
@@ -55,6 +66,7 @@ internal static class LitShaderSource
         in vec4 vertexTangent;
         in vec2 vertexTexCoord2;
         uniform vec3 bakedLights[BAKED_SLOTS];
+        uniform vec3 ambient;
 
         // As the fragment shader of moving objects lays textures on; a baked face is flat, so per vertex is exact.
         vec2 worldUv(vec3 p, vec3 n)
@@ -79,7 +91,9 @@ internal static class LitShaderSource
             worldNormal = normalize(mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2])) * vertexNormal);
         #if BAKED
             int slots = int(vertexTangent.w + 0.5);
-            staticLight = vertexTangent.rgb + vertexTexCoord2.x * bakedLights[slots % 256] + vertexTexCoord2.y * bakedLights[slots / 256];
+            // The ambient as the fragment shader takes it for moving objects: a flat face's normal is the same at every pixel.
+            staticLight = vertexTangent.rgb + vertexTexCoord2.x * bakedLights[slots % 256] + vertexTexCoord2.y * bakedLights[slots / 256]
+                + ambient * (0.8 + 0.35 * worldNormal.y);
             shapeUv = worldUv(world.xyz, worldNormal) * textureScale;
         #else
             staticLight = around;
@@ -96,6 +110,7 @@ internal static class LitShaderSource
         #define BAKED 0
         #define SOFT 0
         #define SLOTS 1
+        #define CURVED 0
         in vec3 worldPosition;
         in vec3 staticLight;
         in vec3 worldNormal;
@@ -103,12 +118,14 @@ internal static class LitShaderSource
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
-        uniform vec2 screenSize;
+        // Window pixel to the view's centre-relative place, height 1: xy scale, zw offset (one multiply-add a pixel).
+        uniform vec4 cornerMap;
         uniform vec3 ambient;
         // The player's brightness setting: 1 as the scenes are lit; see the end of main.
         uniform float brightness;
         uniform vec3 fogColor;
-        uniform float fogDensity;
+        // The fog's density squared and scaled so that exp2 of minus it times the squared distance gives the squared-exponential fade.
+        uniform float fogDensity2;
         uniform vec3 emission;
         uniform float textureScale;
         // 1: a picture stretched once over each face of the shape (its own texture coordinates).
@@ -116,11 +133,11 @@ internal static class LitShaderSource
         uniform vec3 lightPosition[SLOTS];
         uniform vec3 lightDirection[SLOTS];
         uniform vec3 lightColor[SLOTS];
-        uniform float lightRange[SLOTS];
+        // One over each light's range: a multiply a pixel instead of a divide.
+        uniform float lightInvRange[SLOTS];
         // x: cosine of the cone's outer edge, y: of its inner edge; a point light sends (-2, -1).
         uniform vec2 lightCone[SLOTS];
-        // The one light with a shadow map (-1: none), its matrices and the map's texel; the soft kind takes four taps.
-        uniform int shadowLight;
+        // The first light's shadow map (when it has one) and the map's texel; the soft kind takes four taps.
         in vec4 lightClip;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
@@ -146,14 +163,26 @@ internal static class LitShaderSource
         #endif
         }
 
-        // What moving light i gives a surface facing n: Lambert, the fade squared, the cone; nothing past its range.
-        vec3 reach(int i, vec3 n)
+        // What moving point light i gives a surface facing n: Lambert and the fade squared; nothing past its range.
+        vec3 point(int i, vec3 n)
         {
             vec3 toLight = lightPosition[i] - worldPosition;
-            float d = length(toLight);
-            vec3 l = toLight / max(d, 1e-4);
+            float squared = max(dot(toLight, toLight), 1e-8);
+            float inverse = inversesqrt(squared);
+            float lambert = max(dot(n, toLight), 0.0) * inverse;
+            float fade = clamp(1.0 - squared * inverse * lightInvRange[i], 0.0, 1.0);
+            return lightColor[i] * (lambert * fade * fade);
+        }
+
+        // A spot light as a point one, times its cone.
+        vec3 spot(int i, vec3 n)
+        {
+            vec3 toLight = lightPosition[i] - worldPosition;
+            float squared = max(dot(toLight, toLight), 1e-8);
+            float inverse = inversesqrt(squared);
+            vec3 l = toLight * inverse;
             float lambert = max(dot(n, l), 0.0);
-            float fade = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
+            float fade = clamp(1.0 - squared * inverse * lightInvRange[i], 0.0, 1.0);
             float cone = smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDirection[i]));
             return lightColor[i] * (lambert * fade * fade * cone);
         }
@@ -190,24 +219,28 @@ internal static class LitShaderSource
             vec4 albedo = texture(texture0, uv) * colDiffuse;
             // Floors take a little more of the ambient than walls and ceilings less, so a room's planes
             // part from each other (and a doorway's frame from its wall) even outside the beam.
+        #if BAKED
+            vec3 light = staticLight;
+        #else
             vec3 light = ambient * (0.8 + 0.35 * n.y) + staticLight;
-            // Sampled once, outside the light loop: the software rasteriser mishandles the map read inside it.
-            float shadow = shadowLight >= 0 ? lit(lightClip) : 1.0;
+        #endif
             // moving lights
 
             vec3 color = toneMap(albedo.rgb * light + emission);
-            float dist = length(viewPos - worldPosition);
-            float fog = fogDensity * dist;
-            float visibility = exp(-fog * fog);
+            // The fade wants the squared distance only: no root.
+            vec3 fromEye = viewPos - worldPosition;
+            float visibility = exp2(-fogDensity2 * dot(fromEye, fromEye));
             // Darkened corners, done here rather than as a full-screen pass that would cost a second fill of the screen.
             // Kept to the corners: the sides of the view are where a doorway or a turning shows first.
-            vec2 fromCentre = (gl_FragCoord.xy / screenSize - 0.5) * vec2(screenSize.x / screenSize.y, 1.0);
+            vec2 fromCentre = gl_FragCoord.xy * cornerMap.xy + cornerMap.zw;
             float corners = 1.0 - smoothstep(0.4, 1.3, length(fromCentre));
             // Brightness bends the curve instead of scaling it: the dark opens up, white stays white,
             // so a brighter setting shows the room without washing out the beam's highlights.
             vec3 shown = mix(fogColor, color, visibility);
-            // Skipped at the scenes' own level: a power per channel is dear per pixel.
-            if (brightness != 1.0) shown = pow(shown, vec3(1.0 / brightness));
+            // Left out at the scenes' own level: a power per channel is dear per pixel.
+        #if CURVED
+            shown = pow(shown, vec3(1.0 / brightness));
+        #endif
             finalColor = vec4(shown * corners, albedo.a);
         }
         """;

@@ -101,16 +101,24 @@ public sealed class SceneRenderer : IDisposable
             PrepareWorld(camera, lighting, (float)width / Math.Max(1, height));
             // The shadow pass has its own target: it runs before the view's target is bound.
             DrawShadowMap(camera, width, height);
-            // The view sits above a banner's band, never under it: drawn apart and put in its place.
+            // The view sits above a banner's band, never under it.
             var place = ViewPlace(width, height);
-            if (scale < 1f || place.Height < height)
+            if (scale < 1f)
             {
                 _scaled.Begin((int)place.Width, (int)place.Height, scale);
                 ClearBackground(ToColor(lighting.fogColor));
-                DrawWorld(camera, lighting, new FrameView(_runtime, _scaled.Width, _scaled.Height));
+                DrawWorld(camera, lighting, 0, 0, _scaled.Width, _scaled.Height);
                 _scaled.EndAndStretch(place);
             }
-            else DrawWorld(camera, lighting, view);
+            else
+            {
+                // At full scale straight into its place through a viewport: a picture of its own would cost a
+                // second fill of the screen.
+                int x = (int)MathF.Round(place.X), top = (int)MathF.Round(place.Y);
+                int w = Math.Max(1, (int)MathF.Round(place.Width)), h = Math.Max(1, (int)MathF.Round(place.Height));
+                DrawWorld(camera, lighting, x, height - top - h, w, h);
+                Rlgl.Viewport(0, 0, width, height);
+            }
         }
         for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(view);
         Fader?.Draw(view);
@@ -225,14 +233,24 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawWorld(Platform.Rendering.Camera camera, SceneLighting lighting, in FrameView view)
+    // Draws the view into the bound target's pixels x, y (up from the bottom), width × height.
+    private void DrawWorld(Platform.Rendering.Camera camera, SceneLighting lighting, int x, int y, int width, int height)
     {
+        var view = new FrameView(_runtime, width, height);
         _shader.BeginFrame();
-        _shader.SetView(RenderSpace.ToRender(camera.Transform.Position), view.Width, view.Height);
+        _shader.SetView(RenderSpace.ToRender(camera.Transform.Position), x, y, width, height);
         _shader.SetAtmosphere(lighting.ambientColor, lighting.fogColor, lighting.fogDensity, Brightness);
         _shader.SetBakedLights(_baked.Lights);
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         BeginMode3D(ToCamera3D(camera));
+        // raylib takes the projection's aspect from the whole target; the view may be a part of it.
+        Rlgl.Viewport(x, y, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        double near = camera.nearClipPlane, far = camera.farClipPlane;
+        double top = near * Math.Tan(camera.fieldOfView * 0.5 * Math.PI / 180.0), right = top * width / height;
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         _shader.BindShadowMap(_shadowed ? _shadowMap.DepthTexture : 0);
         for (int i = 0; i < _chunkCount; i++)
         {
@@ -253,8 +271,8 @@ public sealed class SceneRenderer : IDisposable
     {
         var material = look.Picture == null ? _materials[(int)look.Texture] : PictureMaterial(look.Picture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(look.Color);
-        int shadowSlot = _lightSet.Pick(min, max, _shadowed ? _shadowSlot : -1);
-        material.Shader = _shader.Use(_lightSet, shadowSlot, baked, look.Emission, look.TextureScale, onShape: look.Picture != null);
+        bool shadowed = _lightSet.Pick(min, max, _shadowed ? _shadowSlot : -1);
+        material.Shader = _shader.Use(_lightSet, shadowed, baked, look.Emission, look.TextureScale, onShape: look.Picture != null);
         DrawMeshInstanced(mesh, material, matrices, count);
     }
 

@@ -24,7 +24,7 @@ public sealed partial class EnemyAI
         _navMeshAgent!.isStopped = false;
         isRandomMovement = false;
         PlayerDetected = true;
-        _navMeshAgent.speed = movementSettings.runSpeed;
+        _navMeshAgent.speed = movementSettings.runSpeed * Runtime.Accessibility.ThreatSpeed;
         timeOver = true;
         _SetAnimation(RunParameter, true);
     }

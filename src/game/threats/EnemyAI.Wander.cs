@@ -35,7 +35,7 @@ public sealed partial class EnemyAI
 
     private IEnumerator randomDirection(bool first)
     {
-        if (Investigate(SceneObject, Player!, visionSettings.maxAngle, visionSettings.maxRadius)) yield break;
+        if (Investigate(SceneObject, Player!, visionSettings.maxAngle, visionSettings.maxRadius * Runtime.Accessibility.ThreatSight)) yield break;
         // Sight is not tested again after this wait: the chase goes on toward the player meanwhile.
         if (!first) yield return Wait.Seconds(visionSettings.memoryTime);
 
@@ -57,7 +57,7 @@ public sealed partial class EnemyAI
             yield return Wait.Seconds(movementSettings.waitTime);
 
             voiceAudio!.Play();
-            agent.speed = movementSettings.walkSpeed;
+            agent.speed = movementSettings.walkSpeed * Runtime.Accessibility.ThreatSpeed;
             agent.isStopped = false;
             _SetAnimation(RunParameter, true);
             enemy_Destiny = ReturnRandomDirectionPoint();

@@ -44,6 +44,34 @@ public sealed class LightSetTests
         Assert.True(set.Cones[1].X < -1f, "a point light's cone must take in every direction");
     }
 
+    // The programs know each slot's kind when built: the shadowed light first, the spots next, the points last,
+    // and a light whose reach misses the box not at all.
+    [Fact]
+    public void A_draw_picks_the_shadowed_light_first_then_spots_then_points_and_leaves_out_those_out_of_reach()
+    {
+        using var game = new TestGame();
+        var point = LightAt(game, "point", new Vector3(0f, 0f, 1f), intensity: 1f);
+        var spot = LightAt(game, "spot", new Vector3(0f, 0f, 2f), intensity: 1f);
+        var carried = LightAt(game, "carried", new Vector3(0f, 0f, 3f), intensity: 1f);
+        var far = LightAt(game, "far", new Vector3(0f, 0f, 40f), intensity: 1f);
+        foreach (var s in new[] { spot, carried })
+        {
+            s.lightType = LightType.Spot;
+            s.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        }
+        var set = new LightSet();
+        set.Gather(new List<Light> { point, spot, carried, far }, Vector3.Zero);
+        int carriedSlot = Enumerable.Range(0, set.Count).Single(i => set.Chosen(i) == carried);
+        var box = RenderSpace.ToRender(new Vector3(0f, 0f, -1f));
+
+        Assert.True(set.Pick(box - Vector3.One, box + Vector3.One, carriedSlot));
+        Assert.Equal((3, 2), (set.PickedCount, set.PickedSpots));
+        Assert.Equal(new[] { carried, spot, point }.Select(l => RenderSpace.ToRender(l.Transform.Position)), set.PickedPositions.Take(3));
+
+        Assert.False(set.Pick(box - Vector3.One, box + Vector3.One, -1));
+        Assert.Equal(RenderSpace.ToRender(spot.Transform.Position), set.PickedPositions[0]);
+    }
+
     private static Light LightAt(TestGame game, string name, Vector3 position, float intensity)
     {
         var obj = game.Create(name);

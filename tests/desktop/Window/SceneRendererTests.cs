@@ -2,6 +2,7 @@ using System.Numerics;
 using Hushfield.Desktop.Rendering;
 using Hushfield.Desktop.Settings;
 using Hushfield.Platform;
+using Hushfield.Platform.Ads;
 using Hushfield.Platform.Rendering;
 using Hushfield.TestKit;
 
@@ -42,6 +43,26 @@ public sealed class SceneRendererTests
         Unlit(game);
         AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
         GlowingCube(game, new Vector3(1.5f, 1f, 6f), new Color(1f, 0f, 0f));
+
+        var full = Pixels.Centroid(_window.Render(game.Runtime), Pixels.Reddish);
+        var half = Pixels.Centroid(_window.Render(game.Runtime, r => r.RenderScale = 0.5f), Pixels.Reddish);
+
+        Assert.NotNull(full);
+        Assert.NotNull(half);
+        Assert.True(Vector2.Distance(full.Value, half.Value) < 3f, $"cube at {full} in full size, at {half} at half scale");
+    }
+
+    // Above a banner's band the full-scale view is drawn through a viewport and the scaled one through a
+    // picture: an aspect or an offset taken from the whole window would part the two.
+    [WindowFact]
+    public void Above_a_banner_the_view_at_full_and_at_half_scale_puts_a_cube_in_the_same_place()
+    {
+        using var game = new TestGame();
+        Unlit(game);
+        AddCamera(game, "Eye", Vector3.Zero, yaw: 0f);
+        GlowingCube(game, new Vector3(1.5f, 1f, 6f), new Color(1f, 0f, 0f));
+        game.Runtime.Ads.CreateBannerView(AdsSdk.TestBannerUnitId, AdSize.Banner, AdPosition.Bottom).LoadAd(new AdRequest());
+        Assert.True(game.Runtime.ViewRect.Y > 0, "the banner must take a band off the view");
 
         var full = Pixels.Centroid(_window.Render(game.Runtime), Pixels.Reddish);
         var half = Pixels.Centroid(_window.Render(game.Runtime, r => r.RenderScale = 0.5f), Pixels.Reddish);
