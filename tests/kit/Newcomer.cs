@@ -36,7 +36,11 @@ public sealed class Newcomer
     private float _hesitate, _runFor, _threatFor, _scaredFor, _replanIn;
     private Vector3 _lastThreat;
     private Vector3? _fleeTo;
-    private bool _frozenLastFrame;
+    private bool _frozenLastFrame, _fledLastFrame;
+    // Start of the latest warning, forgotten after a calm spell.
+    private float? _warnedAt;
+    private float _lastWarnedAt;
+    private const float WarningForgottenSeconds = 15f;
 
     public Newcomer(Runtime runtime, int seed, Action<string>? log = null)
     {
@@ -49,6 +53,22 @@ public sealed class Newcomer
 
     /// <summary>False: a player who sees the monster coming and keeps walking to the goal.</summary>
     public bool Flees { get; init; } = true;
+
+    /// <summary>
+    /// True: the player knows a monster only by its own senses: it sees one within
+    /// <see cref="SightDistance"/> inside its view with nothing between, or hears one within
+    /// <see cref="HearingDistance"/> through anything (a chaser's stomps as far as they shake the view). False: it knows a monster once the monster hunts it.
+    /// </summary>
+    public bool OwnSenses { get; init; }
+
+    /// <summary>How far the player's own eyes pick out a monster in the torch's light, in world units.</summary>
+    public const float SightDistance = 14f;
+
+    /// <summary>How near a monster's steps and breath are heard through a wall, in world units.</summary>
+    public const float HearingDistance = 5f;
+
+    // Half the view's width: a monster outside it is not seen.
+    private const float ViewHalfAngle = 45f;
 
     /// <summary>Game time of the kill's first frame, or null while alive.</summary>
     public float? CaughtAt { get; private set; }
@@ -64,6 +84,12 @@ public sealed class Newcomer
 
     /// <summary>The kill began while a dialogue held the player still.</summary>
     public bool CaughtWhileFrozen { get; private set; }
+
+    /// <summary>Times the player turned and ran from a monster.</summary>
+    public int Flights { get; private set; }
+
+    /// <summary>Seconds between the first warning (a monster hunting, as <see cref="Threat"/> knows it) and the kill; null while alive or if none came.</summary>
+    public float? WarnedFor { get; private set; }
 
     /// <summary>Game time at which the latest story freeze let the player go (0 if none yet).</summary>
     public float FreedAt { get; private set; }
@@ -162,6 +188,8 @@ public sealed class Newcomer
         // A scared player keeps running a while after the monster drops out of sight.
         _scaredFor = threat != null && _threatFor >= ReactionSeconds ? ScaredSeconds : _scaredFor - Frame;
         bool fleeing = Flees && _scaredFor > 0f;
+        if (fleeing && !_fledLastFrame) Flights++;
+        _fledLastFrame = fleeing;
         if (!fleeing) _fleeTo = null;
         else if (_fleeTo == null || (_replanIn -= Frame) <= 0f || Steering.Flat(_fleeTo.Value - Player.Position).Length() < 1f)
         {
@@ -196,7 +224,38 @@ public sealed class Newcomer
     }
 
     // Where a hunting monster is, as the player would know it: a patrol monster chasing it, or a chaser near enough to feel.
-    private Vector3? Threat()
+    private Vector3? Threat() => OwnSenses ? Sensed() : Hunting();
+
+    // A monster as the player's own eyes and ears find it, hunting or not.
+    private Vector3? Sensed()
+    {
+        var me = Player.Position;
+        _patrols.Clear();
+        _rt.FindObjectsOfType(_patrols);
+        foreach (var p in _patrols)
+            if (p.Enabled && !p.isDead && Senses(me, p.SceneObject)) return p.Transform.Position;
+        _chasers.Clear();
+        _rt.FindObjectsOfType(_chasers);
+        // A chaser's stomps carry further than a patrol monster's steps: they shake the view.
+        foreach (var c in _chasers)
+            if (c.Enabled && (Senses(me, c.SceneObject) || Vector3.Distance(c.Transform.Position, me) < ChaserNoticeDistance)) return c.Transform.Position;
+        return null;
+    }
+
+    private bool Senses(Vector3 me, SceneObject monster)
+    {
+        var to = monster.Transform.Position - me;
+        float distance = to.Length();
+        if (distance < HearingDistance) return true;
+        if (distance > SightDistance || distance < 1e-3f) return false;
+        if (MathF.Abs(Steering.Delta(Player.Bearing(monster.Transform.Position), Player.Yaw)) > ViewHalfAngle) return false;
+        var dir = to / distance;
+        // From just outside the body, so the player's own collider does not stop the look.
+        return _rt.Physics.Raycast(me + dir * 0.5f, dir, out var hit, distance, Platform.Physics.PhysicsWorld.AllLayers)
+            && hit.SceneObject != null && (hit.SceneObject == monster || hit.SceneObject.Transform.IsChildOf(monster.Transform));
+    }
+
+    private Vector3? Hunting()
     {
         var me = Player.Position;
         _patrols.Clear();
@@ -256,9 +315,17 @@ public sealed class Newcomer
         // Looked up on the body: a frozen (disabled) movement is not found by type.
         var movement = _rt.FindWithTag("Player")?.GetComponent<PlayerMovement>();
         bool frozen = movement != null && !movement.Enabled;
+        float now = _rt.Time.Time;
+        // After the exit faded to the menu there is no body to be hunted.
+        if (movement != null && Threat() != null)
+        {
+            if (_warnedAt == null || now - _lastWarnedAt > WarningForgottenSeconds) _warnedAt = now;
+            _lastWarnedAt = now;
+        }
         if (Player.Killer() is { } killer)
         {
             CaughtAt = _rt.Time.Time;
+            WarnedFor = _warnedAt == null || now - _lastWarnedAt > WarningForgottenSeconds ? null : now - _warnedAt;
             CaughtBy = $"{killer.Name} at {Player.Position:F1}";
             CaughtWhileFrozen = _frozenLastFrame;
             return false;

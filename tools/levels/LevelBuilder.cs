@@ -105,7 +105,8 @@ public sealed partial class LevelBuilder
         var storm = new SceneNode("Storm");
         var paths = (string part) => "[" + string.Join(", ", _windows.Select(w => $"Level/Openings/{w}/{part}")) + "]";
         storm.With("Lightning").Set("windowLights", paths("Moonlight")).Set("panes", paths("Pane")).Set("thunder", "Storm/Thunder");
-        storm.Add(new SceneNode("Thunder")).With("AudioSource").Set("clip", "sounds/thunder").Set("playOnAwake", "false").Set("volume", 0.8f);
+        storm.Add(new SceneNode("Thunder")).With("AudioSource").Set("clip", "sounds/thunder").Set("playOnAwake", "false").Set("volume", 0.8f)
+            .Set("caption", "Thunder");
         return storm;
     }
 

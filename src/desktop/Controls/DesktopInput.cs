@@ -35,7 +35,7 @@ public sealed class DesktopInput
         Settings = settings ?? new DesktopSettings();
         _controls = controls;
         _virtual = new VirtualControls(Settings);
-        Rebind = rebind ?? new RebindPrompt(Settings.Bindings);
+        Rebind = rebind ?? new RebindPrompt(Settings.Bindings, Settings.PadBindings);
     }
 
     /// <summary>The game's mapping: <paramref name="runtime"/>'s controls, and the cursor freed while a ModalPanel is up.</summary>

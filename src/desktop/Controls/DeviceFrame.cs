@@ -42,8 +42,9 @@ public sealed class DeviceFrame
         Array.Clear(KeysTapped);
         MouseDelta = Vector2.Zero;
         LeftPressed = LeftReleased = RightPressed = false;
-        Pad.JumpTapped = Pad.UseTapped = Pad.PauseTapped = Pad.BackTapped = false;
+        Pad.JumpTapped = Pad.BackTapped = false;
         Pad.UpTapped = Pad.DownTapped = Pad.LeftTapped = Pad.RightTapped = false;
+        Array.Clear(Pad.ButtonsTapped);
     }
 
     public void SetKey(Key key, bool down) => KeysDown[(int)key] = down;
@@ -57,18 +58,28 @@ public sealed class DeviceFrame
 
 /// <summary>
 /// One poll of the first gamepad: sticks in [-1, 1] with y up (raw, before the dead zone), triggers
-/// in [0, 1], and the face buttons by what they do: south (A) jumps, west (X) uses, start pauses; in
-/// panels A confirms, east (B) goes back and the d-pad moves the focus.
+/// in [0, 1], every button by where it sits (what each does in play is the player's binding), and the
+/// fixed menu roles: in panels A confirms, east (B) goes back and the d-pad moves the focus.
 /// </summary>
 public sealed class GamepadFrame
 {
     public bool Connected;
     public Vector2 LeftStick, RightStick;
     public float LeftTrigger, RightTrigger;
-    public bool JumpDown, UseDown;
-    public bool JumpTapped, UseTapped, PauseTapped, BackTapped;
+    /// <summary>A (confirm) and B (back) went down since the last poll: the menus' own buttons.</summary>
+    public bool JumpTapped, BackTapped;
     public bool UpTapped, DownTapped, LeftTapped, RightTapped;
 
+    /// <summary>Each button held, by <see cref="Settings.PadButton"/> (the triggers count as held past half their travel).</summary>
+    public bool[] ButtonsDown { get; } = new bool[Settings.PadBindings.ButtonCount];
+
+    /// <summary>Each button that went down since the last poll.</summary>
+    public bool[] ButtonsTapped { get; } = new bool[Settings.PadBindings.ButtonCount];
+
+    public bool Down(Settings.PadButton button) => ButtonsDown[(int)button];
+
+    public bool Tapped(Settings.PadButton button) => ButtonsTapped[(int)button];
+
     /// <summary>Any button went down since the last poll.</summary>
-    public bool AnyTapped => JumpTapped || UseTapped || PauseTapped || BackTapped || UpTapped || DownTapped || LeftTapped || RightTapped;
+    public bool AnyTapped => Array.IndexOf(ButtonsTapped, true) >= 0 || JumpTapped || BackTapped || UpTapped || DownTapped || LeftTapped || RightTapped;
 }

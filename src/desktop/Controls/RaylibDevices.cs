@@ -83,24 +83,45 @@ internal sealed class RaylibDevices
         {
             pad.LeftStick = pad.RightStick = Vector2.Zero;
             pad.LeftTrigger = pad.RightTrigger = 0f;
-            pad.JumpDown = pad.UseDown = false;
+            Array.Clear(pad.ButtonsDown);
             return;
         }
         pad.LeftStick = new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
         pad.RightStick = new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.RightX), -GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
         pad.LeftTrigger = (GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
         pad.RightTrigger = (GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) + 1f) * 0.5f;
-        pad.JumpDown = IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
-        pad.UseDown = IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft);
         pad.JumpTapped = IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown);
-        pad.UseTapped = IsGamepadButtonPressed(Pad, GamepadButton.RightFaceLeft);
-        pad.PauseTapped = IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight);
         pad.BackTapped = IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight);
         pad.UpTapped = IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceUp);
         pad.DownTapped = IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceDown);
         pad.LeftTapped = IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceLeft);
         pad.RightTapped = IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceRight);
+        for (int i = 0; i < PadButtonMap.Length; i++)
+        {
+            var (button, raylib) = PadButtonMap[i];
+            pad.ButtonsDown[(int)button] = IsGamepadButtonDown(Pad, raylib);
+            if (IsGamepadButtonPressed(Pad, raylib)) pad.ButtonsTapped[(int)button] = true;
+        }
+        // The triggers are axes: held past half their travel, tapped on the poll they get there.
+        PollTrigger(pad, Settings.PadButton.LeftTrigger, pad.LeftTrigger);
+        PollTrigger(pad, Settings.PadButton.RightTrigger, pad.RightTrigger);
     }
+
+    private static void PollTrigger(GamepadFrame pad, Settings.PadButton button, float travel)
+    {
+        bool down = travel > VirtualControls.TriggerPressed;
+        if (down && !pad.ButtonsDown[(int)button]) pad.ButtonsTapped[(int)button] = true;
+        pad.ButtonsDown[(int)button] = down;
+    }
+
+    private static readonly (Settings.PadButton Button, GamepadButton Raylib)[] PadButtonMap =
+    {
+        (Settings.PadButton.A, GamepadButton.RightFaceDown), (Settings.PadButton.B, GamepadButton.RightFaceRight),
+        (Settings.PadButton.X, GamepadButton.RightFaceLeft), (Settings.PadButton.Y, GamepadButton.RightFaceUp),
+        (Settings.PadButton.LeftBumper, GamepadButton.LeftTrigger1), (Settings.PadButton.RightBumper, GamepadButton.RightTrigger1),
+        (Settings.PadButton.Start, GamepadButton.MiddleRight), (Settings.PadButton.Select, GamepadButton.MiddleLeft),
+        (Settings.PadButton.LeftStick, GamepadButton.LeftThumb), (Settings.PadButton.RightStick, GamepadButton.RightThumb),
+    };
 
     /// <summary>Hides and pins the cursor while the game has it; shows it again for panels.</summary>
     public void ApplyCursor(bool locked)

@@ -9,7 +9,8 @@ namespace Hushfield.Desktop.Controls;
 /// the arrows too, unless bound to something else) or the left stick give the walking input, pushed
 /// full in that direction; mouse motion, scaled by the player's mouse sensitivity and flipped by invert
 /// Y, and the right stick give the look motion, in the pixels a finger would drag; the bound keys or
-/// buttons hold fire (left mouse, right trigger) and run (Shift, left trigger) and press use (right
+/// buttons hold fire (left mouse, right trigger) and run (Shift, left trigger), or flip them on each press
+/// when the player chose toggles, and press use (right
 /// mouse, X), jump (Space, A) and pause (Esc, Start). Only changes are queued, so a finger on the
 /// touch screen drives the same controls between them. Plain C#: all it needs is a
 /// <see cref="DeviceFrame"/>, the controls and the settings.
@@ -19,6 +20,8 @@ public sealed class VirtualControls
     private readonly DesktopSettings _settings;
     private Vector2 _move;
     private bool _fire, _run, _use, _jump;
+    // What a toggled run or fire holds between presses.
+    private bool _fireLatched, _runLatched;
 
     public VirtualControls(DesktopSettings? settings = null) => _settings = settings ?? new DesktopSettings();
 
@@ -34,33 +37,53 @@ public sealed class VirtualControls
         _move = move;
         var look = LookDelta(frame, pad, seconds);
         if (look != Vector2.Zero) controls.QueueLook(look);
-        Hold(ref _fire, ControlKind.Fire, Held(frame, bindings, DesktopControl.Fire) || pad is { RightTrigger: > TriggerPressed },
-            Tapped(frame, bindings, DesktopControl.Fire), controls);
-        Hold(ref _run, ControlKind.Run, Held(frame, bindings, DesktopControl.Run) || pad is { LeftTrigger: > TriggerPressed },
-            Tapped(frame, bindings, DesktopControl.Run), controls);
-        Press(ref _use, ControlKind.Use, Held(frame, bindings, DesktopControl.Use) || (pad?.UseDown ?? false),
-            Tapped(frame, bindings, DesktopControl.Use) || (pad?.UseTapped ?? false), controls);
-        Press(ref _jump, ControlKind.Jump, Held(frame, bindings, DesktopControl.Jump) || (pad?.JumpDown ?? false),
-            Tapped(frame, bindings, DesktopControl.Jump) || (pad?.JumpTapped ?? false), controls);
-        if (Tapped(frame, bindings, DesktopControl.Pause) || (pad?.PauseTapped ?? false)) controls.QueuePress(ControlKind.Pause);
+        var padKeys = _settings.PadBindings;
+        bool fireHeld = Held(frame, bindings, DesktopControl.Fire) || PadHeld(pad, padKeys, DesktopControl.Fire);
+        bool fireTapped = Tapped(frame, bindings, DesktopControl.Fire) || PadTapped(pad, padKeys, DesktopControl.Fire);
+        if (_settings.FireToggles) Toggle(ref _fire, ref _fireLatched, ControlKind.Fire, fireHeld, fireTapped, controls);
+        else Hold(ref _fire, ref _fireLatched, ControlKind.Fire, fireHeld, fireTapped, controls);
+        bool runHeld = Held(frame, bindings, DesktopControl.Run) || PadHeld(pad, padKeys, DesktopControl.Run);
+        bool runTapped = Tapped(frame, bindings, DesktopControl.Run) || PadTapped(pad, padKeys, DesktopControl.Run);
+        if (_settings.RunToggles) Toggle(ref _run, ref _runLatched, ControlKind.Run, runHeld, runTapped, controls);
+        else Hold(ref _run, ref _runLatched, ControlKind.Run, runHeld, runTapped, controls);
+        Press(ref _use, ControlKind.Use, Held(frame, bindings, DesktopControl.Use) || PadHeld(pad, padKeys, DesktopControl.Use),
+            Tapped(frame, bindings, DesktopControl.Use) || PadTapped(pad, padKeys, DesktopControl.Use), controls);
+        Press(ref _jump, ControlKind.Jump, Held(frame, bindings, DesktopControl.Jump) || PadHeld(pad, padKeys, DesktopControl.Jump),
+            Tapped(frame, bindings, DesktopControl.Jump) || PadTapped(pad, padKeys, DesktopControl.Jump), controls);
+        if (Tapped(frame, bindings, DesktopControl.Pause) || PadTapped(pad, padKeys, DesktopControl.Pause)) controls.QueuePress(ControlKind.Pause);
     }
 
     /// <summary>Lets go of everything held (the cursor was freed or the window lost focus).</summary>
     public void LiftAll(RunControls controls)
     {
         if (_move != Vector2.Zero) controls.QueueMove(Vector2.Zero);
-        if (_fire) controls.QueueHold(ControlKind.Fire, false);
-        if (_run) controls.QueueHold(ControlKind.Run, false);
+        if (_fire || _fireLatched) controls.QueueHold(ControlKind.Fire, false);
+        if (_run || _runLatched) controls.QueueHold(ControlKind.Run, false);
         _move = Vector2.Zero;
-        _fire = _run = _use = _jump = false;
+        _fire = _run = _use = _jump = _fireLatched = _runLatched = false;
     }
 
     // A held control goes down and up with its binding; a tap shorter than a poll still reaches it as
     // both, in order.
-    private static void Hold(ref bool down, ControlKind kind, bool held, bool tapped, RunControls controls)
+    private static void Hold(ref bool down, ref bool latched, ControlKind kind, bool held, bool tapped, RunControls controls)
     {
+        // Toggles were just turned off while the control was latched on: let it go unless held now.
+        if (latched && !held) controls.QueueHold(kind, false);
+        latched = false;
         if ((held || tapped) && !down) controls.QueueHold(kind, true);
         if (!held && (down || tapped)) controls.QueueHold(kind, false);
+        down = held;
+    }
+
+    // A toggled control flips on each press of its binding (a tap shorter than a poll counts) and
+    // stays as it is while the binding is held or let go.
+    private static void Toggle(ref bool down, ref bool latched, ControlKind kind, bool held, bool tapped, RunControls controls)
+    {
+        if ((held || tapped) && !down)
+        {
+            latched = !latched;
+            controls.QueueHold(kind, latched);
+        }
         down = held;
     }
 
@@ -70,6 +93,16 @@ public sealed class VirtualControls
         if ((held || tapped) && !down) controls.QueuePress(kind);
         down = held;
     }
+
+    // A trigger holds by its travel, read afresh each poll; a button by its state.
+    private static bool PadHeld(GamepadFrame? pad, PadBindings buttons, DesktopControl control) => pad != null && buttons[control] switch
+    {
+        PadButton.LeftTrigger => pad.LeftTrigger > TriggerPressed,
+        PadButton.RightTrigger => pad.RightTrigger > TriggerPressed,
+        var button => pad.Down(button),
+    };
+
+    private static bool PadTapped(GamepadFrame? pad, PadBindings buttons, DesktopControl control) => pad != null && pad.Tapped(buttons[control]);
 
     /// <summary>The walking direction from the move keys with the default bindings: unit length, or zero when none or opposite keys are held.</summary>
     public static Vector2 MoveDirection(DeviceFrame frame) => MoveDirection(frame, new KeyBindings());

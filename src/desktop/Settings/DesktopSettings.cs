@@ -33,13 +33,24 @@ public sealed class DesktopSettings
     private ShadowQuality _shadows = ShadowQuality.Low;
     private float _brightness = 1f;
     private bool _brightnessChosen;
+    private TextSize _textSize = TextSize.Normal;
+    private TypingSpeed _typingSpeed = TypingSpeed.Normal;
+    private Difficulty _difficulty = Difficulty.Standard;
+    private bool _waitForMe, _runToggles, _fireToggles, _captions, _highContrast;
 
-    public DesktopSettings() => Bindings.Changed += () => Version++;
+    public DesktopSettings()
+    {
+        Bindings.Changed += () => Version++;
+        PadBindings.Changed += () => Version++;
+    }
 
     /// <summary>Grows by one with each change of any value, bindings included.</summary>
     public int Version { get; private set; }
 
     public KeyBindings Bindings { get; } = new();
+
+    /// <summary>The gamepad's buttons for run, jump, fire, use and pause.</summary>
+    public PadBindings PadBindings { get; } = new();
 
     /// <summary>Scales every sound, 0 to 1.</summary>
     public float MasterVolume { get => _master; set => Set(ref _master, Clamp(value, 0f, 1f, 1f)); }
@@ -103,6 +114,30 @@ public sealed class DesktopSettings
 
     /// <summary>The player has set the brightness on the first-run screen (or in a settings file): that screen is not shown again.</summary>
     public bool BrightnessChosen { get => _brightnessChosen; set => Set(ref _brightnessChosen, value); }
+
+    /// <summary>Every text's size: dialogue, mission, prompts, menus and these pages together.</summary>
+    public TextSize TextSize { get => _textSize; set => Set(ref _textSize, Enum.IsDefined(value) ? value : TextSize.Normal); }
+
+    /// <summary>How fast story lines type: half, as the scene says, or at once.</summary>
+    public TypingSpeed TypingSpeed { get => _typingSpeed; set => Set(ref _typingSpeed, Enum.IsDefined(value) ? value : TypingSpeed.Normal); }
+
+    /// <summary>A finished line stays until E, Enter or the pad's A says it has been read.</summary>
+    public bool WaitForMe { get => _waitForMe; set => Set(ref _waitForMe, value); }
+
+    /// <summary>A press of run starts running and the next stops it, instead of running while held.</summary>
+    public bool RunToggles { get => _runToggles; set => Set(ref _runToggles, value); }
+
+    /// <summary>A press of fire starts firing and the next stops it, instead of firing while held.</summary>
+    public bool FireToggles { get => _fireToggles; set => Set(ref _fireToggles, value); }
+
+    /// <summary>How hard the monsters hunt; the story and the saved progress are the same at every level.</summary>
+    public Difficulty Difficulty { get => _difficulty; set => Set(ref _difficulty, Enum.IsDefined(value) ? value : Difficulty.Standard); }
+
+    /// <summary>Sounds that carry information are named at the top of the screen, with where they come from.</summary>
+    public bool Captions { get => _captions; set => Set(ref _captions, value); }
+
+    /// <summary>Captions and the crosshair's prompt are drawn white on opaque black.</summary>
+    public bool HighContrast { get => _highContrast; set => Set(ref _highContrast, value); }
 
     /// <summary>How the flashlight's shadows are drawn; "low" fits the frame budget of a software renderer.</summary>
     public ShadowQuality Shadows

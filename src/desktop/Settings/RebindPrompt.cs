@@ -5,7 +5,8 @@ namespace Hushfield.Desktop.Settings;
 
 /// <summary>
 /// "Press a key for Jump": after <see cref="Begin"/>, the next bindable key or mouse button pressed
-/// becomes the control's binding (swapping with a control that had it). Gives up after
+/// becomes the control's binding (swapping with a control that had it), or the next pad button its
+/// pad binding, by the same swap rule. Gives up after
 /// <see cref="TimeoutSeconds"/> of host time with the binding unchanged. While it waits, the
 /// presses are the prompt's: desktop input keeps them from the game and the UI.
 /// </summary>
@@ -16,10 +17,12 @@ public sealed class RebindPrompt
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly KeyBindings _bindings;
+    private readonly PadBindings? _pad;
     private bool _startPending;
     private double _startedAt;
 
-    public RebindPrompt(KeyBindings bindings) => _bindings = bindings;
+    /// <param name="pad">The pad's buttons: a pad button pressed at the prompt binds it, for the controls a pad binds.</param>
+    public RebindPrompt(KeyBindings bindings, PadBindings? pad = null) => (_bindings, _pad) = (bindings, pad);
 
     /// <summary>The control waiting for a press, or null.</summary>
     public DesktopControl? Waiting { get; private set; }
@@ -57,8 +60,23 @@ public sealed class RebindPrompt
             Cancel();
             return true;
         }
+        if (_pad != null && PadBindings.Bindable(control) && TryPadPressed(frame, out var button))
+        {
+            _pad.Bind(control, button);
+            Cancel();
+            return true;
+        }
         if (frame.Time - _startedAt >= TimeoutSeconds) Cancel();
         return true;
+    }
+
+    private static bool TryPadPressed(DeviceFrame frame, out PadButton button)
+    {
+        button = PadButton.None;
+        if (!frame.Pad.Connected) return false;
+        for (int i = 1; i < PadBindings.ButtonCount; i++)
+            if (frame.Pad.ButtonsTapped[i]) { button = (PadButton)i; return true; }
+        return false;
     }
 
     private static bool TryPressed(DeviceFrame frame, out Binding binding)

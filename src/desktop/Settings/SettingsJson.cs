@@ -38,6 +38,14 @@ internal static class SettingsJson
             w.WriteString("shadows", s.Shadows.ToString());
             w.WriteNumber("brightness", s.Brightness);
             w.WriteBoolean("brightnessChosen", s.BrightnessChosen);
+            w.WriteString("textSize", s.TextSize.ToString());
+            w.WriteString("typingSpeed", s.TypingSpeed.ToString());
+            w.WriteBoolean("waitForMe", s.WaitForMe);
+            w.WriteBoolean("runToggles", s.RunToggles);
+            w.WriteBoolean("fireToggles", s.FireToggles);
+            w.WriteString("difficulty", s.Difficulty.ToString());
+            w.WriteBoolean("captions", s.Captions);
+            w.WriteBoolean("highContrast", s.HighContrast);
             w.WriteStartObject("bindings");
             // The use key the crosshair names follows the Use binding and whichever control holds E.
             var holdsE = s.Bindings.ControlFor(Binding.Of(Hushfield.Platform.Input.Key.E));
@@ -48,6 +56,12 @@ internal static class SettingsJson
                 w.WriteString(control.ToString(), s.Bindings[control].FileName);
             }
             w.WriteEndObject();
+            if (!onlyBindingsThePlayShows)
+            {
+                w.WriteStartObject("padBindings");
+                foreach (var control in PadBindings.Controls) w.WriteString(control.ToString(), s.PadBindings[control].ToString());
+                w.WriteEndObject();
+            }
             w.WriteEndObject();
         }
         return buffer.ToArray();
@@ -91,7 +105,16 @@ internal static class SettingsJson
             s.Shadows = Choice(root, "shadows", s.Shadows);
             s.Brightness = Number(root, "brightness", s.Brightness);
             s.BrightnessChosen = Flag(root, "brightnessChosen", s.BrightnessChosen);
+            s.TextSize = Choice(root, "textSize", s.TextSize);
+            s.TypingSpeed = Choice(root, "typingSpeed", s.TypingSpeed);
+            s.WaitForMe = Flag(root, "waitForMe", s.WaitForMe);
+            s.RunToggles = Flag(root, "runToggles", s.RunToggles);
+            s.FireToggles = Flag(root, "fireToggles", s.FireToggles);
+            s.Difficulty = Choice(root, "difficulty", s.Difficulty);
+            s.Captions = Flag(root, "captions", s.Captions);
+            s.HighContrast = Flag(root, "highContrast", s.HighContrast);
             ReadBindings(root, s.Bindings);
+            ReadPadBindings(root, s.PadBindings);
             return true;
         }
     }
@@ -109,6 +132,18 @@ internal static class SettingsJson
                     read[control] = binding;
             }
         }
+        bindings.Load(read);
+    }
+
+    private static void ReadPadBindings(JsonElement root, PadBindings bindings)
+    {
+        var read = new Dictionary<DesktopControl, PadButton>();
+        if (root.TryGetProperty("padBindings", out var map) && map.ValueKind == JsonValueKind.Object)
+            foreach (var control in PadBindings.Controls)
+            {
+                var button = Choice(map, control.ToString(), PadButton.None);
+                if (button != PadButton.None) read[control] = button;
+            }
         bindings.Load(read);
     }
 

@@ -18,8 +18,9 @@ internal sealed class SettingsSession : IDisposable
     {
         _file = file;
         _applier = new SettingsApplier(file.Settings);
-        Rebind = new RebindPrompt(file.Settings.Bindings);
+        Rebind = new RebindPrompt(file.Settings.Bindings, file.Settings.PadBindings);
         DesktopPageInstaller.Install(runtime, Settings, Rebind);
+        CaptionInstaller.Install(runtime);
     }
 
     public DesktopSettings Settings => _file.Settings;

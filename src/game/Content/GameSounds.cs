@@ -15,6 +15,8 @@ public static class GameSounds
 
     public const string Footsteps = "sounds/footsteps";
     public const string Stomp = "sounds/stomp";
+    /// <summary>A stomp as heard through a wall or floor.</summary>
+    public const string StompMuffled = "sounds/stomp-muffled";
     public const string Scream = "sounds/scream";
     public const string Shot = "sounds/shot";
     public const string Typing = "sounds/typing";
@@ -22,6 +24,8 @@ public static class GameSounds
     public const string Mission = "sounds/mission";
     public const string Ambient = "sounds/ambient";
     public const string Monster = "sounds/monster";
+    /// <summary>The monster's growl as heard through a wall.</summary>
+    public const string MonsterMuffled = "sounds/monster-muffled";
     public const string Click = "sounds/click";
     public const string Heartbeat = "sounds/heartbeat";
     public const string Thunder = "sounds/thunder";
@@ -31,9 +35,11 @@ public static class GameSounds
     {
         Add(catalog, Footsteps, ImpactSounds.FootstepsSeconds, ImpactSounds.RenderFootsteps);
         Add(catalog, Stomp, ImpactSounds.StompSeconds, ImpactSounds.RenderStomp);
+        Add(catalog, StompMuffled, ImpactSounds.StompSeconds, MuffledSounds.Of(ImpactSounds.RenderStomp));
         Add(catalog, Shot, ImpactSounds.ShotSeconds, ImpactSounds.RenderShot);
         Add(catalog, Scream, CreatureSounds.ScreamSeconds, CreatureSounds.RenderScream);
         Add(catalog, Monster, CreatureSounds.MonsterSeconds, CreatureSounds.RenderMonster);
+        Add(catalog, MonsterMuffled, CreatureSounds.MonsterSeconds, MuffledSounds.Of(CreatureSounds.RenderMonster));
         Add(catalog, Heartbeat, CreatureSounds.HeartbeatSeconds, CreatureSounds.RenderHeartbeat);
         Add(catalog, Thunder, WeatherSounds.ThunderSeconds, WeatherSounds.RenderThunder);
         Add(catalog, Typing, InterfaceSounds.TypingSeconds, InterfaceSounds.RenderTyping);

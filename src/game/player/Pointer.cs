@@ -36,6 +36,9 @@ public sealed class Pointer : Component
 
         /// <summary>The line beside the crosshair naming what a use would do ("E  Take the lunchbox"); none in scenes without one.</summary>
         public Text? prompt;
+
+        /// <summary>An opaque strip behind the prompt, shown only when the player asks for high contrast.</summary>
+        public Image? promptBacking;
     }
 
     /// <summary>The camera aimed through; found when the component is created (the first live camera).</summary>
@@ -97,6 +100,7 @@ public sealed class Pointer : Component
         pointerSettings.center.picture = pointerSettings.inactive;
         pointerSettings.takeButton.SetActive(false);
         pointerSettings.prompt?.SceneObject.SetActive(false);
+        pointerSettings.promptBacking?.SceneObject.SetActive(false);
         _promptItem = null;
     }
 
@@ -111,8 +115,25 @@ public sealed class Pointer : Component
             // A finger has the use button beside it; a keyboard player is told the key.
             prompt.text = words.Length == 0 || ui.TouchInUse ? words : $"<b>{ui.UseKeyLabel}</b>  {words}";
         }
-        prompt.SceneObject.SetActive(prompt.text.Length > 0 && !ui.HasModalPanel);
+        bool shown = prompt.text.Length > 0 && !ui.HasModalPanel;
+        prompt.SceneObject.SetActive(shown);
+        ShowContrast(prompt, shown && Runtime.Accessibility.HighContrast);
     }
+
+    // High contrast: white on an opaque strip as tall as the prompt's lines, whatever lies behind in the view.
+    private void ShowContrast(Text prompt, bool high)
+    {
+        if (_designColor is not { } design) _designColor = design = prompt.color;
+        prompt.color = high ? Color.White : design;
+        if (pointerSettings.promptBacking is not { } backing) return;
+        if (backing.SceneObject.ActiveSelf != high) backing.SceneObject.SetActive(high);
+        if (!high || backing.GetComponent<RectTransform>() is not { } rect) return;
+        float height = MathF.Max(prompt.GetComponent<RectTransform>()?.sizeDelta.Y ?? 0f, MathF.Ceiling(prompt.EstimatedHeight())) + PromptBackingMargin;
+        if (rect.sizeDelta.Y != height) rect.sizeDelta = rect.sizeDelta with { Y = height };
+    }
+
+    private const float PromptBackingMargin = 12f;
+    private Color? _designColor;
 
     /// <summary>Uses the item under the pointer, if any. Bound to the use button; the E key calls it too.</summary>
     public void OnPickUpItem()

@@ -13,10 +13,11 @@ namespace Hushfield.Game.Progress;
 public sealed class PauseMap : Component
 {
     private static readonly Color Walked = new(0.42f, 0.4f, 0.36f, 0.9f);
-    private static readonly Color Here = new(0.62f, 0.6f, 0.54f, 0.95f);
+    // Dark enough under the light room names to read at 4.5:1; told apart from the walked rooms by its blue.
+    private static readonly Color Here = new(0.26f, 0.32f, 0.40f, 0.95f);
     private static readonly Color Goal = new(0.85f, 0.69f, 0.44f, 0.95f);
     private static readonly Color Ink = new(0.85f, 0.82f, 0.77f, 1f);
-    private static readonly Color Dim = new(0.55f, 0.53f, 0.5f, 1f);
+    private static readonly Color Dim = new(0.62f, 0.6f, 0.57f, 1f);
     private static readonly Color You = new(0.55f, 0.85f, 1f, 1f);
     private const float Heading = 70f, Margin = 20f;
 
@@ -170,6 +171,8 @@ public sealed class PauseMap : Component
         text.color = Ink;
         text.wrapping = false;
         text.raycastTarget = false;
+        // The labels are sized to the rooms drawn to scale: larger type would run over the next room.
+        text.maxTextScale = 1f;
         return text;
     }
 }

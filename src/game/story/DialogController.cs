@@ -66,7 +66,25 @@ public sealed class DialogController : Component
     {
         Busy = false;
         PlayerRig = GetComponent<PlayerMovement>();
+        // A scene that left the box unfilled fails at the text that needs it, not here.
+        _lineRect = DialogTMP?.GetComponent<RectTransform>();
+        _backRect = Background?.GetComponent<RectTransform>();
+        if (_lineRect != null && _backRect != null) (_lineHeight, _backMargin) = (_lineRect.sizeDelta.Y, _backRect.sizeDelta.Y - _lineRect.sizeDelta.Y);
     }
+
+    // A larger text size wraps a line into more rows than the box was drawn for: the line and its
+    // backdrop grow to the rows it needs, never below their designed height.
+    private void FitBox()
+    {
+        if (_lineRect == null || _backRect == null || !DialogTMP.SceneObject.ActiveSelf) return;
+        float line = MathF.Max(_lineHeight, MathF.Ceiling(DialogTMP.EstimatedHeight()));
+        if (line == _lineRect.sizeDelta.Y) return;
+        _lineRect.sizeDelta = _lineRect.sizeDelta with { Y = line };
+        _backRect.sizeDelta = _backRect.sizeDelta with { Y = line + _backMargin };
+    }
+
+    private RectTransform? _lineRect, _backRect;
+    private float _lineHeight, _backMargin;
 
     /// <summary>Types dialogue line <paramref name="dialogNumber"/> with the player frozen, then its mission line. Dropped while busy.</summary>
     public void StartDialog(int dialogNumber)
@@ -165,13 +183,20 @@ public sealed class DialogController : Component
         DialogSound.Stop();
         yield return Wait.Seconds(HoldSeconds);
         float readLeft = _readUntil - Time.Time;
-        if (readLeft <= 0f) CloseBox(text, dialogNumber);
+        bool waitForMe = Runtime.Accessibility.WaitForMe;
+        if (readLeft <= 0f && !waitForMe) CloseBox(text, dialogNumber);
         LetGo();
         Busy = false;
-        if (readLeft > 0f)
+        if (readLeft > 0f || waitForMe)
         {
             (_lingering, _lingerText, _lingerNumber) = (true, text, dialogNumber);
-            yield return Wait.Seconds(readLeft);
+            if (readLeft > 0f) yield return Wait.Seconds(readLeft);
+            if (waitForMe)
+            {
+                ShowNextPrompt();
+                // From the next frame: a press that ended the typing is not taken as "read".
+                do yield return null; while (!ReaderMovedOn());
+            }
             _lingering = false;
             CloseBox(text, dialogNumber);
         }
@@ -205,6 +230,23 @@ public sealed class DialogController : Component
         WriteMission(dialogNumber);
     }
 
+    // A player reading at their own pace says they are done: E (or the use key), Enter, or the pad's A.
+    private bool ReaderMovedOn() =>
+        Runtime.Controls.UsePressed || Runtime.Controls.JumpPressed
+        || Runtime.Input.WasKeyPressed(Platform.Input.Key.E) || Runtime.Input.WasKeyPressed(Platform.Input.Key.Enter);
+
+    // The small key name after a finished line that waits for the player; made once per line, not per frame.
+    private void ShowNextPrompt()
+    {
+        if (DialogTMP.text.Length == 0) return;
+        DialogTMP.text = DialogTMP.richText
+            ? $"{DialogTMP.text}  <size={NextPromptSize}><color=#{NextPromptColor}>[{Runtime.UI.UseKeyLabel}]</color></size>"
+            : $"{DialogTMP.text}  [{Runtime.UI.UseKeyLabel}]";
+    }
+
+    private const int NextPromptSize = 24;
+    private const string NextPromptColor = "c8b070";
+
     /// <summary>True while a dialogue holds the player still (movement off, sticks hidden).</summary>
     public bool HoldsPlayer => _holding;
 
@@ -215,6 +257,7 @@ public sealed class DialogController : Component
     {
         // Danger cuts the hold short: a monster that starts hunting mid-line finds a player free to run.
         if (_holding && _hunt.Hunted(Runtime, Transform.Position)) LetGo();
+        FitBox();
     }
 
     private void Hold()
@@ -315,12 +358,15 @@ public sealed class DialogController : Component
 
     /// <summary>
     /// Types <paramref name="line"/> into the dialogue box at <see cref="dialogSpeed"/> visible
-    /// characters per second. A null line (already reported) or a speed that is not positive types
+    /// characters per second, times the player's <see cref="Accessibility.TypingSpeed"/>. A null line (already reported) or a speed that is not positive types
     /// nothing, but the tween still completes, so the finishing routine clears Busy as usual.
     /// </summary>
     private TweenHandle TypeAtSpeed(string? line)
     {
         if (line != null && !(dialogSpeed > 0f)) line = Untypable($"dialogSpeed {dialogSpeed} is not positive");
-        return Runtime.Tweens.Text(DialogTMP, line ?? "", dialogSpeed).SetSpeedBased();
+        // The player's typing speed scales the scene's; "instant" shows the whole line in the next step.
+        float pace = Runtime.Accessibility.TypingSpeed;
+        if (!(pace > 0f)) return Runtime.Tweens.Text(DialogTMP, line ?? "", 0f);
+        return Runtime.Tweens.Text(DialogTMP, line ?? "", dialogSpeed * pace).SetSpeedBased();
     }
 }

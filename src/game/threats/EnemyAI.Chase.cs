@@ -12,15 +12,19 @@ public sealed partial class EnemyAI
     /// <summary>Seconds a hit keeps the enemy chasing, counted from the latest hit.</summary>
     public const float ShotChaseSeconds = 5f;
 
+    /// <summary>Game time at which the current chase began; meaningful while <see cref="PlayerDetected"/>.</summary>
+    public float ChasingSince;
+
     /// <summary>Begins (or renews) a chase at running speed; does nothing without a player body. Called from the physics step.</summary>
     public void _FollowPlayer()
     {
         if (Player == null) return;
+        if (!PlayerDetected) ChasingSince = Time.Time;
         StopRoutine("randomDirection");
         _navMeshAgent!.isStopped = false;
         isRandomMovement = false;
         PlayerDetected = true;
-        _navMeshAgent.speed = movementSettings.runSpeed;
+        _navMeshAgent.speed = movementSettings.runSpeed * Runtime.Accessibility.ThreatSpeed;
         timeOver = true;
         _SetAnimation(RunParameter, true);
     }

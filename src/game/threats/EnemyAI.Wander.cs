@@ -35,7 +35,7 @@ public sealed partial class EnemyAI
 
     private IEnumerator randomDirection(bool first)
     {
-        if (Investigate(SceneObject, Player!, visionSettings.maxAngle, visionSettings.maxRadius)) yield break;
+        if (Investigate(SceneObject, Player!, visionSettings.maxAngle, visionSettings.maxRadius * Runtime.Accessibility.ThreatSight)) yield break;
         // Sight is not tested again after this wait: the chase goes on toward the player meanwhile.
         if (!first) yield return Wait.Seconds(visionSettings.memoryTime);
 
@@ -57,12 +57,28 @@ public sealed partial class EnemyAI
             yield return Wait.Seconds(movementSettings.waitTime);
 
             voiceAudio!.Play();
-            agent.speed = movementSettings.walkSpeed;
+            agent.speed = movementSettings.walkSpeed * Runtime.Accessibility.ThreatSpeed;
             agent.isStopped = false;
             _SetAnimation(RunParameter, true);
             enemy_Destiny = ReturnRandomDirectionPoint();
             yield return Wait.Seconds(PollSeconds);
         }
+    }
+
+    /// <summary>
+    /// Walks (not runs) toward <paramref name="place"/> instead of the next wander point; a chase, when
+    /// sight starts one, goes first. For whatever sends the monster looking: the wander resumes after a
+    /// lost chase.
+    /// </summary>
+    public void Seek(Vector3 place)
+    {
+        if (isDead || PlayerDetected || _navMeshAgent == null) return;
+        StopRoutine("randomDirection");
+        isRandomMovement = false;
+        enemy_Destiny = Runtime.Navigation.SamplePosition(place, walkRadius, out var hit) ? hit.Position : place;
+        _navMeshAgent.speed = movementSettings.walkSpeed;
+        _navMeshAgent.isStopped = false;
+        _SetAnimation(RunParameter, true);
     }
 
     private bool ReachedAlongX()

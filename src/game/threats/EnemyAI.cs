@@ -76,7 +76,7 @@ public sealed partial class EnemyAI : Component, IDebugLines
         animator = GetComponent<Animator>();
         _navMeshAgent = GetComponent<NavMeshAgent>();
         _navMeshAgent!.Enabled = true;
-        _navMeshAgent.speed = movementSettings.walkSpeed;
+        _navMeshAgent.speed = movementSettings.walkSpeed * Runtime.Accessibility.ThreatSpeed;
         voiceAudio!.loop = true;
         voiceAudio.Play();
         _SetAnimation(RunParameter, true);
@@ -101,7 +101,7 @@ public sealed partial class EnemyAI : Component, IDebugLines
         var player = Player!;
         var agent = _navMeshAgent!;
         // One evaluation serves both sight checks: nothing between them moves anything.
-        bool seen = Investigate(SceneObject, player, visionSettings.maxAngle, visionSettings.maxRadius);
+        bool seen = Investigate(SceneObject, player, visionSettings.maxAngle, visionSettings.maxRadius * Runtime.Accessibility.ThreatSight);
         if ((seen && !PlayerDetected && isReady) || shooted) _FollowPlayer();
 
         float distance = Vector3.Distance(Transform.Position, player.Transform.Position);

@@ -30,6 +30,8 @@ public sealed class AudioSource : Component
     public float minDistance = 1f;
     /// <summary>World units beyond which a 3D source is silent.</summary>
     public float maxDistance = 50f;
+    /// <summary>What the sound tells a player who cannot hear it ("Growl", "Thunder"); empty for a sound that tells nothing.</summary>
+    public string caption = "";
 
     private AudioClip? _playingClip;
     private bool _playing;
@@ -125,6 +127,12 @@ public sealed class AudioSource : Component
 
     /// <summary>Counts one-shots started; each one-shot carries its number.</summary>
     internal int OneShotSerial;
+
+    /// <summary>Grows by one with every <see cref="Play"/> and one-shot: a caption board notices a sound starting by it.</summary>
+    internal int StartSerial => PlaySerial + OneShotSerial;
+
+    /// <summary>The <see cref="StartSerial"/> the caption board last looked at.</summary>
+    internal int CaptionedSerial;
 
     /// <summary>Voice state a host keeps for this source; platform code never reads it.</summary>
     public object? HostState { get; set; }

@@ -23,6 +23,29 @@ public sealed class Text : Graphic
 
     public TextOverflow overflow = TextOverflow.Overflow;
 
+    /// <summary>
+    /// The most the player's text size may enlarge this text: a dense page whose lines cannot grow caps
+    /// it at what still fits them. No cap by default.
+    /// </summary>
+    public float maxTextScale = Accessibility.MaxTextScale;
+
+    /// <summary>
+    /// Canvas units the text's lines will take in its rectangle's width, reckoned from its visible
+    /// characters at half an em each (the fonts' average) and 1.2 em a line: what a box around a text
+    /// that grows with the player's text size is sized from. Reckoned, not measured, so that a run
+    /// without a window sizes its boxes as the window does.
+    /// </summary>
+    public float EstimatedHeight()
+    {
+        float scale = Canvas?.ScaleFactor ?? 1f;
+        float px = PixelFontSize, width = GetComponent<RectTransform>()?.Rect.Width ?? 0f;
+        if (!(px > 0f) || !(width > 0f) || VisibleCharacterCount == 0) return 0f;
+        int lines = wrapping ? (int)MathF.Ceiling(VisibleCharacterCount * AverageAdvance * px / width) : 1;
+        return MathF.Max(1, lines) * LineHeight * px / scale;
+    }
+
+    private const float AverageAdvance = 0.5f, LineHeight = 1.2f;
+
     /// <summary>Markup tags style the text instead of showing.</summary>
     public bool richText = true;
 
@@ -85,8 +108,8 @@ public sealed class Text : Graphic
         _typedShown = Math.Max(0, visibleCharacters);
     }
 
-    /// <summary>Font size in screen pixels on this widget's canvas.</summary>
-    public float PixelFontSize => fontSize * (Canvas?.ScaleFactor ?? 1f);
+    /// <summary>Font size in screen pixels on this widget's canvas, the player's text size included.</summary>
+    public float PixelFontSize => fontSize * PixelsPerUnit;
 
     /// <summary>The characters of one run.</summary>
     public ReadOnlySpan<char> RunCharacters(in TextRun run) => ParsedText.AsSpan(run.Start, run.Length);
@@ -101,7 +124,9 @@ public sealed class Text : Graphic
     }
 
     /// <summary>A run's font size in screen pixels.</summary>
-    public float RunFontSize(in TextRun run) => (run.Style.HasSize ? run.Style.Size : fontSize) * (Canvas?.ScaleFactor ?? 1f);
+    public float RunFontSize(in TextRun run) => (run.Style.HasSize ? run.Style.Size : fontSize) * PixelsPerUnit;
+
+    private float PixelsPerUnit => (Canvas?.ScaleFactor ?? 1f) * MathF.Min(Runtime.Accessibility.TextScale, maxTextScale);
 
     internal override void Accept(IWidgetVisitor visitor, in Rect screenRect) => visitor.VisitText(this, screenRect);
 

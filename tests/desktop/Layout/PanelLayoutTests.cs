@@ -46,10 +46,14 @@ public sealed class PanelLayoutTests
         foreach (var root in runtime.Scenes.ActiveScene.Roots) CollectPanels(root.Transform, panels);
         Assert.NotEmpty(panels);
         var faults = new StringBuilder();
-        foreach (var (width, height) in Sizes)
+        foreach (var textSize in Enum.GetValues<TextSize>())
         {
-            runtime.Screen.Resize(width, height);
-            foreach (var panel in panels) CheckPanel(runtime, panel, $"{width}x{height}", faults);
+            runtime.Accessibility.TextScale = AccessChoices.Scale(textSize);
+            foreach (var (width, height) in Sizes)
+            {
+                runtime.Screen.Resize(width, height);
+                foreach (var panel in panels) CheckPanel(runtime, panel, $"{width}x{height} {textSize} text", faults);
+            }
         }
         Assert.True(faults.Length == 0, faults.ToString());
     }
@@ -84,6 +88,8 @@ public sealed class PanelLayoutTests
                 if (drawn > textDrawn && Unrelated(obj, text) && Overlap(rect, textRect))
                     faults.AppendLine($"{size}: {obj.Path} at {Show(rect)} covers the text {text.Path} at {Show(textRect)}");
         }
+        foreach (var (text, textRect, _) in texts)
+            if (!LineFits(text.GetComponent<Text>()!, textRect)) faults.AppendLine($"{size}: the text {text.Path} does not fit its {Show(textRect)}");
         for (int i = opened.Count - 1; i >= 0; i--) opened[i].SetActive(false);
     }
 
@@ -101,6 +107,17 @@ public sealed class PanelLayoutTests
         }
         for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), controls, texts, ref order);
     }
+
+    // A one-line text's line height, and its width at half an em a character (the fonts' average), fit its rectangle.
+    // Wrapped texts flow to their rectangle's width and are left to the eye.
+    private static bool LineFits(Text text, Rect rect)
+    {
+        if (text.wrapping) return true;
+        float px = text.PixelFontSize;
+        return px * LineHeight <= rect.Height + 1f && text.VisibleCharacterCount * px * AverageAdvance <= rect.Width + 1f;
+    }
+
+    private const float LineHeight = 1.2f, AverageAdvance = 0.5f;
 
     private static bool Unrelated(SceneObject a, SceneObject b) => !a.Transform.IsChildOf(b.Transform) && !b.Transform.IsChildOf(a.Transform);
 

@@ -101,13 +101,13 @@ public sealed class DesktopPageTests : IDisposable
         Assert.True(page.GetComponent<Canvas>()!.sortOrder > 10);
         Assert.Equal("100%", Value(page, "MasterVolume").text);
         Assert.Equal("70°", Value(page, "FieldOfView").text);
-        Assert.Equal("Space", Value(page, "BindJump").text);
+        Assert.Equal("Space [A]", Value(page, "BindJump").text);
         // What really uses: E, the game's own use key, as well as the Use binding.
-        Assert.Equal("E or Right mouse", Value(page, "BindUse").text);
+        Assert.Equal("E, Right mouse [X]", Value(page, "BindUse").text);
         _settings.Bindings.Bind(Hushfield.Desktop.Settings.DesktopControl.Jump, Hushfield.Desktop.Settings.Binding.Of(Hushfield.Platform.Input.Key.E));
         _game.Frames(1);
-        Assert.Equal("Right mouse", Value(page, "BindUse").text);
-        Assert.Equal("E", Value(page, "BindJump").text);
+        Assert.Equal("Right mouse [X]", Value(page, "BindUse").text);
+        Assert.Equal("E [A]", Value(page, "BindJump").text);
         // Both look factors are on the page: the mouse's own and the chapters' sensitivity (default when none is stored).
         Assert.Equal("1.00x", Value(page, "MouseSensitivity").text);
         Assert.StartsWith("1.50", Value(page, "LookSensitivity").text);
@@ -160,12 +160,12 @@ public sealed class DesktopPageTests : IDisposable
 
         Assert.Equal("Borderless", Value(page, "WindowMode").text);
         Assert.Equal(DesktopControl.Run, _prompt.Waiting);
-        Assert.Equal(SettingText.PressAKey, Value(page, "BindRun").text);
+        Assert.Equal(SettingText.PressAKeyOrButton, Value(page, "BindRun").text);
 
         Find(page.Transform, "ResetKeys")!.GetComponent<Button>()!.onClick.Invoke();
         _game.Frames(1);
         Assert.Null(_prompt.Waiting);
-        Assert.Equal("Left Shift", Value(page, "BindRun").text);
+        Assert.Equal("Left Shift [LT]", Value(page, "BindRun").text);
     }
 
     [Fact]

@@ -91,9 +91,9 @@ public sealed class LookAndPadTests : IDisposable
         _frame.Pad.Connected = true;
         _frame.Pad.RightTrigger = 0.9f;
         _frame.Pad.LeftTrigger = 0.8f;
-        _frame.Pad.JumpDown = _frame.Pad.JumpTapped = true;
-        _frame.Pad.UseDown = _frame.Pad.UseTapped = true;
-        _frame.Pad.PauseTapped = true;
+        foreach (var button in new[] { PadButton.A, PadButton.X })
+            _frame.Pad.ButtonsDown[(int)button] = _frame.Pad.ButtonsTapped[(int)button] = true;
+        _frame.Pad.ButtonsTapped[(int)PadButton.Start] = true;
 
         var events = Poll(1);
 

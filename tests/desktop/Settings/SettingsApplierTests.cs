@@ -41,6 +41,23 @@ public sealed class SettingsApplierTests
         Assert.Equal(1f, lowest);
     }
 
+    [Theory]
+    [InlineData(TextSize.Small, 0.85f)]
+    [InlineData(TextSize.Normal, 1f)]
+    [InlineData(TextSize.Larger, 1.85f)]
+    public void Text_size_scales_a_texts_pixel_size_and_its_styled_runs_together(TextSize size, float scale)
+    {
+        using var game = new TestGame();
+        var text = game.Create("Line").AddComponent<Hushfield.Platform.UI.Text>();
+        (text.fontSize, text.text) = (30f, "plain <size=60>loud</size>");
+        var applier = new SettingsApplier(new DesktopSettings { TextSize = size });
+
+        applier.ApplyView(game.Runtime);
+
+        Assert.Equal(30f * scale, text.PixelFontSize, 3);
+        Assert.Equal(60f * scale, text.RunFontSize(text.Runs[^1]), 3);
+    }
+
     [Fact]
     public void The_view_camera_takes_the_field_of_view_every_frame_even_after_the_scene_set_its_own()
     {

@@ -30,6 +30,8 @@ public sealed class SettingsFileTests : IDisposable
         (s.ReduceFlashing, s.WindowMode, s.VSync, s.FrameCap) = (true, WindowMode.Fullscreen, false, 144);
         (s.PauseWhenUnfocused, s.StickDeadZone) = (false, 0.3f);
         (s.Brightness, s.BrightnessChosen) = (1.35f, true);
+        (s.TextSize, s.TypingSpeed, s.WaitForMe, s.RunToggles, s.FireToggles) = (TextSize.Larger, TypingSpeed.Instant, true, true, true);
+        (s.Captions, s.HighContrast, s.Difficulty) = (true, true, Difficulty.Calm);
         s.Bindings.Bind(DesktopControl.Jump, Binding.Of(Key.F));
         s.Bindings.Bind(DesktopControl.Fire, Binding.Of(Key.LeftControl));
         Assert.True(file.Save());
@@ -41,6 +43,8 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal((true, WindowMode.Fullscreen, false, 144), (r.ReduceFlashing, r.WindowMode, r.VSync, r.FrameCap));
         Assert.Equal((false, 0.3f), (r.PauseWhenUnfocused, r.StickDeadZone));
         Assert.Equal((1.35f, true), (r.Brightness, r.BrightnessChosen));
+        Assert.Equal((TextSize.Larger, TypingSpeed.Instant, true, true, true), (r.TextSize, r.TypingSpeed, r.WaitForMe, r.RunToggles, r.FireToggles));
+        Assert.Equal((true, true, Difficulty.Calm), (r.Captions, r.HighContrast, r.Difficulty));
         for (int i = 0; i < KeyBindings.ControlCount; i++)
             Assert.Equal(s.Bindings[(DesktopControl)i], r.Bindings[(DesktopControl)i]);
         Assert.Empty(_log.Lines);
@@ -69,6 +73,10 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("""{"brightness": 9}""", "brightness", 2f)]
     [InlineData("""{"brightness": 0}""", "brightness", 0.6f)]
     [InlineData("""{"brightness": 1.234}""", "brightness", 1.25f)]
+    [InlineData("""{"textSize": "huge"}""", "textSize", (float)TextSize.Normal)]
+    [InlineData("""{"textSize": "3"}""", "textSize", (float)TextSize.Normal)]
+    [InlineData("""{"textSize": "larger"}""", "textSize", (float)TextSize.Larger)]
+    [InlineData("""{"typingSpeed": 0}""", "typingSpeed", (float)TypingSpeed.Normal)]
     public void Values_out_of_range_or_of_the_wrong_kind_are_clamped_or_defaulted_on_load(string json, string name, float expected)
     {
         var s = LoadWith(json).Settings;
@@ -87,6 +95,8 @@ public sealed class SettingsFileTests : IDisposable
             "invertY" => s.InvertY ? 1f : 0f,
             "pauseWhenUnfocused" => s.PauseWhenUnfocused ? 1f : 0f,
             "brightness" => s.Brightness,
+            "textSize" => (float)s.TextSize,
+            "typingSpeed" => (float)s.TypingSpeed,
             _ => throw new ArgumentException(name),
         };
         Assert.Equal(expected, read, 4);

@@ -16,6 +16,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
     // Seen from the edge of sight (15 units) at a run of 4 units a second, with time to turn.
     private const float KillWithinSeconds = 8f;
     private const float LandingWaitSeconds = 240f;
+    private const float IdleFoundSeconds = 300f;
 
     [Fact]
     public void Chapter_two_newcomers_who_keep_moving_mostly_reach_the_ladder_and_none_is_caught_while_frozen()
@@ -24,12 +25,12 @@ public sealed class FairnessTests(ITestOutputHelper output)
         {
             using var game = new ChapterTwoGame();
             return ChapterRun.ChapterTwo(game.Runtime, seed, moving: true);
-        }, run => $"{(run.ReachedGoal ? "ladder" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s");
+        }, Describe);
         var figures = SurvivalFigures.Of(runs);
         output.WriteLine("chapter two, moving: " + figures);
-        Assert.Equal(0, figures.CaughtFrozen);
-        // Runs repeat exactly: seeds 1..6 and 1..20 all reach the ladder; one in six may fail after a change to the level.
-        Assert.True(figures.GoalShare >= 5f / 6f, figures.ToString());
+        // Runs repeat exactly: seeds 1..6 reach the ladder four times and run from a chaser four
+        // times, seeds 1..20 sixteen and nine times; every kill comes from a chaser felt first.
+        AssertFair(figures, 4, 4);
     }
 
     [Fact]
@@ -49,9 +50,9 @@ public sealed class FairnessTests(ITestOutputHelper output)
     public void Chapter_one_newcomers_who_flee_when_seen_often_get_out_and_none_is_caught_while_frozen()
     {
         var figures = Fleeing("Chapter-1", (rt, seed) => ChapterRun.ChapterOne(rt, seed), "chapter one, fleeing");
-        Assert.Equal(0, figures.CaughtFrozen);
-        // Runs repeat exactly: seeds 1..6 get out four times in six, seeds 1..20 sixteen times in twenty.
-        Assert.True(figures.GoalShare >= 2f / 3f, figures.ToString());
+        // Runs repeat exactly: seeds 1..6 get out three times in six and all run at least once, seeds
+        // 1..20 thirteen times in twenty (the janitor's visitor comes before the story's hunters wake).
+        AssertFair(figures, 3, 6);
     }
 
     [Fact]
@@ -83,9 +84,9 @@ public sealed class FairnessTests(ITestOutputHelper output)
     public void Chapter_three_newcomers_who_flee_when_seen_mostly_get_out_and_none_is_caught_while_frozen()
     {
         var figures = Fleeing("Chapter-3", (rt, seed) => ChapterRun.ChapterThree(rt, seed), "chapter three, fleeing");
-        Assert.Equal(0, figures.CaughtFrozen);
-        // Runs repeat exactly: seeds 1..6 get out five times, seeds 1..20 eighteen times in twenty.
-        Assert.True(figures.GoalShare >= 5f / 6f, figures.ToString());
+        // Runs repeat exactly: seeds 1..6 get out five times and all run at least once, seeds 1..20
+        // sixteen times in twenty (the thing upstairs comes down to look in the first minute).
+        AssertFair(figures, 5, 6);
     }
 
     // The house is not empty for those who dawdle: the thing upstairs wanders out of the box room
@@ -99,6 +100,64 @@ public sealed class FairnessTests(ITestOutputHelper output)
         output.WriteLine($"waiting on the landing: caught at {player.CaughtAt:F1} s by {player.CaughtBy}");
         Assert.NotNull(player.CaughtAt);
         Assert.False(player.CaughtWhileFrozen);
+    }
+
+    // Newcomers who go by their own eyes and ears (a monster seen in the torch's reach, or heard
+    // close): every chapter makes most of them run at least once, lets most get out, and kills only
+    // one who was warned. Runs repeat exactly; the rows hold the short table's measured figures
+    // (seeds 1..20 in the README's Fairness section).
+    [Theory]
+    [InlineData("Chapter-1", 4, 6)]
+    [InlineData("Chapter-2", 4, 4)]
+    [InlineData("Chapter-3", 4, 6)]
+    public void Newcomers_going_by_their_own_senses_are_hunted_and_mostly_get_out_and_none_is_killed_unwarned(string chapter, int minOut, int minFled)
+    {
+        var runs = PerSeed(seed => Play(chapter, seed, ownSenses: true), Describe);
+        var figures = SurvivalFigures.Of(runs);
+        output.WriteLine($"{chapter}, own senses: {figures}");
+        AssertFair(figures, minOut, minFled);
+    }
+
+    private static string Describe(RunResult run) =>
+        $"{(run.ReachedGoal ? "out" : run.Caught ? "caught by " + run.CaughtBy : "lost")} at {run.Seconds:F1} s, {run.Flights} flights"
+        + (run.Caught ? $", warned {run.WarnedFor:F1} s before" : "");
+
+    // Figures of the short table (six seeds), or shares of the whole table for a longer one.
+    private static void AssertFair(SurvivalFigures figures, int minOutOfSix, int minFledOfSix)
+    {
+        Assert.Equal(0, figures.CaughtFrozen);
+        Assert.Equal(0, figures.KillsUnwarned);
+        Assert.True(figures.GoalShare * 6f >= minOutOfSix - 0.01f, figures.ToString());
+        Assert.True(figures.FlightShare * 6f >= minFledOfSix - 0.01f, figures.ToString());
+    }
+
+    private static RunResult Play(string chapter, int seed, bool ownSenses)
+    {
+        if (chapter == "Chapter-2")
+        {
+            using var tunnels = new ChapterTwoGame();
+            return ChapterRun.ChapterTwo(tunnels.Runtime, seed, moving: true, ownSenses: ownSenses);
+        }
+        using var game = Chapter(chapter);
+        return chapter == "Chapter-1"
+            ? ChapterRun.ChapterOne(game.Runtime, seed, ownSenses: ownSenses)
+            : ChapterRun.ChapterThree(game.Runtime, seed, ownSenses: ownSenses);
+    }
+
+    // Nobody is safe by waiting: something comes looking for a player who stands where a chapter
+    // starts, and only once the opening line has let them go.
+    [Theory]
+    [InlineData("Chapter-1")]
+    [InlineData("Chapter-3")]
+    public void A_player_who_stands_still_at_a_chapter_start_is_found_within_five_minutes(string scene)
+    {
+        var runs = PerSeed(seed =>
+        {
+            using var game = Chapter(scene);
+            return ChapterRun.StandingStill(game.Runtime, seed, IdleFoundSeconds);
+        }, run => $"{(run.Caught ? "caught by " + run.CaughtBy : "alive")} at {run.Seconds:F1} s");
+        Assert.All(runs, run => Assert.True(run.Caught, $"seed {run.Seed} stood {IdleFoundSeconds} s unfound"));
+        Assert.DoesNotContain(runs, r => r.CaughtWhileFrozen);
     }
 
     [Theory]

@@ -151,6 +151,8 @@ public sealed class WorldBoundsTests
         Collect<NextBotsAI>(runtime, found);
         Collect<KillPlayerAnimation>(runtime, found);
         Collect<SumpjawEnemy>(runtime, found);
+        // And what would wake a sleeping one: a visit's routine ends with its object.
+        Collect<Presence>(runtime, found);
         return found;
     }
 

@@ -8,7 +8,8 @@ namespace Hushfield.Desktop.Settings.Page;
 /// <summary>
 /// The first-run brightness screen: on black, two eyes drawn at two of the 3D view's dark levels
 /// through the same brightness curve the view uses, and a slider. The right setting shows the left eye
-/// plainly and the right one only just; Done (or Esc) keeps it, and the screen is not shown again.
+/// plainly and the right one only just; below it, captions can be switched on. Done (or Esc) keeps both,
+/// and the screen is not shown again.
 /// </summary>
 public sealed class BrightnessScreen : Component
 {
@@ -65,7 +66,13 @@ public sealed class BrightnessScreen : Component
         slider.SetValueWithoutNotify(settings.Brightness);
         slider.onValueChanged.AddListener(v => settings.Brightness = v);
         screen._value = PageWidgets.Label(runtime, "Value", root, "", new Vector2(390f, -170f), new Vector2(140f, 50f), 30f, TextAlignment.Left, PageWidgets.TextColor);
-        PageWidgets.Button(runtime, "Done", root, "Done", new Vector2(0f, -300f), new Vector2(300f, 72f), 36f, screen.Done);
+        // The first run also offers captions: a player who cannot hear the monsters should not have to find the page first.
+        PageWidgets.Label(runtime, "CaptionsLabel", root, "Captions for sounds", new Vector2(-110f, -232f), new Vector2(360f, 48f), 30f,
+            TextAlignment.Right, PageWidgets.TextColor);
+        var captions = PageWidgets.Toggle(runtime, "Captions", root, new Vector2(110f, -232f), 40f);
+        captions.SetIsOnWithoutNotify(settings.Captions);
+        captions.onValueChanged.AddListener(v => settings.Captions = v);
+        PageWidgets.Button(runtime, "Done", root, "Done", new Vector2(0f, -310f), new Vector2(300f, 72f), 36f, screen.Done);
         screen.Refresh();
         return screen;
     }

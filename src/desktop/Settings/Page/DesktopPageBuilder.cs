@@ -45,7 +45,7 @@ public static class DesktopPageBuilder
         var sheet = PageWidgets.Box(runtime, "Sheet", root, Vector2.Zero, PageSize);
         sheet.AddComponent<Panel>().color = PageWidgets.PageColor;
 
-        PageWidgets.Button(runtime, TabName, panel, "Desktop", new Vector2(-24f, -24f), new Vector2(220f, 64f), FontSize,
+        PageWidgets.Button(runtime, TabName, panel, "Desktop", new Vector2(-24f, -24f), new Vector2(220f, 64f), 28f,
             () => root.SetActive(true), anchor: Vector2.One, pivot: Vector2.One);
         PageWidgets.Label(runtime, "Title", sheet, "Desktop", new Vector2(0f, PageSize.Y / 2f - 60f), new Vector2(800f, 72f),
             52f, TextAlignment.Center, PageWidgets.TextColor);
@@ -55,9 +55,31 @@ public static class DesktopPageBuilder
 
         PageWidgets.Button(runtime, "Back", sheet, "Back", new Vector2(0f, -PageSize.Y / 2f + 56f), new Vector2(300f, 68f), 34f,
             () => root.SetActive(false));
+        // The page is full: what helps a player read and hold has a page of its own, one button away.
+        var access = AccessPageBuilder.Build(panel, root, settings, prompt);
+        PageWidgets.Button(runtime, "ToAccessibility", sheet, "Accessibility", SwitchButtonPosition, SwitchButtonSize, SwitchFontSize,
+            () => { root.SetActive(false); access.SetActive(true); });
+        CapTextScale(sheet.Transform);
         root.SetActive(false);
         return page;
     }
+
+    /// <summary>
+    /// The largest text size this page's lines hold (a 30-unit label in a 42-unit row, the longest label
+    /// in its column); larger choices enlarge its text this far, and the accessibility page all the way.
+    /// </summary>
+    public const float DenseTextScale = 1.15f;
+
+    private static void CapTextScale(Transform t)
+    {
+        if (t.SceneObject.GetComponent<Text>() is { } text) text.maxTextScale = DenseTextScale;
+        for (int i = 0; i < t.ChildCount; i++) CapTextScale(t.GetChild(i));
+    }
+
+    /// <summary>Where each page's button to the other one sits: the sheet's top-left corner, clear of the title.</summary>
+    internal static readonly Vector2 SwitchButtonPosition = new(-PageSize.X / 2f + 210f, PageSize.Y / 2f - 60f);
+    internal static readonly Vector2 SwitchButtonSize = new(360f, 72f);
+    internal const float SwitchFontSize = 28f;
 
     private static float RowY(int row) => RowTop - row * RowHeight;
 
@@ -71,7 +93,7 @@ public static class DesktopPageBuilder
 
     // The two columns of the page: settings with a slider, toggle or button each, and one line per key binding.
     private const float LabelWidth = 360f, ControlX = LeftColumn + 380f, SliderWidth = 290f, ValueX = LeftColumn + 680f, ValueWidth = 120f;
-    private const float BindLabelWidth = 260f, ChangeX = RightColumn + 270f, ChangeWidth = 150f, BindValueX = RightColumn + 445f, BindValueWidth = 300f;
+    private const float BindLabelWidth = 260f, ChangeX = RightColumn + 270f, ChangeWidth = 150f, BindValueX = RightColumn + 445f, BindValueWidth = 320f;
 
     private static void BuildSettings(DesktopPage page, SceneObject obj, DesktopSettings s)
     {
@@ -114,10 +136,10 @@ public static class DesktopPageBuilder
             page.Add(new BindingRow(control, RowValue(obj, name, BindValueX, i, BindValueWidth, Platform.UI.TextAlignment.Left)));
         }
         int reset = KeyBindings.ControlCount;
-        PageWidgets.Button(runtime, "ResetKeys", obj, "Reset keys", new Vector2(RightColumn + 130f, RowY(reset)), new Vector2(260f, 38f), 28f,
-            () => { prompt.Cancel(); s.Bindings.ResetToDefaults(); });
+        PageWidgets.Button(runtime, "ResetKeys", obj, "Reset keys", new Vector2(RightColumn + 130f, RowY(reset)), new Vector2(260f, 38f), 26f,
+            () => { prompt.Cancel(); s.Bindings.ResetToDefaults(); s.PadBindings.ResetToDefaults(); });
         var pad = PageWidgets.Label(runtime, "GamepadHint", obj,
-            "Gamepad: left stick walks, right stick looks, RT fire, LT run, A jump, X use, Start pause.",
+            "Gamepad: left stick walks, right stick looks; its buttons are in [ ], changed by pressing one at the prompt.",
             new Vector2(RightColumn + 375f, RowY(reset + 1) - 14f), new Vector2(750f, 84f), 24f, Platform.UI.TextAlignment.TopLeft, PageWidgets.DimTextColor);
         pad.wrapping = true;
         var turning = PageWidgets.Label(runtime, "TurningHint", obj, SettingText.TurningHint,

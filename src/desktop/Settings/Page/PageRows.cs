@@ -94,6 +94,7 @@ internal sealed class BindingRow : PageRow
 {
     private readonly DesktopControl _control;
     private Binding _shownBinding, _shownUseKey;
+    private PadButton _shownPad;
     private string _shown = "";
 
     public BindingRow(DesktopControl control, Text value) : base(value) => _control = control;
@@ -102,18 +103,22 @@ internal sealed class BindingRow : PageRow
     {
         bool waiting = prompt.Waiting == _control;
         Value.color = waiting ? PageWidgets.AccentColor : PageWidgets.TextColor;
-        Show(waiting ? SettingText.PressAKey : Shown(settings.Bindings));
+        Show(waiting ? (PadBindings.Bindable(_control) ? SettingText.PressAKeyOrButton : SettingText.PressAKey) : Shown(settings.Bindings, settings.PadBindings));
     }
 
-    // Everything that really does the control: Use answers to E as well as to its own binding while E is free.
-    private string Shown(KeyBindings bindings)
+    // Everything that really does the control: Use answers to E as well as to its own binding while E is
+    // free; the pad's button follows in brackets.
+    private string Shown(KeyBindings bindings, PadBindings pad)
     {
         var binding = bindings[_control];
         var useKey = _control == DesktopControl.Use ? bindings.UseKey : binding;
-        if (_shown.Length == 0 || binding != _shownBinding || useKey != _shownUseKey)
+        var button = pad[_control];
+        if (_shown.Length == 0 || binding != _shownBinding || useKey != _shownUseKey || button != _shownPad)
         {
-            (_shownBinding, _shownUseKey) = (binding, useKey);
-            _shown = useKey == binding ? binding.DisplayName : $"{useKey.DisplayName} or {binding.DisplayName}";
+            (_shownBinding, _shownUseKey, _shownPad) = (binding, useKey, button);
+            // "E, Right mouse [X]": short enough for the column at the page's largest text.
+            var keys = useKey == binding ? binding.DisplayName : $"{useKey.DisplayName}, {binding.DisplayName}";
+            _shown = button == PadButton.None ? keys : $"{keys} {PadBindings.Glyph(button)}";
         }
         return _shown;
     }
@@ -133,4 +138,14 @@ internal sealed class LookSensitivityRow : PageRow
         float shown = stick?.sensitivity ?? JoystickRight.SensitivityFrom(stored);
         Show(SettingText.LookSensitivity(shown));
     }
+}
+
+/// <summary>A value shown as words, changed by the line's own button.</summary>
+internal sealed class ChoiceRow : PageRow
+{
+    private readonly Func<DesktopSettings, string> _read;
+
+    public ChoiceRow(Text value, Func<DesktopSettings, string> read) : base(value) => _read = read;
+
+    public override void Refresh(DesktopSettings settings, RebindPrompt prompt) => Show(_read(settings));
 }

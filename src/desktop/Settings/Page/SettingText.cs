@@ -46,9 +46,41 @@ internal static class SettingText
 
     public const string PressAKey = "Press a key...";
 
+    public const string PressAKeyOrButton = "Press a key or pad button...";
+
     public const string TurningHint =
         "The view turns by the look sensitivity (a chapter's Options; touch, mouse and pad) times the mouse look speed (mouse and right stick only).";
 
     /// <summary>The look sensitivity as the chapters use it, and where it is changed.</summary>
     public static string LookSensitivity(float value) => value.ToString("0.00", CultureInfo.InvariantCulture) + "  (chapter Options)";
+}
+
+/// <summary>How the accessibility page shows its choices.</summary>
+internal static class AccessText
+{
+    public static string Size(TextSize size) => size switch
+    {
+        TextSize.Small => "Small",
+        TextSize.Large => "Large",
+        TextSize.Larger => "Larger",
+        _ => "Normal",
+    };
+
+    public static string Pace(TypingSpeed speed) => speed switch
+    {
+        TypingSpeed.Slow => "Slow",
+        TypingSpeed.Instant => "Instant",
+        _ => "Normal",
+    };
+
+    public static string Level(Difficulty level) => level switch
+    {
+        Difficulty.Calm => "Calm",
+        Difficulty.Relentless => "Relentless",
+        _ => "Standard",
+    };
+
+    public static string HoldOrToggle(bool toggles) => toggles ? "Toggle" : "Hold";
+
+    public const string UseIsAPress = "Use acts once per press: nothing to hold.";
 }

@@ -37,6 +37,12 @@ public abstract class ChaserKill : Component
     /// <summary>Kill distance in world units; the player must be strictly closer, and free to move (see <see cref="PlayerKill.CanBeKilled"/>).</summary>
     protected abstract float KillDistance { get; }
 
+    /// <summary>Whether this monster's own state lets it kill now; every chaser may by default.</summary>
+    protected virtual bool MayKill() => true;
+
+    // Game seconds the player has been within reach without a break.
+    private float _inReachFor;
+
     protected override void OnStart()
     {
         animator = GetComponent<Animator>();
@@ -47,7 +53,14 @@ public abstract class ChaserKill : Component
     {
         if (playerKilled) return;
         distance = PlayerKill.FaceAndMeasure(this, player);
-        if (distance < KillDistance && PlayerKill.CanBeKilled(this, player))
+        if (!(distance < KillDistance && MayKill() && PlayerKill.CanBeKilled(this, player)))
+        {
+            _inReachFor = 0f;
+            return;
+        }
+        // An easier level gives a moment in reach to get away; the chapters' own tuning kills at once.
+        _inReachFor += Time.DeltaTime;
+        if (_inReachFor >= Runtime.Accessibility.KillGraceSeconds)
         {
             killPlayer();
             deadSound.Play();

@@ -24,7 +24,7 @@ public sealed class NextBotsAI : ChaserKill
     {
         base.OnStart();
         _navMeshAgent = GetComponent<NavMeshAgent>();
-        _navMeshAgent!.speed = speed;
+        _navMeshAgent!.speed = speed * Runtime.Accessibility.ThreatSpeed;
         StartRoutine(nameof(NextBotMovemenet), NextBotMovemenet());
     }
 
@@ -34,7 +34,9 @@ public sealed class NextBotsAI : ChaserKill
         while (true)
         {
             yield return Wait.Seconds(RetargetSeconds);
-            _navMeshAgent!.SetDestination(player.Transform.Position);
+            // The level may change from the pause panel mid-chase.
+            _navMeshAgent!.speed = speed * Runtime.Accessibility.ThreatSpeed;
+            _navMeshAgent.SetDestination(player.Transform.Position);
         }
     }
 }

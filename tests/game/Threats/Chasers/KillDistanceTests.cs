@@ -24,3 +24,32 @@ public class KillDistanceTests
         Assert.Equal(dies, arena.PlayerKilled());
     }
 }
+
+/// <summary>An easier level's grace: a monster must stay within reach for a while before it kills.</summary>
+public class KillGraceTests
+{
+    [Theory]
+    // grace seconds, seconds in reach, seconds out of reach then, seconds in reach again, dies
+    [InlineData(0f, 0.1f, 0f, 0f, true)]
+    [InlineData(1.2f, 1f, 0f, 0f, false)]
+    [InlineData(1.2f, 1.3f, 0f, 0f, true)]
+    [InlineData(1.2f, 1f, 0.2f, 1f, false)]
+    public void A_kill_waits_for_the_grace_in_reach_and_stepping_out_starts_it_again(float grace, float inReach, float away, float again, bool dies)
+    {
+        using var arena = new ChaseArena(ChaseArena.Monster(KillerKind.StandingKiller, minDistance: 5f));
+        arena.Game.Runtime.Accessibility.KillGraceSeconds = grace;
+        arena.Game.Frames(1);
+        var monster = arena.Root("Monster").Transform;
+        arena.Player.Transform.Position = monster.Position + new Vector3(0, 0, 2f);
+        arena.Game.RunFor(inReach);
+        if (away > 0f)
+        {
+            arena.Player.Transform.Position = monster.Position + new Vector3(0, 0, 8f);
+            arena.Game.RunFor(away);
+            arena.Player.Transform.Position = monster.Position + new Vector3(0, 0, 2f);
+            arena.Game.RunFor(again);
+        }
+
+        Assert.Equal(dies, arena.PlayerKilled());
+    }
+}
