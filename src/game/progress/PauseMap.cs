@@ -17,11 +17,13 @@ public sealed class PauseMap : Component
     private static readonly Color Here = new(0.26f, 0.32f, 0.40f, 0.95f);
     private static readonly Color Goal = new(0.85f, 0.69f, 0.44f, 0.95f);
     private static readonly Color Ink = new(0.85f, 0.82f, 0.77f, 1f);
+    // Names drawn on the amber goal room: light ink would vanish into it.
+    private static readonly Color GoalInk = new(0.1f, 0.08f, 0.05f, 1f);
     private static readonly Color Dim = new(0.62f, 0.6f, 0.57f, 1f);
     private static readonly Color You = new(0.55f, 0.85f, 1f, 1f);
     private const float Heading = 70f, Margin = 20f;
     // From the square's centre, in map pixels: the nose touches the square's edge, the tip stands clear of it.
-    private const float NoseReach = 12f, TipReach = 20f;
+    private const float NoseReach = 13f, TipReach = 21f;
 
     private readonly List<SceneObject> _areas = new();
     private readonly List<(Text Label, int Room)> _labels = new();
@@ -43,7 +45,7 @@ public sealed class PauseMap : Component
         _title = Label("Title", new Vector2(0f, Size.Y * 0.5f - Heading * 0.5f), new Vector2(Size.X, Heading), 40f);
         // The missions give compass directions ("north-east"): say which way the map is turned.
         var north = Label("North", new Vector2(0f, Size.Y * 0.5f - Heading - 4f), new Vector2(Size.X, 30f), 22f);
-        north.text = "North is up; you are the blue square, pointing the way you face";
+        north.text = "North is up; you are the blue arrow";
         north.color = Dim;
         for (int i = 0; i < map.Areas.Count; i++) _areas.Add(Box("Area", Vector2.One).SceneObject);
         for (int r = 0; r < map.Rooms.Count; r++)
@@ -55,9 +57,9 @@ public sealed class PauseMap : Component
         _player = Box("Player", new Vector2(16f)).SceneObject;
         _player.GetComponent<Image>()!.color = You;
         // Boxes do not turn: a nose and a smaller tip beyond it in a line make the arrow.
-        _nose = Box("Nose", new Vector2(9f)).SceneObject;
+        _nose = Box("Nose", new Vector2(10f)).SceneObject;
         _nose.GetComponent<Image>()!.color = You;
-        _tip = Box("Tip", new Vector2(5f)).SceneObject;
+        _tip = Box("Tip", new Vector2(6f)).SceneObject;
         _tip.GetComponent<Image>()!.color = You;
     }
 
@@ -96,6 +98,7 @@ public sealed class PauseMap : Component
             label.SceneObject.SetActive(shown);
             if (!shown) continue;
             label.text = r.label;
+            label.color = goalRoomShown && room == goalRoom ? GoalInk : Ink;
             Place(label.SceneObject, ToMap(Middle(r), centre, scale));
         }
         _objective!.SetActive(goalHere);
@@ -104,7 +107,8 @@ public sealed class PauseMap : Component
         {
             var at = ToMap(goal!.Transform.Position, centre, scale);
             Place(_objective, at);
-            _objectiveLabel.text = goal.label;
+            // A room drawn whole names the place itself; the spot's own name would only cover it.
+            _objectiveLabel.text = goalRoomShown ? "" : goal.label;
             Place(_objectiveLabel.SceneObject, at + new Vector2(0f, 24f));
         }
         var you = ToMap(map.PlayerPosition, centre, scale);

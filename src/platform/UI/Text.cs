@@ -44,6 +44,13 @@ public sealed class Text : Graphic
         return MathF.Max(1, lines) * LineHeight * px / scale;
     }
 
+    /// <summary>Canvas units the text takes on one line: every character, spaces too, at the same half an em.</summary>
+    public float EstimatedWidth()
+    {
+        float scale = Canvas?.ScaleFactor ?? 1f;
+        return ParsedText.Length * AverageAdvance * PixelFontSize / scale;
+    }
+
     private const float AverageAdvance = 0.5f, LineHeight = 1.2f;
 
     /// <summary>Markup tags style the text instead of showing.</summary>

@@ -144,6 +144,14 @@ internal sealed class PlayerRig : IDisposable
                   reducer: 0.1
                   increment: 0.02
                   Slider: HUD/StaminaBar
+            - name: UsePromptBackdrop
+              components:
+                - type: RectTransform
+                  sizeDelta: [10, 52]
+                - type: Image
+                  enabled: false
+                - type: PromptBackdrop
+                  text: HUD/UsePrompt
             - name: Crosshair
               components:
                 - type: RectTransform
@@ -164,7 +172,7 @@ internal sealed class PlayerRig : IDisposable
               active: false
               components:
                 - type: RectTransform
-                  sizeDelta: [700, 48]
+                  sizeDelta: [1000, 48]
                 - type: Text
                   color: "#f2ead8"
             - name: UseButton

@@ -182,6 +182,30 @@ public sealed class PointerTests
         Assert.False(line.ActiveSelf);
     }
 
+    [Fact]
+    public void A_dark_strip_lies_under_the_prompt_only_while_it_shows_and_grows_with_its_words()
+    {
+        using var rig = new PlayerRig();
+        var item = rig.Item(new Vector3(0, 0, 2f), Vector3.One, "Box");
+        rig.Game.Frames(2);
+        var strip = rig.Object("HUD/UsePromptBackdrop");
+        var prompt = rig.Object("HUD/UsePrompt").GetComponent<Text>()!;
+        Assert.True(strip.GetComponent<Image>()!.IsVisible);
+        float shortWidth = strip.GetComponent<RectTransform>()!.sizeDelta.X;
+        // Wider than the words at half an em a character, so no letter stands on the bare view.
+        Assert.True(shortWidth > prompt.ParsedText.Length * prompt.fontSize * 0.5f);
+
+        item.prompt = "Take the long dented lunchbox";
+        item.SceneObject.SetActive(false);
+        rig.Game.Frames(2);
+        Assert.False(strip.GetComponent<Image>()!.IsVisible);
+
+        item.SceneObject.SetActive(true);
+        rig.Game.Frames(2);
+        Assert.True(strip.GetComponent<Image>()!.IsVisible);
+        Assert.True(strip.GetComponent<RectTransform>()!.sizeDelta.X > shortWidth);
+    }
+
     private static bool Highlighted(PlayerRig rig)
     {
         var picture = rig.Object("HUD/Crosshair").GetComponent<Image>()!.picture;
