@@ -46,6 +46,28 @@ public class ChapterSceneTests
         Assert.Equal(NavPathStatus.Complete, path.Status);
     }
 
+    // The first mission line a chapter shows has a place on the map, and every place a line names lies in
+    // a named room, which the pause map then draws in amber (a spot outside any only as a bare mark).
+    [Theory]
+    [InlineData("Chapter-1")]
+    [InlineData("Chapter-1-saved")]
+    public void Every_objective_lies_in_a_named_room_and_the_first_line_has_one(string scene)
+    {
+        using var rt = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Repository.Scenes), DataFolder = null, EchoLog = false });
+        GameSounds.RegisterAll(rt.Assets);
+        GamePictures.RegisterAll(rt.Assets);
+        rt.Scenes.LoadNow(scene);
+        var rooms = new List<Hushfield.Game.Progress.MapRoom>();
+        var objectives = new List<Hushfield.Game.Progress.MapObjective>();
+        rt.FindObjectsOfType(rooms);
+        rt.FindObjectsOfType(objectives);
+
+        Assert.Contains(objectives, o => o.mission == 0);
+        foreach (var objective in objectives)
+            Assert.True(rooms.Exists(r => r.label.Length > 0 && r.Holds(objective.Transform.Position)),
+                $"{scene}: {objective.label} at {objective.Transform.Position} is in no named room");
+    }
+
     [Fact]
     public void The_committed_scenes_match_a_fresh_build_of_the_plans()
     {

@@ -7,7 +7,7 @@ namespace Hushfield.Game.Progress;
 /// <summary>
 /// The pause panel's map: each time the panel opens, the rooms of the player's storey that the
 /// <see cref="RoomMap"/> saw the player in, drawn from above (north up) with their names, the player as
-/// a dot, and the room (or the spot) the current mission line names in amber, walked through or not.
+/// a square with a nose and a tip ahead of it the way they face, and the room (or the spot) the current mission line names in amber, walked through or not.
 /// The widgets are made at the first opening and reused.
 /// </summary>
 public sealed class PauseMap : Component
@@ -20,12 +20,14 @@ public sealed class PauseMap : Component
     private static readonly Color Dim = new(0.62f, 0.6f, 0.57f, 1f);
     private static readonly Color You = new(0.55f, 0.85f, 1f, 1f);
     private const float Heading = 70f, Margin = 20f;
+    // From the square's centre, in map pixels: the nose touches the square's edge, the tip stands clear of it.
+    private const float NoseReach = 12f, TipReach = 20f;
 
     private readonly List<SceneObject> _areas = new();
     private readonly List<(Text Label, int Room)> _labels = new();
     private RoomMap? _map;
     private Text? _title;
-    private SceneObject? _player, _objective;
+    private SceneObject? _player, _nose, _tip, _objective;
     private Text? _objectiveLabel;
 
     protected override void OnEnabled()
@@ -41,7 +43,7 @@ public sealed class PauseMap : Component
         _title = Label("Title", new Vector2(0f, Size.Y * 0.5f - Heading * 0.5f), new Vector2(Size.X, Heading), 40f);
         // The missions give compass directions ("north-east"): say which way the map is turned.
         var north = Label("North", new Vector2(0f, Size.Y * 0.5f - Heading - 4f), new Vector2(Size.X, 30f), 22f);
-        north.text = "North is up; you are the blue square";
+        north.text = "North is up; you are the blue square, pointing the way you face";
         north.color = Dim;
         for (int i = 0; i < map.Areas.Count; i++) _areas.Add(Box("Area", Vector2.One).SceneObject);
         for (int r = 0; r < map.Rooms.Count; r++)
@@ -52,6 +54,11 @@ public sealed class PauseMap : Component
         _objectiveLabel.color = Goal;
         _player = Box("Player", new Vector2(16f)).SceneObject;
         _player.GetComponent<Image>()!.color = You;
+        // Boxes do not turn: a nose and a smaller tip beyond it in a line make the arrow.
+        _nose = Box("Nose", new Vector2(9f)).SceneObject;
+        _nose.GetComponent<Image>()!.color = You;
+        _tip = Box("Tip", new Vector2(5f)).SceneObject;
+        _tip.GetComponent<Image>()!.color = You;
     }
 
     private void Show(RoomMap map)
@@ -100,8 +107,14 @@ public sealed class PauseMap : Component
             _objectiveLabel.text = goal.label;
             Place(_objectiveLabel.SceneObject, at + new Vector2(0f, 24f));
         }
+        var you = ToMap(map.PlayerPosition, centre, scale);
+        bool facing = current != null && map.PlayerFacing != Vector2.Zero;
         _player!.SetActive(current != null);
-        Place(_player, ToMap(map.PlayerPosition, centre, scale));
+        _nose!.SetActive(facing);
+        _tip!.SetActive(facing);
+        Place(_player, you);
+        Place(_nose, you + map.PlayerFacing * NoseReach);
+        Place(_tip, you + map.PlayerFacing * TipReach);
     }
 
     private bool Near(float height, int storey)

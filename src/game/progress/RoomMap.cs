@@ -35,6 +35,9 @@ public sealed class RoomMap : Component
     /// <summary>The player's position when last seen, in world units.</summary>
     public Vector3 PlayerPosition { get; private set; }
 
+    /// <summary>The way the player looked when last seen, flat on the floor (x east, y north); zero before any look.</summary>
+    public Vector2 PlayerFacing { get; private set; }
+
     public bool Visited(int room) => _visited[room];
 
     /// <summary>Whether the player has stood on part <paramref name="area"/> of <see cref="Areas"/>.</summary>
@@ -85,6 +88,9 @@ public sealed class RoomMap : Component
         _story ??= Runtime.FindObjectOfType<DialogController>();
         if (_player == null) return;
         PlayerPosition = _player.Position;
+        // Looking straight up or down keeps the last heading rather than none.
+        var ahead = new Vector2(_player.Forward.X, _player.Forward.Z);
+        if (ahead.LengthSquared() > 1e-4f) PlayerFacing = Vector2.Normalize(ahead);
         int room = RoomAt(PlayerPosition);
         if (room < 0) return;
         _current = room;

@@ -110,6 +110,43 @@ public class RoomMapTests
         Assert.Equal(0, game.Runtime.Log.ErrorCount);
     }
 
+    // Yaw 0 looks north (+z), which is up on the map; a look tipped down still points along its heading.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f)]
+    [InlineData(0f, 90f, 1f, 0f)]
+    [InlineData(0f, 180f, 0f, -1f)]
+    [InlineData(-60f, 270f, -1f, 0f)]
+    public void The_player_mark_points_the_way_the_player_looks_each_time_the_panel_opens(float pitch, float yaw, float east, float north)
+    {
+        var (game, _) = Load();
+        using var __ = game;
+        var player = game.Runtime.Find("Player")!.Transform;
+        var panel = game.Runtime.Find("Canvas")!.Transform.Find("PauseMap")!.SceneObject;
+        StandAt(game, new Vector3(0f, 0f, 0f));
+        panel.SetActive(true);
+        panel.SetActive(false);
+
+        // Turned after the first opening: the next one shows the new heading.
+        player.Rotation = Euler.ToRotation(pitch, yaw, 0f);
+        game.Frames(1);
+        panel.SetActive(true);
+
+        var square = At(panel, "Player");
+        var nose = At(panel, "Nose") - square;
+        var tip = At(panel, "Tip") - square;
+        Assert.Equal(east, nose.X / nose.Length(), 3);
+        Assert.Equal(north, nose.Y / nose.Length(), 3);
+        // The tip lies beyond the nose, on the same line.
+        Assert.True(tip.Length() > nose.Length());
+        Assert.Equal(0f, nose.X * tip.Y - nose.Y * tip.X, 3);
+    }
+
+    private static Vector2 At(SceneObject panel, string name)
+    {
+        var widget = Assert.Single(Shown(panel, name));
+        return widget.GetComponent<RectTransform>()!.anchoredPosition;
+    }
+
     private static List<SceneObject> Shown(SceneObject panel, string name)
     {
         var shown = new List<SceneObject>();
