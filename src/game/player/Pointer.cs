@@ -81,8 +81,7 @@ public sealed class Pointer : Component
         if (hit.Collider is null) ShowPlain();
         if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out hit, Reach)) return;
         var target = hit.ColliderObject;
-        // A door already swinging or open offers nothing: no prompt to press again, no second swing.
-        if (target.GetComponent<GlobalItem>() is { Usable: true } item)
+        if (target.GetComponent<GlobalItem>() is { } item)
         {
             pointerSettings.center.picture = pointerSettings.active;
             pointerSettings.takeButton.SetActive(true);

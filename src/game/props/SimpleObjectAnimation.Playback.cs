@@ -21,47 +21,37 @@ public sealed partial class SimpleObjectAnimation
         bool local, float speed, float pauseTime, ActionList onStart, ActionList onFinish)
     {
         onStart.Invoke();
-        _playbacks++;
-        // A playback that ends early leaves the object usable again.
-        try
+        for (int i = 1; ; i++)
         {
-            for (int i = 1; ; i++)
+            if (i >= pointsReference.Count)
             {
-                if (i >= pointsReference.Count)
-                {
-                    _played = true;
-                    onFinish.Invoke();
-                    yield break;
-                }
-                var target = RequireTarget("play its waypoints");
-                if (target == null) yield break;
-                var transform = target.Transform;
-                var point = pointsReference[i];
-
-                (local ? Runtime.Tweens.LocalMove(transform, point, speed) : Runtime.Tweens.Move(transform, point, speed)).SetEase(easeType);
-
-                float turnSeconds = rotationSpeed == RotationSpeed.Advanced ? RotateSpeed : speed;
-                if (DoLook)
-                {
-                    // A local waypoint is a point in the parent's space: face where the object is going.
-                    var lookAt = local && transform.Parent != null ? transform.Parent.TransformPoint(point) : point;
-                    Runtime.Tweens.LookAt(transform, lookAt, turnSeconds);
-                }
-                else
-                {
-                    if (i >= directionReference.Count) yield break;
-                    Runtime.Tweens.LocalRotate(transform, directionReference[i], turnSeconds);
-                }
-
-                if (i >= scaleReference.Count) yield break;
-                Runtime.Tweens.Scale(transform, scaleReference[i], speed);
-
-                yield return Wait.Seconds(speed + pauseTime);
+                onFinish.Invoke();
+                yield break;
             }
-        }
-        finally
-        {
-            _playbacks--;
+            var target = RequireTarget("play its waypoints");
+            if (target == null) yield break;
+            var transform = target.Transform;
+            var point = pointsReference[i];
+
+            (local ? Runtime.Tweens.LocalMove(transform, point, speed) : Runtime.Tweens.Move(transform, point, speed)).SetEase(easeType);
+
+            float turnSeconds = rotationSpeed == RotationSpeed.Advanced ? RotateSpeed : speed;
+            if (DoLook)
+            {
+                // A local waypoint is a point in the parent's space: face where the object is going.
+                var lookAt = local && transform.Parent != null ? transform.Parent.TransformPoint(point) : point;
+                Runtime.Tweens.LookAt(transform, lookAt, turnSeconds);
+            }
+            else
+            {
+                if (i >= directionReference.Count) yield break;
+                Runtime.Tweens.LocalRotate(transform, directionReference[i], turnSeconds);
+            }
+
+            if (i >= scaleReference.Count) yield break;
+            Runtime.Tweens.Scale(transform, scaleReference[i], speed);
+
+            yield return Wait.Seconds(speed + pauseTime);
         }
     }
 }

@@ -91,13 +91,6 @@ public sealed partial class SimpleObjectAnimation : GlobalItem
         if (Item) Action();
     }
 
-    /// <summary>While a playback runs, and once one has reached the last waypoint (a door swung open), a use would only replay the legs.</summary>
-    public override bool Usable => _playbacks == 0 && !_played;
-
-    // Playbacks running now (a bound control may start one over another), and whether one reached its end.
-    private int _playbacks;
-    private bool _played;
-
     /// <summary>Most animated objects a player uses are doors and lids; one that ignores a use offers nothing.</summary>
     protected override string DefaultPrompt => Item ? "Open" : "";
 

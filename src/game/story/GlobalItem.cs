@@ -11,9 +11,6 @@ public abstract class GlobalItem : Component
 
     public abstract void Use();
 
-    /// <summary>Whether a use now would do anything; while not, the crosshair treats the item as plain.</summary>
-    public virtual bool Usable => true;
-
     /// <summary>The prompt's words: <see cref="prompt"/> when set, else <see cref="DefaultPrompt"/>; empty when a use does nothing.</summary>
     public string PromptText => prompt.Length > 0 ? prompt : DefaultPrompt;
 

@@ -76,7 +76,7 @@ public sealed partial class EnemyAI
         StopRoutine("randomDirection");
         isRandomMovement = false;
         enemy_Destiny = Runtime.Navigation.SamplePosition(place, walkRadius, out var hit) ? hit.Position : place;
-        _navMeshAgent.speed = movementSettings.walkSpeed;
+        _navMeshAgent.speed = movementSettings.walkSpeed * Runtime.Accessibility.ThreatSpeed;
         _navMeshAgent.isStopped = false;
         _SetAnimation(RunParameter, true);
     }

@@ -24,6 +24,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
         var runs = PerSeed(seed =>
         {
             using var game = new ChapterTwoGame();
+            AtDifficulty(game.Runtime);
             return ChapterRun.ChapterTwo(game.Runtime, seed, moving: true);
         }, Describe);
         var figures = SurvivalFigures.Of(runs);
@@ -136,6 +137,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
         if (chapter == "Chapter-2")
         {
             using var tunnels = new ChapterTwoGame();
+            AtDifficulty(tunnels.Runtime);
             return ChapterRun.ChapterTwo(tunnels.Runtime, seed, moving: true, ownSenses: ownSenses);
         }
         using var game = Chapter(chapter);
@@ -219,8 +221,21 @@ public sealed class FairnessTests(ITestOutputHelper output)
     private static RepositoryScenes Chapter(string scene)
     {
         var scenes = new RepositoryScenes();
+        AtDifficulty(scenes.Runtime);
         scenes.Runtime.Scenes.LoadNow(scene);
         return scenes;
+    }
+
+    // HUSHFIELD_FAIRNESS_THREAT=SPEED,SIGHT,GRACE measures another difficulty (the options' Calm is
+    // 0.8,0.7,1.2 and Relentless 1.15,1.25,0); the gates hold the chapters' own tuning.
+    private static void AtDifficulty(Runtime runtime)
+    {
+        var parts = Environment.GetEnvironmentVariable("HUSHFIELD_FAIRNESS_THREAT")?.Split(',');
+        if (parts is not { Length: 3 }) return;
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        runtime.Accessibility.ThreatSpeed = float.Parse(parts[0], culture);
+        runtime.Accessibility.ThreatSight = float.Parse(parts[1], culture);
+        runtime.Accessibility.KillGraceSeconds = float.Parse(parts[2], culture);
     }
 
     private static IEnumerable<int> Seeds()

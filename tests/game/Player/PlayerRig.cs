@@ -161,13 +161,20 @@ internal sealed class PlayerRig : IDisposable
                   playOnAwake: false
                 - type: Pointer
                   Audio: HUD/Crosshair
-                  pointerSettings: { takeButton: HUD/UseButton, center: HUD/Crosshair, active: pictures/crosshair-active, inactive: pictures/crosshair, prompt: HUD/UsePrompt }
+                  pointerSettings: { takeButton: HUD/UseButton, center: HUD/Crosshair, active: pictures/crosshair-active, inactive: pictures/crosshair, prompt: HUD/UsePrompt, promptBacking: HUD/UsePromptBacking }
+            - name: UsePromptBacking
+              active: false
+              components:
+                - type: RectTransform
+                  sizeDelta: [700, 48]
+                - type: Image
             - name: UsePrompt
               active: false
               components:
                 - type: RectTransform
                   sizeDelta: [1000, 48]
                 - type: Text
+                  color: "#f2ead8"
             - name: UseButton
               position: [1700, 700, 0]
               components:

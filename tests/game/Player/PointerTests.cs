@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hushfield.Game.Player;
-using Hushfield.Game.Props;
 using Hushfield.Platform;
 using Hushfield.Platform.Input;
 using Hushfield.Platform.UI;
@@ -141,6 +140,23 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void High_contrast_puts_the_prompt_white_on_its_strip_and_back_as_designed_when_turned_off()
+    {
+        using var rig = new PlayerRig();
+        rig.Item(new Vector3(0, 0, 2f), Vector3.One);
+        rig.Runtime.Accessibility.HighContrast = true;
+        rig.Game.Frames(2);
+        var line = rig.Object("HUD/UsePrompt").GetComponent<Text>()!;
+        var strip = rig.Object("HUD/UsePromptBacking");
+        Assert.Equal((true, Color.White), (strip.ActiveSelf, line.color));
+        Assert.True(strip.GetComponent<RectTransform>()!.sizeDelta.Y > 48f);
+
+        rig.Runtime.Accessibility.HighContrast = false;
+        rig.Game.Frames(1);
+        Assert.Equal((false, Color.Parse("#f2ead8")), (strip.ActiveSelf, line.color));
+    }
+
+    [Fact]
     public void The_prompt_goes_with_the_item_and_a_panel_hides_prompt_and_crosshair()
     {
         using var rig = new PlayerRig();
@@ -164,35 +180,6 @@ public sealed class PointerTests
         LookAngles.Of(rig.Runtime).rotX = 90f;
         rig.Game.Frames(1);
         Assert.False(line.ActiveSelf);
-    }
-
-    [Fact]
-    public void A_door_offers_no_prompt_while_it_swings_or_once_open_and_E_does_not_swing_it_again()
-    {
-        using var rig = new PlayerRig();
-        var at = new Vector3(0, 0, 2f);
-        var door = rig.Box("Door", at, new Vector3(1f, 1f, 0.1f)).AddComponent<SimpleObjectAnimation>();
-        // The leaf turns in place, so it stays under the crosshair the whole time.
-        (door.Item, door.Speed) = (true, 0.5f);
-        door.PointsEnterNormal.AddRange([at, at, at]);
-        door.DirectionEnterNormal.AddRange([Vector3.Zero, new Vector3(0f, 10f, 0f), new Vector3(0f, 20f, 0f)]);
-        door.ScaleEnterNormal.AddRange([Vector3.One, Vector3.One, Vector3.One]);
-        var line = rig.Object("HUD/UsePrompt");
-        rig.Game.Frames(2);
-        Assert.True(line.ActiveSelf);
-        Assert.Equal("<b>E</b>  Open", line.GetComponent<Text>()!.text);
-
-        rig.Runtime.Input.QueueKeyTap(Key.E);
-        rig.Game.Frames(2);
-        Assert.False(line.ActiveSelf);
-        Assert.False(Highlighted(rig));
-
-        rig.Game.RunFor(2.5f);
-        Assert.Equal(0, rig.Runtime.Tweens.ActiveCount);
-        Assert.False(line.ActiveSelf);
-        rig.Runtime.Input.QueueKeyTap(Key.E);
-        rig.Game.Frames(2);
-        Assert.Equal(0, rig.Runtime.Tweens.ActiveCount);
     }
 
     [Fact]
