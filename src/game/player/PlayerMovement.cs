@@ -201,9 +201,13 @@ public sealed class PlayerMovement : Component, IDebugLines
             var move = _controls.Move;
             var forward = move.Y * speed * body.Forward;
             var side = move.X * speed * body.Right;
-            // Walking checks only ahead and to the right, whichever way the stick points.
-            if (ColliderIsInFront()) forward = Vector3.Zero;
-            if (ColliderIsRight()) side = Vector3.Zero;
+            // Walking casts only the probes ahead and to the right, whichever way the stick points; a hit
+            // stops only a step toward it, or a body facing a wall at a slant (both probes on it) could
+            // neither back away nor sidestep.
+            bool front = ColliderIsInFront();
+            bool right = ColliderIsRight();
+            if (front && move.Y > 0f) forward = Vector3.Zero;
+            if (right && move.X > 0f) side = Vector3.Zero;
             MoveBy(side + forward);
         }
         else if (!Runlock)

@@ -21,9 +21,11 @@ public sealed class MovementTests
     [InlineData(false, "trigger-ahead", 0f, 1f, 0f, 5f)]
     [InlineData(false, "trigger-before-wall", 0f, 1f, 0f, 5f)]
     [InlineData(false, "near-ahead", 0f, 1f, 0f, 5f)]
-    // Walking on stamina looks only ahead and right, whichever way the stick points.
-    [InlineData(true, "ahead", 0f, -1f, 0f, 0f)]
-    [InlineData(true, "right", -1f, 0f, 0f, 0f)]
+    // Walking on stamina looks only ahead and right; a hit there stops only a step toward it.
+    [InlineData(true, "ahead", 0f, 1f, 0f, 0f)]
+    [InlineData(true, "ahead", 0f, -1f, 0f, -5f)]
+    [InlineData(true, "right", 1f, 0f, 0f, 0f)]
+    [InlineData(true, "right", -1f, 0f, -5f, 0f)]
     [InlineData(true, "left", -1f, 0f, -5f, 0f)]
     [InlineData(true, "behind", 0f, -1f, 0f, -5f)]
     public void Probes_drop_the_blocked_part_of_a_step(bool stamina, string obstacle, float x, float y, float vx, float vz)
