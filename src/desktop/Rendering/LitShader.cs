@@ -148,8 +148,9 @@ internal sealed class LitShader : IDisposable
         {
             Shader = LoadShaderFromMemory(LitShaderSource.Vertex(baked), LitShaderSource.Fragment(lights, spots, taps, baked, curved));
             if (!IsShaderValid(Shader)) throw new InvalidOperationException("the scene shader did not compile; see the raylib log above");
-            // raylib 5.5 feeds instance matrices to the attribute stored in the model-matrix slot.
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+            // raylib 5.5 feeds instance matrices to the attribute stored in the model-matrix slot. Baked faces are
+            // drawn one mesh at a time with no model matrix: the slot stays empty, so no uniform takes one.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = baked ? -1 : GetShaderLocationAttrib(Shader, "instanceTransform");
             Shader.Locs[(int)ShaderLocationIndex.VectorView] = ViewPos = GetShaderLocation(Shader, "viewPos");
             CornerMap = GetShaderLocation(Shader, "cornerMap");
             Ambient = GetShaderLocation(Shader, "ambient");

@@ -47,10 +47,12 @@ internal static class LitShaderSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        // Every object is drawn as an instance: its model matrix comes per instance, mvp holds only view and projection.
-        // A fixed location shared by both scene shaders: raylib leaves the per-instance rate set on the
+        // Every moving object is drawn as an instance: its model matrix comes per instance, mvp holds only view and
+        // projection. A fixed location shared by both scene shaders: raylib leaves the per-instance rate set on the
         // mesh's attribute slots, so the shaders must agree on which slots carry the instance matrix.
+        #if !BAKED
         layout(location = 10) in mat4 instanceTransform;
+        #endif
         uniform mat4 mvp;
         out vec3 worldPosition;
         // A baked face is flat: its normal needs no blending across it.
@@ -77,17 +79,11 @@ internal static class LitShaderSource
         #endif
         void main()
         {
-            // A moving object's instance brings the baked light where it stands in the matrix's spare bottom row.
-            mat4 instance = instanceTransform;
-            vec3 around = vec3(instance[0].w, instance[1].w, instance[2].w);
-            instance[0].w = 0.0; instance[1].w = 0.0; instance[2].w = 0.0;
-            vec4 world = instance * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            // The inverse transpose of a rotation times a scale, without a per-vertex matrix inverse:
-            // each column divided by its squared length.
-            mat3 m = mat3(instance);
-            worldNormal = normalize(mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2])) * vertexNormal);
         #if BAKED
+            // Baked faces are stored where they stand, with unit normals: no instance, no matrix of their own.
+            vec4 world = vec4(vertexPosition, 1.0);
+            worldPosition = vertexPosition;
+            worldNormal = vertexNormal;
             int slots = int(vertexTangent.w + 0.5);
             // The ambient as the fragment shader takes it for moving objects: a flat face's normal is the same at every pixel.
             staticLight = vertexTangent.rgb + vertexTexCoord2.x * bakedLights[slots % 256] + vertexTexCoord2.y * bakedLights[slots / 256]
@@ -96,7 +92,16 @@ internal static class LitShaderSource
             shapeUv = vertexTexCoord;
             tint = vertexColor;
         #else
-            staticLight = around;
+            // A moving object's instance brings the baked light where it stands in the matrix's spare bottom row.
+            mat4 instance = instanceTransform;
+            staticLight = vec3(instance[0].w, instance[1].w, instance[2].w);
+            instance[0].w = 0.0; instance[1].w = 0.0; instance[2].w = 0.0;
+            vec4 world = instance * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            // The inverse transpose of a rotation times a scale, without a per-vertex matrix inverse:
+            // each column divided by its squared length.
+            mat3 m = mat3(instance);
+            worldNormal = normalize(mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2])) * vertexNormal);
             shapeUv = vertexTexCoord;
         #endif
             gl_Position = mvp * world;

@@ -41,8 +41,6 @@ public sealed class SceneRenderer : IDisposable
     private BakedSurfaces.Chunk[] _chunksInView = new BakedSurfaces.Chunk[64];
     private float[] _chunkDistances = new float[64];
     private int _chunkCount;
-    // Baked chunks are drawn as one instance at the world's own place.
-    private readonly Matrix4x4[] _atWorld = { Matrix4x4.Identity };
     private readonly RenderScaler _scaler = new();
     private long _lastDraw;
     private bool _shadowed;
@@ -255,7 +253,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _chunkCount; i++)
         {
             var chunk = _chunksInView[i];
-            DrawLit(chunk.Look, chunk.Mesh, _atWorld, 1, chunk.RenderMin, chunk.RenderMax, baked: true);
+            DrawLit(chunk.Look, chunk.Mesh, null, 1, chunk.RenderMin, chunk.RenderMax, baked: true);
         }
         for (int i = 0; i < _batches.Count; i++)
         {
@@ -266,14 +264,16 @@ public sealed class SceneRenderer : IDisposable
         EndMode3D();
     }
 
-    // One draw with the program for the moving lights that reach its bounds (raylib space).
-    private unsafe void DrawLit(in DrawBatches.Look look, Mesh mesh, Matrix4x4[] matrices, int count, Vector3 min, Vector3 max, bool baked)
+    // One draw with the program for the moving lights that reach its bounds (raylib space): instances of a
+    // moving shape, or a baked mesh (no matrices) drawn where it stands without the cost of an instance buffer.
+    private unsafe void DrawLit(in DrawBatches.Look look, Mesh mesh, Matrix4x4[]? matrices, int count, Vector3 min, Vector3 max, bool baked)
     {
         var material = look.Picture == null ? _materials[(int)look.Texture] : PictureMaterial(look.Picture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(look.Color);
         bool shadowed = _lightSet.Pick(min, max, _shadowed ? _shadowSlot : -1);
         material.Shader = _shader.Use(_lightSet, shadowed, baked, look.Emission, look.TextureScale, onShape: look.Picture != null);
-        DrawMeshInstanced(mesh, material, matrices, count);
+        if (baked) DrawMesh(mesh, material, Matrix4x4.Identity);
+        else DrawMeshInstanced(mesh, material, matrices!, count);
     }
 
     /// <summary>The raylib camera for a game camera: position, a point ahead and the up axis, mirrored.</summary>
