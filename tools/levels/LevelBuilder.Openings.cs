@@ -23,7 +23,7 @@ public sealed partial class LevelBuilder
         foreach (var r in rects)
         {
             var door = into.Add(new SceneNode(CellName("Door", storey.Index, r)));
-            door.Add(SlabBox("Lintel", r, head, floor + _plan.StoreyHeight, WallBeside(storey, r), solid: true));
+            door.Add(SlabBox("Lintel", r, head, WallTop(storey.Index), WallBeside(storey, r), solid: true));
             var (centre, size) = Footprint(r);
             bool alongX = RunsAlongX(storey, r);
             float span = alongX ? size.X : size.Z;
@@ -49,7 +49,7 @@ public sealed partial class LevelBuilder
     private void AddWindows(Storey storey, SceneNode into)
     {
         float floor = FloorY(storey.Index);
-        float top = floor + _plan.StoreyHeight;
+        float top = WallTop(storey.Index);
         var rects = RectMerger.Merge(storey.Width, storey.Depth, (x, row) => storey.At(x, row) == MapPlan.Window);
         foreach (var r in rects)
         {

@@ -125,7 +125,7 @@ public sealed partial class LevelBuilder
     private void AddWalls(Storey storey, SceneNode into)
     {
         float bottom = FloorY(storey.Index);
-        float top = bottom + _plan.StoreyHeight;
+        float top = WallTop(storey.Index);
         foreach (var (cell, look) in _plan.Walls.OrderBy(w => w.Key))
         {
             var rects = RectMerger.Merge(storey.Width, storey.Depth, (x, row) => storey.At(x, row) == cell);

@@ -112,6 +112,15 @@ public sealed partial class LevelBuilder
 
     private float FloorY(int storey) => storey * _plan.StoreyHeight;
 
+    /// <summary>
+    /// How high a storey's walls, lintels and pillars reach: a hair under the next storey's floor top,
+    /// so their tops lie buried in that floor instead of in its plane, where they would fight it for
+    /// the pixels and flicker through it in their own pattern.
+    /// </summary>
+    private float WallTop(int storey) => FloorY(storey) + _plan.StoreyHeight - BuriedTop;
+
+    private const float BuriedTop = 0.004f;
+
     /// <summary>World centre of a cell at floor height of <paramref name="storey"/>.</summary>
     private Vector3 CellCentre(int storey, int x, int row) =>
         new((x - _originX) * _plan.CellSize, FloorY(storey), (_originRow - row) * _plan.CellSize);
