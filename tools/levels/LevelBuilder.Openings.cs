@@ -23,7 +23,7 @@ public sealed partial class LevelBuilder
         foreach (var r in rects)
         {
             var door = into.Add(new SceneNode(CellName("Door", storey.Index, r)));
-            door.Add(SlabBox("Lintel", r, head, WallTop(storey.Index), WallBeside(storey, r), solid: true));
+            door.Add(Buried(SlabBox("Lintel", r, head, WallTop(storey.Index), WallBeside(storey, r), solid: true), WallTop(storey.Index) - head));
             var (centre, size) = Footprint(r);
             bool alongX = RunsAlongX(storey, r);
             float span = alongX ? size.X : size.Z;
@@ -57,7 +57,7 @@ public sealed partial class LevelBuilder
             _windows.Add(window.Name);
             var wall = WallBeside(storey, r);
             window.Add(SlabBox("Sill", r, floor, floor + SillHeight, wall, solid: true));
-            window.Add(SlabBox("Head", r, floor + WindowHead, top, wall, solid: true));
+            window.Add(Buried(SlabBox("Head", r, floor + WindowHead, top, wall, solid: true), top - floor - WindowHead));
             // The opening itself is closed to bodies; only light comes through.
             var (centre, size) = Footprint(r);
             window.Add(Invisible("Block", centre with { Y = floor + (SillHeight + WindowHead) * 0.5f }, size with { Y = WindowHead - SillHeight }));
