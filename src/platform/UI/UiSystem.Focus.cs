@@ -57,7 +57,12 @@ public sealed partial class UiSystem
 
     private void FocusFirst()
     {
-        CollectFocusables(_focusPanel!.Transform);
+        if (_focusPanel!.firstFocus is { } first && IsFocusable(first))
+        {
+            Focused = first;
+            return;
+        }
+        CollectFocusables(_focusPanel.Transform);
         SortByPlace(_focusables);
         Focused = _focusables.Count > 0 ? _focusables[0] : null;
         _focusables.Clear();
