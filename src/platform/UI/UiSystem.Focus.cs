@@ -37,7 +37,7 @@ public sealed partial class UiSystem
             // A panel that comes up (or back) starts with its first widget focused, shown or not.
             if (top != null) FocusFirst();
         }
-        if (top == null) return;
+        if (top == null || SceneChanging) return;
         if (input.WasKeyPressed(Key.Escape))
         {
             top.Back();

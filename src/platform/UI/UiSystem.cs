@@ -23,6 +23,13 @@ public sealed partial class UiSystem
     public bool TouchInUse { get; set; }
 
     /// <summary>
+    /// True while the scene fader changes scenes (the fader sets it): the panels take no menu keys then,
+    /// so a key pressed into the black (a pause meant for the chapter being left) never answers a panel
+    /// of the next scene the player has not seen yet.
+    /// </summary>
+    public bool SceneChanging { get; set; }
+
+    /// <summary>
     /// What a keyboard player presses to use the thing under the crosshair, as a prompt shows it
     /// ("E"); set by the host from its bindings. A touch player has the use button instead.
     /// </summary>

@@ -58,6 +58,30 @@ public sealed class CaughtNoticeTests : IDisposable
     }
 
     [Fact]
+    public void Esc_pressed_into_the_fade_after_a_kill_leaves_the_notice_for_the_player_to_read()
+    {
+        var rt = _scenes.Runtime;
+        rt.Scenes.LoadNow("Chapter-2");
+        _scenes.Frames(2);
+        var chaser = rt.FindObjectOfType<NextBotsAI>() ?? throw new Xunit.Sdk.XunitException("no chaser awake in chapter two");
+        chaser.killPlayer();
+        var fader = rt.FindObjectOfType<Hushfield.Platform.Effects.SceneFader>()!;
+        bool sawMenu = false;
+        // A player who meant to pause keeps pressing Esc through the black and the menu's fade in.
+        for (int i = 0; i < 60 * 15 && !(sawMenu && !fader.IsFading); i++)
+        {
+            if (i % 20 == 0) rt.Input.QueueKeyTap(Hushfield.Platform.Input.Key.Escape);
+            _scenes.Frames(1);
+            sawMenu |= rt.Scenes.ActiveScene.Name == "Main";
+        }
+        Assert.True(rt.Find("MenuCanvas/CaughtPanel") is { ActiveInHierarchy: true }, "an Esc pressed into the fade closed the notice unseen");
+
+        rt.Input.QueueKeyTap(Hushfield.Platform.Input.Key.Escape);
+        _scenes.Frames(2);
+        Assert.Null(rt.Find("MenuCanvas/CaughtPanel"));
+    }
+
+    [Fact]
     public void A_menu_reached_without_a_kill_shows_no_notice()
     {
         _scenes.Runtime.Scenes.LoadNow("Main");
