@@ -53,7 +53,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Calls <paramref name="visitor"/> for every visible widget, back to front: canvases by sort order,
-    /// then parents before children, siblings in order; touch-only controls only while <see cref="TouchInUse"/>.
+    /// then parents before children, siblings in order; touch-only controls only while <see cref="TouchInUse"/>, and
+    /// no canvas that hides under panels while one is up.
     /// Moves nothing: it shows the layout the last frame ended with (call <see cref="Layout"/> first for
     /// widgets built or a screen resized outside a frame), so drawing never changes what a replay compares.
     /// </summary>
@@ -62,7 +63,7 @@ public sealed partial class UiSystem
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsActiveAndEnabled) VisitTree(canvas.Transform, visitor, TouchInUse);
+            if (canvas.IsActiveAndEnabled && !(canvas.hideUnderPanels && HasModalPanel)) VisitTree(canvas.Transform, visitor, TouchInUse);
         }
     }
 
