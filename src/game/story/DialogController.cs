@@ -194,8 +194,10 @@ public sealed class DialogController : Component
             if (waitForMe)
             {
                 ShowNextPrompt();
+                WaitsForReader = true;
                 // From the next frame: a press that ended the typing is not taken as "read".
                 do yield return null; while (!ReaderMovedOn());
+                WaitsForReader = false;
             }
             _lingering = false;
             CloseBox(text, dialogNumber);
@@ -216,8 +218,15 @@ public sealed class DialogController : Component
             _ => "OnFinishSumpjawScene",
         });
         _lingering = false;
+        WaitsForReader = false;
         CloseBox(_lingerText, _lingerNumber);
     }
+
+    /// <summary>
+    /// True while a finished line waits for the player to say it has been read ("wait for me"): the
+    /// press that says so is the line's, so the crosshair's use and the jump leave it alone.
+    /// </summary>
+    public bool WaitsForReader { get; private set; }
 
     private void CloseBox(FinishedText text, int dialogNumber)
     {
