@@ -43,7 +43,9 @@ public sealed class CaughtNoticeTests : IDisposable
     [InlineData("Chapter-1", 1, "Chapter-1-saved")]
     [InlineData("Chapter-1-saved", 1, "Chapter-1-saved")]
     [InlineData("Chapter-3", 1, "Chapter-3-saved")]
-    public void Try_again_after_the_save_point_starts_at_the_save_point(string caughtIn, int saved, string entered)
+    [InlineData("Chapter-3", 0, "Chapter-3")]
+    [InlineData("Chapter-2", 0, "Chapter-2")]
+    public void Try_again_after_the_save_point_starts_at_the_save_point_and_the_notice_says_where_it_starts(string caughtIn, int saved, string entered)
     {
         var rt = _scenes.Runtime;
         rt.Store.SetInt(caughtIn.StartsWith("Chapter-1", StringComparison.Ordinal) ? "chapterOne" : "chapterThree", saved);
@@ -52,6 +54,9 @@ public sealed class CaughtNoticeTests : IDisposable
         Hushfield.Game.Progress.CaughtAt.Of(rt).Record(rt);
         rt.Scenes.LoadNow("Main");
         _scenes.Frames(2);
+        string then = rt.Find("MenuCanvas/CaughtPanel/Dialog/Then")!.GetComponent<Text>()!.text;
+        Assert.Contains(entered.EndsWith("-saved", StringComparison.Ordinal) ? "at the save point you reached" : "from its beginning", then);
+        Assert.Equal(caughtIn != "Chapter-2" && saved == 0, then.Contains("nothing is kept", StringComparison.Ordinal));
 
         _scenes.Tap("MenuCanvas/CaughtPanel/Dialog/TryAgainButton");
         _scenes.WaitForScene(entered);
