@@ -13,7 +13,8 @@ namespace Hushfield.Desktop.Tests.Layout;
 
 /// <summary>
 /// What is aimed at stays in sight: at every text size and window size, in every chapter, the use
-/// prompt (with the longest words the chapter's items can say) and its dark strip, and the caption lines, leave the crosshair clear.
+/// prompt (with the longest words the chapter's items can say) and its dark strip, and the caption lines, leave the crosshair
+/// clear, and the dialogue box with the chapter's longest line stays under both.
 /// </summary>
 public sealed class CrosshairClearTests
 {
@@ -31,7 +32,7 @@ public sealed class CrosshairClearTests
 
     [Theory]
     [MemberData(nameof(Chapters))]
-    public void Neither_the_use_prompt_nor_a_caption_covers_the_crosshair(string scene)
+    public void Neither_the_use_prompt_a_caption_nor_the_dialogue_box_covers_the_crosshair(string scene)
     {
         using var runtime = ContentRuntime.Create();
         runtime.Ads.Scheduler = new ManualAdLoadScheduler { CompleteAtOnce = true };
@@ -50,6 +51,15 @@ public sealed class CrosshairClearTests
         prompt.text = $"<b>E</b>  {longest}";
         prompt.SceneObject.SetActive(true);
         var strip = runtime.FindObjectOfType<PromptBackdrop>()!.GetComponent<RectTransform>()!;
+        // The dialogue box up with the chapter's longest line, typed whole.
+        var dialog = runtime.FindObjectOfType<DialogController>()!;
+        // The opening line stops where it is, so nothing of its own closes the box under test.
+        runtime.Tweens.Kill(dialog.DialogTMP);
+        dialog.StopAllRoutines();
+        dialog.DialogTMP.text = dialog.Dialogs.MaxBy(l => l.Length)!;
+        dialog.DialogTMP.SceneObject.SetActive(true);
+        dialog.Background.SetActive(true);
+        var box = dialog.Background.GetComponent<RectTransform>()!;
         var captions = new List<RectTransform>();
         var board = runtime.Find(CaptionInstaller.RootName)!.Transform;
         for (int i = 0; i < CaptionBoard.LineCount; i++)
@@ -67,21 +77,34 @@ public sealed class CrosshairClearTests
             foreach (var (width, height) in Sizes)
             {
                 runtime.Screen.Resize(width, height);
-                // A frame sizes the prompt's dark strip to its words at this size.
-                runtime.Tick(TestGame.FrameSeconds);
+                // A frame sizes the prompt's dark strip and the dialogue box to their words at this size.
+                for (int frame = 0; frame < 2; frame++)
+                {
+                    ShowHud(crosshair);
+                    runtime.Tick(TestGame.FrameSeconds);
+                }
+                ShowHud(crosshair);
                 runtime.UI.Layout();
                 var aim = crosshair.Rect;
                 // Drawn from the top of its rectangle down, as many lines as its words take.
-                var box = prompt.GetComponent<RectTransform>()!.Rect;
-                float drawn = MathF.Max(box.Height, prompt.EstimatedHeight() * aim.Width / crosshair.sizeDelta.X);
-                var words = new Rect(box.X, box.YMax - drawn, box.Width, drawn);
+                var promptRect = prompt.GetComponent<RectTransform>()!.Rect;
+                float drawn = MathF.Max(promptRect.Height, prompt.EstimatedHeight() * aim.Width / crosshair.sizeDelta.X);
+                var words = new Rect(promptRect.X, promptRect.YMax - drawn, promptRect.Width, drawn);
                 if (Overlap(words, aim)) faults.AppendLine($"{width}x{height} {size}: the prompt {Show(words)} covers the crosshair {Show(aim)}");
                 if (Overlap(strip.Rect, aim)) faults.AppendLine($"{width}x{height} {size}: the prompt's strip {Show(strip.Rect)} covers the crosshair {Show(aim)}");
+                if (Overlap(box.Rect, aim) || Overlap(box.Rect, promptRect))
+                    faults.AppendLine($"{width}x{height} {size}: the dialogue box {Show(box.Rect)} covers the crosshair {Show(aim)} or its prompt {Show(promptRect)}");
                 foreach (var line in captions)
                     if (Overlap(line.Rect, aim)) faults.AppendLine($"{width}x{height} {size}: {line.SceneObject.Name} {Show(line.Rect)} covers the crosshair {Show(aim)}");
             }
         }
         Assert.True(faults.Length == 0, faults.ToString());
+    }
+
+    // As a free player sees it: a line that holds the player still hides the HUD, crosshair and all.
+    private static void ShowHud(RectTransform crosshair)
+    {
+        for (var t = crosshair.Transform; t != null; t = t.Parent) t.SceneObject.SetActive(true);
     }
 
     private static bool Overlap(Rect a, Rect b) =>
