@@ -50,6 +50,36 @@ public sealed class PointerTests
         Assert.Equal(eUses ? 1 : 0, item.Uses);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_lines_that_wait_one_E_closes_the_waiting_line_and_only_the_next_uses_the_item(bool useControl)
+    {
+        using var rig = new PlayerRig();
+        var item = rig.Item(new Vector3(0, 0, 2f), Vector3.One);
+        var dialog = rig.Body.AddComponent<Hushfield.Game.Story.DialogController>();
+        dialog.dialogSpeed = 40f;
+        (dialog.DialogTMP, dialog.Background) = (rig.Game.Create("Line").AddComponent<Text>(), rig.Game.Create("Box"));
+        (dialog.Mision, dialog.Joystick) = (rig.Game.Create("Mission"), rig.Game.Create("Sticks"));
+        dialog.DialogSound = rig.Game.Create("Typing").AddComponent<Hushfield.Platform.Audio.AudioSource>();
+        rig.Runtime.Accessibility.WaitForMe = true;
+        rig.Game.Frames(2);
+        dialog.Say("Cold");
+        rig.Game.RunFor(6f);
+        Assert.True(dialog.WaitsForReader);
+
+        void PressUse()
+        {
+            if (useControl) rig.Runtime.Controls.QueuePress(ControlKind.Use);
+            else rig.Runtime.Input.QueueKeyTap(Key.E);
+            rig.Game.Frames(1);
+        }
+        PressUse();
+        Assert.Equal((false, false, 0), (dialog.WaitsForReader, dialog.Background.ActiveSelf, item.Uses));
+        PressUse();
+        Assert.Equal(1, item.Uses);
+    }
+
     [Fact]
     public void The_use_button_uses_the_item_under_the_pointer()
     {
