@@ -35,7 +35,10 @@ public sealed class ThroughWalls : Component
     protected override void OnStart()
     {
         _loudest = clear.volume;
-        muffled.volume = 0f;
+        // A monster woken behind a wall is dull from its first step, not faded down from clear.
+        _open = InSight(Runtime.Audio.ListenerPose.Position) ? 1f : 0f;
+        clear.volume = _loudest * _open;
+        muffled.volume = _loudest * throughWall * (1f - _open);
         _serial = clear.PlaySerial;
     }
 

@@ -76,6 +76,9 @@ public sealed class ThroughWallsTests
             }
             if (between == "another monster on its agent") thing.AddComponent<NavMeshAgent>();
         }
+        // From its very first frame: a monster woken behind a wall does not start clear.
+        game.Frames(1);
+        Assert.Equal(open, voice.Open);
         game.RunFor(0.5f);
         Assert.Equal(open, voice.Open);
     }
