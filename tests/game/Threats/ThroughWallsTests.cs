@@ -101,4 +101,33 @@ public sealed class ThroughWallsTests
             Assert.Equal(GameSounds.StompMuffled, twin.muffled.clip?.Name);
         });
     }
+
+    // The library's door is held shut by a kinematic body (it keeps the door out of the navigation
+    // bake): a hunter inside is heard as through the wall until the key's trigger swaps it open.
+    [Fact]
+    public void A_hunter_behind_the_library_s_shut_door_is_heard_muffled_and_clear_once_the_door_is_open()
+    {
+        using var scenes = new RepositoryScenes();
+        var rt = scenes.Runtime;
+        rt.Scenes.LoadNow("Chapter-1");
+        var player = new Newcomer(rt, 1) { Flees = false };
+        var hunter = SceneComponents.All<EnemyAI>(rt).Single(h => h.SceneObject.Name == "Hunter1");
+        hunter.SceneObject.SetActive(true);
+        player.StandStill(0.5f);
+        var door = rt.Find("Story/LibraryDoor")!.Transform.Position;
+        // Held still in the library, 3 units in from the door; the player 3 units out in the corridor.
+        hunter.GetComponent<NavMeshAgent>()!.Warp(door + new Vector3(0f, 0f, 3f));
+        hunter.Enabled = false;
+        hunter.GetComponent<NavMeshAgent>()!.Enabled = false;
+        rt.FindWithTag("Player")!.Transform.Position = door + new Vector3(0f, 1f, -3f);
+        var voice = hunter.GetComponent<ThroughWalls>()!;
+
+        player.StandStill(0.5f);
+        Assert.Equal(0f, voice.Open);
+
+        rt.Find("Story/LibraryDoor/Shut")!.SetActive(false);
+        rt.Find("Story/LibraryDoor")!.Transform.Find("Open")!.SceneObject.SetActive(true);
+        player.StandStill(0.5f);
+        Assert.Equal(1f, voice.Open);
+    }
 }
