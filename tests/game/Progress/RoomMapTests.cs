@@ -2,6 +2,7 @@ using System.Numerics;
 using Hushfield.Game.Progress;
 using Hushfield.Game.Story;
 using Hushfield.Platform;
+using Hushfield.Platform.Audio;
 using Hushfield.Platform.UI;
 using Hushfield.TestKit;
 
@@ -18,12 +19,12 @@ public class RoomMapTests
               storeyNames: ["Ground floor", "Upstairs"]
           children:
             - name: Office
-              components: [{ type: MapRoom, label: "Office", storey: 0 }]
+              components: [{ type: MapRoom, label: "Office", storey: 0, acoustics: Soft }]
               children:
                 - { name: A, position: [0, 0, 0], scale: [4, 1, 4] }
                 - { name: B, position: [3, 0, 0], scale: [2, 1, 2] }
             - name: Passage
-              components: [{ type: MapRoom, storey: 0 }]
+              components: [{ type: MapRoom, storey: 0, acoustics: Tunnel }]
               children:
                 - { name: A, position: [0, 0, 10], scale: [4, 1, 2] }
                 - { name: B, position: [0, 0, 20], scale: [4, 1, 2] }
@@ -59,6 +60,33 @@ public class RoomMapTests
     {
         game.Runtime.Find("Player")!.Transform.Position = at + new Vector3(0f, 0.9f, 0f);
         game.Frames(1);
+    }
+
+    [Fact]
+    public void The_reverb_is_the_room_the_listener_stands_in_kept_through_a_doorway_and_dry_once_the_map_is_gone()
+    {
+        var (game, _) = Load();
+        using var _game = game;
+        var ears = game.Create("Ears");
+        ears.AddComponent<AudioListener>();
+        var audio = game.Runtime.Audio;
+        (Vector3 At, RoomAcoustics Heard)[] walk =
+        [
+            (new(0f, 1.6f, 0f), RoomAcoustics.Soft),
+            (new(0f, 1.6f, 10f), RoomAcoustics.Tunnel),
+            // Between the two (a doorway belongs to neither room): the passage's echo stays.
+            (new(0f, 1.6f, 4f), RoomAcoustics.Tunnel),
+            (new(3f, 1.6f, 0.5f), RoomAcoustics.Soft),
+        ];
+        foreach (var (at, heard) in walk)
+        {
+            ears.Transform.Position = at;
+            game.Frames(1);
+            Assert.Equal(heard, audio.Acoustics);
+        }
+        game.Runtime.Find("Map")!.SetActive(false);
+        game.Frames(1);
+        Assert.Equal(RoomAcoustics.Open, audio.Acoustics);
     }
 
     [Fact]
