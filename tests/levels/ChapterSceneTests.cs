@@ -99,6 +99,29 @@ public class ChapterSceneTests
         }
     }
 
+    // While the hunt's first line is shown, the map always has somewhere to send the player: the next
+    // place in turn that still holds something, and the way upstairs once the ground floor is done.
+    [Fact]
+    public void Chapter_one_first_line_marks_the_next_place_that_still_holds_something()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Repository.Scenes), DataFolder = null, EchoLog = false });
+        GameSounds.RegisterAll(rt.Assets);
+        GamePictures.RegisterAll(rt.Assets);
+        rt.Scenes.LoadNow("Chapter-1");
+        rt.Tick(1f / 60f);
+        var map = rt.FindObjectOfType<Hushfield.Game.Progress.RoomMap>()!;
+        Assert.Equal(0, rt.FindObjectOfType<Hushfield.Game.Story.DialogController>()!.currentMission);
+
+        var marked = new List<string> { map.Objective!.label };
+        foreach (var taken in new[] { "Evidence2/Lunchbox", "Key/Ring", "Evidence3/Ledger", "Evidence1/Drawing" })
+        {
+            rt.Find("StoryStart/" + taken)!.GetComponent<Hushfield.Game.Story.GlobalItem>()!.Use();
+            rt.Tick(1f / 60f);
+            marked.Add(map.Objective!.label);
+        }
+        Assert.Equal(["Canteen", "Kitchen", "Library", "Classroom A", "Upstairs"], marked);
+    }
+
     [Fact]
     public void The_committed_scenes_match_a_fresh_build_of_the_plans()
     {
