@@ -92,8 +92,9 @@ public sealed partial class LevelBuilder
 
     private static void Locker(SceneNode prop)
     {
-        prop.Add(Box("Cabinet", new Vector3(0, 0.95f, -0.25f), new Vector3(0.55f, 1.9f, 0.45f), Metal, solid: true));
-        prop.Add(Box("Door", new Vector3(0, 0.95f, -0.02f), new Vector3(0.5f, 1.8f, 0.02f), new Surface("Noise", "#2f3836", 2f), solid: false));
+        // Shallow and flush to the wall: a row of them along a corridor leaves the walking line clear.
+        prop.Add(Box("Cabinet", new Vector3(0, 0.95f, -0.34f), new Vector3(0.55f, 1.9f, 0.32f), Metal, solid: true));
+        prop.Add(Box("Door", new Vector3(0, 0.95f, -0.17f), new Vector3(0.5f, 1.8f, 0.02f), new Surface("Noise", "#2f3836", 2f), solid: false));
     }
 
     /// <summary>A blackboard hung on the wall behind the cell; it stands off the floor, so nothing walks round it.</summary>
