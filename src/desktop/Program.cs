@@ -51,12 +51,12 @@ public static class Program
         using var runtime = GameSession.Start(options, Console.Error);
         if (runtime == null) return ExitCodes.Failed;
         using var settings = SettingsSession.Start(options, runtime);
-        // A player's own first start, not a scripted, replayed or benched run.
-        bool playerAtTheKeys = !options.Headless && options.Frames == 0 && options.Seconds == 0 && options.Replay == null
-            && options.BenchRoute == null && options.BenchDraw == 0;
-        if (playerAtTheKeys) Settings.Page.BrightnessScreen.ShowOnFirstRun(runtime, settings.Settings);
+        // A player's own start, not a scripted or benched run; a replay asks what its recording's run asked.
+        bool hostScreens = replay?.Replay.Header.HostScreens ?? (!options.Headless && options.Frames == 0 && options.Seconds == 0
+            && options.BenchRoute == null && options.BenchDraw == 0);
+        if (hostScreens) Settings.Page.HostScreens.Offer(runtime, settings.Settings);
         replay?.Replay.Attach(runtime);
-        if (!RunRecording.TryStart(options, runtime, settings, Console.Error, out var recorder)) return ExitCodes.Failed;
+        if (!RunRecording.TryStart(options, runtime, settings, hostScreens, Console.Error, out var recorder)) return ExitCodes.Failed;
         using var recording = recorder;
         runtime.Stages.UseClock(Stopwatch.GetTimestamp, Stopwatch.Frequency);
         var benches = new HostBenches(options, runtime);

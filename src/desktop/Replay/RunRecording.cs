@@ -13,7 +13,8 @@ namespace Hushfield.Desktop.Replay;
 internal static class RunRecording
 {
     /// <summary>A recorder for this run, or null when none is wanted (headless without --record, the draw bench); false after printing why the file could not be made.</summary>
-    public static bool TryStart(HostOptions options, Runtime runtime, SettingsSession settings, TextWriter errors, out InputRecorder? recorder)
+    /// <param name="hostScreens">The run offers the host's own questions (the first run's screens), which a replay must offer too.</param>
+    public static bool TryStart(HostOptions options, Runtime runtime, SettingsSession settings, bool hostScreens, TextWriter errors, out InputRecorder? recorder)
     {
         recorder = null;
         if (options.BenchDraw > 0 || options.Replay != null || (options.Headless && options.Record == null)) return true;
@@ -34,13 +35,14 @@ internal static class RunRecording
             }
         }
         // Only --record says it carries the settings whole; the window's own recording (F5) keeps the player's key bindings out.
-        recorder = new InputRecorder(runtime, Header(runtime, settings, allBindings: file != null), file);
+        recorder = new InputRecorder(runtime, Header(runtime, settings, hostScreens, allBindings: file != null), file);
         return true;
     }
 
     /// <summary>What the run starts from, as a replay must rebuild it.</summary>
-    public static ReplayHeader Header(Runtime runtime, SettingsSession settings, bool allBindings = true) => new()
+    public static ReplayHeader Header(Runtime runtime, SettingsSession settings, bool hostScreens, bool allBindings = true) => new()
     {
+        HostScreens = hostScreens,
         GameVersion = GameSession.Version,
         StartScene = runtime.Scenes.ActiveScene.Name,
         ScreenWidth = runtime.Screen.Width,

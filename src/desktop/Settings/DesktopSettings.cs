@@ -33,6 +33,7 @@ public sealed class DesktopSettings
     private ShadowQuality _shadows = ShadowQuality.Low;
     private float _brightness = 1f;
     private bool _brightnessChosen;
+    private bool _difficultyChosen;
     private TextSize _textSize = TextSize.Normal;
     private TypingSpeed _typingSpeed = TypingSpeed.Normal;
     private Difficulty _difficulty = Difficulty.Standard;
@@ -132,6 +133,9 @@ public sealed class DesktopSettings
 
     /// <summary>How hard the monsters hunt; the story and the saved progress are the same at every level.</summary>
     public Difficulty Difficulty { get => _difficulty; set => Set(ref _difficulty, Enum.IsDefined(value) ? value : Difficulty.Standard); }
+
+    /// <summary>The player has chosen how hard the monsters hunt (on the screen before the first chapter, or on the page): that screen is not shown again.</summary>
+    public bool DifficultyChosen { get => _difficultyChosen; set => Set(ref _difficultyChosen, value); }
 
     /// <summary>Sounds that carry information are named at the top of the screen, with where they come from.</summary>
     public bool Captions { get => _captions; set => Set(ref _captions, value); }

@@ -44,6 +44,7 @@ internal static class SettingsJson
             w.WriteBoolean("runToggles", s.RunToggles);
             w.WriteBoolean("fireToggles", s.FireToggles);
             w.WriteString("difficulty", s.Difficulty.ToString());
+            w.WriteBoolean("difficultyChosen", s.DifficultyChosen);
             w.WriteBoolean("captions", s.Captions);
             w.WriteBoolean("highContrast", s.HighContrast);
             w.WriteStartObject("bindings");
@@ -111,6 +112,7 @@ internal static class SettingsJson
             s.RunToggles = Flag(root, "runToggles", s.RunToggles);
             s.FireToggles = Flag(root, "fireToggles", s.FireToggles);
             s.Difficulty = Choice(root, "difficulty", s.Difficulty);
+            s.DifficultyChosen = Flag(root, "difficultyChosen", s.DifficultyChosen);
             s.Captions = Flag(root, "captions", s.Captions);
             s.HighContrast = Flag(root, "highContrast", s.HighContrast);
             ReadBindings(root, s.Bindings);

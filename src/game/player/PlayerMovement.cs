@@ -91,6 +91,7 @@ public sealed class PlayerMovement : Component, IDebugLines
     {
         Time.TargetFrameRate = RequestedFrameRate;
         rb = GetComponent<Rigidbody>()!;
+        _dialog = GetComponent<Story.DialogController>();
         Runlock = false;
         // A scene starts facing the view its designer gave the body, not wherever the last scene
         // (or the last try) was left looking: the look angles carry across loads, so set them here.
@@ -123,8 +124,11 @@ public sealed class PlayerMovement : Component, IDebugLines
             if (_runControl) Run();
             else EndRun();
         }
-        if (_controls.JumpPressed) Jump();
+        // A line waiting to be read takes the press that says so (the pad's A): one press does one thing.
+        if (_controls.JumpPressed && _dialog is not { WaitsForReader: true }) Jump();
     }
+
+    private Story.DialogController? _dialog;
 
     // Any trigger contact arms the jump, the ground touching a foot trigger included.
     protected override void OnTriggerContact(Collider other) => _controls.JumpArmed = true;

@@ -62,13 +62,18 @@ public sealed class Pointer : Component
 
     protected override void OnCreated() => camera = Runtime.FindObjectOfType<Camera>();
 
+    protected override void OnStart() => _dialog = Runtime.FindObjectOfType<DialogController>();
+
+    private DialogController? _dialog;
+
     protected override void OnFrame()
     {
         // Nothing is aimed at while a panel that takes clicks is up: no crosshair drawn over it.
         pointerSettings.center.Enabled = !Runtime.UI.HasModalPanel;
         GetPointerInfo();
-        // E, or the use control of a keyboard binding, mouse or pad.
-        if ((Runtime.Input.WasKeyPressed(Key.E) || Runtime.Controls.UsePressed) && obj != null) OnPickUpItem();
+        // E, or the use control of a keyboard binding, mouse or pad; a line waiting to be read takes the
+        // press first (it closes), so one E does one thing.
+        if ((Runtime.Input.WasKeyPressed(Key.E) || Runtime.Controls.UsePressed) && obj != null && _dialog is not { WaitsForReader: true }) OnPickUpItem();
     }
 
     private void GetPointerInfo()
@@ -115,7 +120,7 @@ public sealed class Pointer : Component
             // A finger has the use button beside it; a keyboard player is told the key.
             prompt.text = words.Length == 0 || ui.TouchInUse ? words : $"<b>{ui.UseKeyLabel}</b>  {words}";
         }
-        bool shown = prompt.text.Length > 0 && !ui.HasModalPanel;
+        bool shown = prompt.text.Length > 0 && !item.Busy && !ui.HasModalPanel;
         prompt.SceneObject.SetActive(shown);
         ShowContrast(prompt, shown && Runtime.Accessibility.HighContrast);
     }

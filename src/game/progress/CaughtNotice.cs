@@ -16,6 +16,9 @@ public sealed class CaughtNotice : Component
     /// <summary>The line that says where.</summary>
     public Text Where = null!;
 
+    /// <summary>The line that says where "Try again" starts and what that keeps (optional).</summary>
+    public Text? Then;
+
     private string _scene = "";
 
     protected override void OnStart()
@@ -24,8 +27,18 @@ public sealed class CaughtNotice : Component
         // "In the canteen." and, below it, the chapter, unless the place already is the chapter.
         var line = Capitalised(where) + ".";
         Where.text = where.EndsWith(chapter, StringComparison.Ordinal) ? line : $"{line}\n<size=30><i>{Capitalised(chapter)}</i></size>";
+        if (Then != null) Then.text = TryAgainStarts(LevelsController.EntryScene(Runtime, _scene));
         Panel.SetActive(true);
     }
+
+    // A newcomer caught early should know what the next try keeps: only a save point reached is kept.
+    private static string TryAgainStarts(string? entry) => entry switch
+    {
+        SceneNames.ChapterOneSaved or SceneNames.ChapterThreeSaved => "Try again starts at the save point you reached.",
+        _ when entry == SceneNames.Chapter(1) || entry == SceneNames.Chapter(3) =>
+            "Try again starts the chapter from its beginning: nothing is kept until you reach its save point.",
+        _ => "Try again starts the chapter from its beginning.",
+    };
 
     private static string Capitalised(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
 

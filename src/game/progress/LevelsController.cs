@@ -57,7 +57,7 @@ public sealed class LevelsController : Component
     }
 
     /// <summary>Loads chapter <paramref name="chapter"/> from its start, locked or not.</summary>
-    public void EnterToChapter(int chapter) => BlackFade.ToScene(Runtime, SceneNames.Chapter(chapter), EnterFadeSpeed);
+    public void EnterToChapter(int chapter) => Enter(SceneNames.Chapter(chapter));
 
     /// <summary>
     /// Loads chapter one: from its save point while it has been reached and chapter one is not yet
@@ -66,14 +66,22 @@ public sealed class LevelsController : Component
     public void EnterToChapterOne()
     {
         Log(_copies.ChapteroneSaved.ToString(CultureInfo.InvariantCulture));
-        if (EntryScene(Runtime, SceneNames.Chapter(1)) is { } scene) BlackFade.ToScene(Runtime, scene, EnterFadeSpeed);
+        if (EntryScene(Runtime, SceneNames.Chapter(1)) is { } scene) Enter(scene);
     }
 
     /// <summary>
     /// Loads chapter three from its save point while it has been reached and chapter three is not yet
     /// finished, otherwise from the start; chapter one's rule, without its odd stored values doing nothing.
     /// </summary>
-    public void EnterToChapterThree() => BlackFade.ToScene(Runtime, EntryScene(Runtime, SceneNames.Chapter(3))!, EnterFadeSpeed);
+    public void EnterToChapterThree() => Enter(EntryScene(Runtime, SceneNames.Chapter(3))!);
+
+    // The host may ask the player something first; it then makes the entry once answered.
+    private void Enter(string scene)
+    {
+        void Fade() => BlackFade.ToScene(Runtime, scene, EnterFadeSpeed);
+        if (ChapterEntry.Of(Runtime).Ask is { } ask && ask(Fade)) return;
+        Fade();
+    }
 
     /// <summary>
     /// The scene the menu enters the chapter of <paramref name="chapterScene"/> by: chapters one and

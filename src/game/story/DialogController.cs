@@ -67,24 +67,21 @@ public sealed class DialogController : Component
         Busy = false;
         PlayerRig = GetComponent<PlayerMovement>();
         // A scene that left the box unfilled fails at the text that needs it, not here.
-        _lineRect = DialogTMP?.GetComponent<RectTransform>();
-        _backRect = Background?.GetComponent<RectTransform>();
-        if (_lineRect != null && _backRect != null) (_lineHeight, _backMargin) = (_lineRect.sizeDelta.Y, _backRect.sizeDelta.Y - _lineRect.sizeDelta.Y);
+        if (DialogTMP?.GetComponent<RectTransform>() is { } line && Background?.GetComponent<RectTransform>() is { } back)
+            _fit = new DialogBoxFit(DialogTMP, line, back);
+        var aim = Runtime.FindObjectOfType<Player.Pointer>()?.pointerSettings;
+        _keepClear = aim?.prompt?.GetComponent<RectTransform>() ?? aim?.center?.GetComponent<RectTransform>();
     }
 
-    // A larger text size wraps a line into more rows than the box was drawn for: the line and its
-    // backdrop grow to the rows it needs, never below their designed height.
+    // The box grows with its line, but stays under the crosshair and the first line of its use prompt.
     private void FitBox()
     {
-        if (_lineRect == null || _backRect == null || !DialogTMP.SceneObject.ActiveSelf) return;
-        float line = MathF.Max(_lineHeight, MathF.Ceiling(DialogTMP.EstimatedHeight()));
-        if (line == _lineRect.sizeDelta.Y) return;
-        _lineRect.sizeDelta = _lineRect.sizeDelta with { Y = line };
-        _backRect.sizeDelta = _backRect.sizeDelta with { Y = line + _backMargin };
+        if (_fit == null || !DialogTMP.SceneObject.ActiveSelf) return;
+        _fit.Fit(Runtime, _keepClear is { IsDestroyed: false } rect ? rect.Rect.Y : float.PositiveInfinity);
     }
 
-    private RectTransform? _lineRect, _backRect;
-    private float _lineHeight, _backMargin;
+    private DialogBoxFit? _fit;
+    private RectTransform? _keepClear;
 
     /// <summary>Types dialogue line <paramref name="dialogNumber"/> with the player frozen, then its mission line. Dropped while busy.</summary>
     public void StartDialog(int dialogNumber)
@@ -194,8 +191,10 @@ public sealed class DialogController : Component
             if (waitForMe)
             {
                 ShowNextPrompt();
+                WaitsForReader = true;
                 // From the next frame: a press that ended the typing is not taken as "read".
                 do yield return null; while (!ReaderMovedOn());
+                WaitsForReader = false;
             }
             _lingering = false;
             CloseBox(text, dialogNumber);
@@ -216,8 +215,15 @@ public sealed class DialogController : Component
             _ => "OnFinishSumpjawScene",
         });
         _lingering = false;
+        WaitsForReader = false;
         CloseBox(_lingerText, _lingerNumber);
     }
+
+    /// <summary>
+    /// True while a finished line waits for the player to say it has been read ("wait for me"): the
+    /// press that says so is the line's, so the crosshair's use and the jump leave it alone.
+    /// </summary>
+    public bool WaitsForReader { get; private set; }
 
     private void CloseBox(FinishedText text, int dialogNumber)
     {

@@ -72,6 +72,7 @@ public sealed class SceneFader : Component
         Color = color;
         _cover = 0;
         Phase = FadePhase.Covering;
+        Runtime.UI.SceneChanging = true;
         return true;
     }
 
@@ -88,6 +89,12 @@ public sealed class SceneFader : Component
         if (Transform.Parent != null)
             Runtime.Log.Warn($"SceneFader on '{SceneObject.Path}' keeps its whole root '{Transform.Root.SceneObject.Name}' across scene loads");
         SceneObject.MarkPersistent();
+    }
+
+    // A fader gone mid-fade must not leave the panels deaf to keys.
+    protected internal override void OnDestroyed()
+    {
+        if (IsFading) Runtime.UI.SceneChanging = false;
     }
 
     protected internal override void OnAfterFrame()
@@ -114,6 +121,7 @@ public sealed class SceneFader : Component
                 _cover = 0;
                 Phase = FadePhase.Idle;
                 _sceneName = null;
+                Runtime.UI.SceneChanging = false;
                 break;
         }
     }

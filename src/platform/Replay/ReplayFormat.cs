@@ -15,12 +15,16 @@ internal static class ReplayFormat
     public static ReadOnlySpan<byte> Magic => "HUSHREC"u8;
     /// <summary>
     /// 2 added the touch-screen bit to the window state; 3 the control events, counted after a frame's
-    /// pointer events. Older files read as before: no touch screen, no control events.
+    /// pointer events; 4 the host-screens byte after the start files. Older files read as before: no
+    /// touch screen, no control events, no host screens.
     /// </summary>
-    public const byte Version = 3;
+    public const byte Version = 4;
 
     /// <summary>The first format with control events.</summary>
     public const byte ControlsVersion = 3;
+
+    /// <summary>The first format that says whether the run offered the host's own screens.</summary>
+    public const byte HostScreensVersion = 4;
 
     public const byte OldestVersion = 1;
 
@@ -77,6 +81,7 @@ internal sealed class ReplayWriter
             _out.Write7BitEncodedInt(bytes.Length);
             _out.Write(bytes);
         }
+        _out.Write(header.HostScreens);
     }
 
     public void WriteFrame(FrameInputs f)
@@ -344,7 +349,12 @@ internal sealed class ReplayReader
                 if (bytes.Length != length) throw new EndOfStreamException();
                 files.Add((name, bytes));
             }
-            return new ReplayHeader { GameVersion = gameVersion, StartScene = scene, ScreenWidth = width, ScreenHeight = height, Seed = seed, StartFiles = files };
+            bool hostScreens = version >= ReplayFormat.HostScreensVersion && _in.ReadBoolean();
+            return new ReplayHeader
+            {
+                GameVersion = gameVersion, StartScene = scene, ScreenWidth = width, ScreenHeight = height, Seed = seed, StartFiles = files,
+                HostScreens = hostScreens,
+            };
         }
         catch (Exception e) when (e is EndOfStreamException or FormatException)
         {

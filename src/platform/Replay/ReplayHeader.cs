@@ -19,6 +19,12 @@ public sealed class ReplayHeader
 
     /// <summary>File name (no folder) and contents of each data file as the run found it.</summary>
     public IReadOnlyList<(string Name, byte[] Bytes)> StartFiles { get; init; } = Array.Empty<(string, byte[])>();
+
+    /// <summary>
+    /// The run offered a player at the keys the host's own screens (the first run's choices): a replay
+    /// offers them too, so the recorded presses land on the same screens.
+    /// </summary>
+    public bool HostScreens { get; init; }
 }
 
 /// <summary>How a recording ended: its frame count, the state hash then, and the frame a viewer is shown from.</summary>

@@ -21,6 +21,9 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order draw later and are hit first; equal orders keep the order they were enabled in.</summary>
     public int sortOrder;
 
+    /// <summary>Not drawn while a panel that takes clicks is up (<see cref="UiSystem.HasModalPanel"/>): a line of the story behind the pause and options panels would cover their buttons.</summary>
+    public bool hideUnderPanels;
+
     /// <summary>Pixels per canvas unit, from the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 

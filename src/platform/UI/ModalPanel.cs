@@ -17,6 +17,9 @@ public sealed class ModalPanel : Component
     /// <summary>False for a panel that going back cannot leave (it stays up until its own cause ends).</summary>
     public bool closeOnBack = true;
 
+    /// <summary>The widget the panel comes up focused on (a dialog's usual answer); its first in reading order when empty.</summary>
+    public Component? firstFocus;
+
     /// <summary>The back key's effect: <see cref="onBack"/> when it has entries, else hides the panel (unless <see cref="closeOnBack"/> is off).</summary>
     public void Back()
     {

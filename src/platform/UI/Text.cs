@@ -35,12 +35,19 @@ public sealed class Text : Graphic
     /// that grows with the player's text size is sized from. Reckoned, not measured, so that a run
     /// without a window sizes its boxes as the window does.
     /// </summary>
-    public float EstimatedHeight()
+    public float EstimatedHeight() => EstimatedHeight(GetComponent<RectTransform>()?.Rect.Width ?? 0f, maxTextScale);
+
+    /// <summary>
+    /// As <see cref="EstimatedHeight()"/>, for a rectangle <paramref name="widthPixels"/> wide (screen
+    /// pixels) with the player's text size capped at <paramref name="textScaleCap"/>: what a box that
+    /// may widen, or hold its text's growth, would need.
+    /// </summary>
+    public float EstimatedHeight(float widthPixels, float textScaleCap)
     {
         float scale = Canvas?.ScaleFactor ?? 1f;
-        float px = PixelFontSize, width = GetComponent<RectTransform>()?.Rect.Width ?? 0f;
-        if (!(px > 0f) || !(width > 0f) || VisibleCharacterCount == 0) return 0f;
-        int lines = wrapping ? (int)MathF.Ceiling(VisibleCharacterCount * AverageAdvance * px / width) : 1;
+        float px = fontSize * scale * MathF.Min(Runtime.Accessibility.TextScale, textScaleCap);
+        if (!(px > 0f) || !(widthPixels > 0f) || VisibleCharacterCount == 0) return 0f;
+        int lines = wrapping ? (int)MathF.Ceiling(VisibleCharacterCount * AverageAdvance * px / widthPixels) : 1;
         return MathF.Max(1, lines) * LineHeight * px / scale;
     }
 

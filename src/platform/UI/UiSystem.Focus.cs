@@ -37,7 +37,7 @@ public sealed partial class UiSystem
             // A panel that comes up (or back) starts with its first widget focused, shown or not.
             if (top != null) FocusFirst();
         }
-        if (top == null) return;
+        if (top == null || SceneChanging) return;
         if (input.WasKeyPressed(Key.Escape))
         {
             top.Back();
@@ -57,16 +57,23 @@ public sealed partial class UiSystem
 
     private void FocusFirst()
     {
-        CollectFocusables(_focusPanel!.Transform);
+        if (_focusPanel!.firstFocus is { } first && IsFocusable(first))
+        {
+            Focused = first;
+            return;
+        }
+        CollectFocusables(_focusPanel.Transform);
         SortByPlace(_focusables);
         Focused = _focusables.Count > 0 ? _focusables[0] : null;
         _focusables.Clear();
     }
 
     /// <summary>
-    /// To the nearest focusable widget whose centre lies that way of the focused one's (distance along
-    /// the way, with a sideways step counting double); none that way keeps the focus. The first key
-    /// only shows where the focus is.
+    /// To the nearest focusable widget that way of the focused one: it must begin past the focused
+    /// widget's middle; nearest by the gap between their edges along the way, a sideways gap counting
+    /// double (rows whose extents overlap sideways have none), and, among equals, the one most in line.
+    /// Edges rather than centres, so a narrow toggle beside a wide label never outbids the slider right
+    /// under a button. None that way keeps the focus. The first key only shows where the focus is.
     /// </summary>
     private void MoveToward(Vector2 way)
     {
@@ -77,21 +84,35 @@ public sealed partial class UiSystem
             return;
         }
         CollectFocusables(_focusPanel!.Transform);
-        var from = Focused.GetComponent<RectTransform>()!.Rect.Center;
+        var from = Focused.GetComponent<RectTransform>()!.Rect;
+        var side = new Vector2(way.Y, -way.X);
+        var (fromLo, fromHi) = Extent(from, way);
+        var (fromSideLo, fromSideHi) = Extent(from, side);
+        float fromMiddle = (fromLo + fromHi) * 0.5f, fromSideMiddle = (fromSideLo + fromSideHi) * 0.5f;
         Component? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _focusables.Count; i++)
         {
             var c = _focusables[i];
             if (c == Focused) continue;
-            var d = c.GetComponent<RectTransform>()!.Rect.Center - from;
-            float along = Vector2.Dot(d, way);
-            if (along < 1f) continue;
-            float score = along + 2f * MathF.Abs(d.X * way.Y - d.Y * way.X);
+            var rect = c.GetComponent<RectTransform>()!.Rect;
+            var (lo, hi) = Extent(rect, way);
+            if (lo < fromMiddle - 0.5f || (lo + hi) * 0.5f < fromMiddle + 1f) continue;
+            var (sideLo, sideHi) = Extent(rect, side);
+            float alongGap = MathF.Max(0f, lo - fromHi);
+            float sideGap = MathF.Max(0f, MathF.Max(sideLo - fromSideHi, fromSideLo - sideHi));
+            float score = alongGap + 2f * sideGap + 0.01f * MathF.Abs((sideLo + sideHi) * 0.5f - fromSideMiddle);
             if (score < bestScore) (best, bestScore) = (c, score);
         }
         _focusables.Clear();
         if (best != null) Focused = best;
+    }
+
+    // A rectangle's extent along an axis-aligned unit direction (either sign).
+    private static (float Lo, float Hi) Extent(Rect r, Vector2 axis)
+    {
+        float a = Vector2.Dot(r.Min, axis), b = Vector2.Dot(r.Max, axis);
+        return a <= b ? (a, b) : (b, a);
     }
 
     private void MoveFocus(int step)

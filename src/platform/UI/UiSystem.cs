@@ -23,6 +23,13 @@ public sealed partial class UiSystem
     public bool TouchInUse { get; set; }
 
     /// <summary>
+    /// True while the scene fader changes scenes (the fader sets it): the panels take no menu keys then,
+    /// so a key pressed into the black (a pause meant for the chapter being left) never answers a panel
+    /// of the next scene the player has not seen yet.
+    /// </summary>
+    public bool SceneChanging { get; set; }
+
+    /// <summary>
     /// What a keyboard player presses to use the thing under the crosshair, as a prompt shows it
     /// ("E"); set by the host from its bindings. A touch player has the use button instead.
     /// </summary>
@@ -46,7 +53,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Calls <paramref name="visitor"/> for every visible widget, back to front: canvases by sort order,
-    /// then parents before children, siblings in order; touch-only controls only while <see cref="TouchInUse"/>.
+    /// then parents before children, siblings in order; touch-only controls only while <see cref="TouchInUse"/>, and
+    /// no canvas that hides under panels while one is up.
     /// Moves nothing: it shows the layout the last frame ended with (call <see cref="Layout"/> first for
     /// widgets built or a screen resized outside a frame), so drawing never changes what a replay compares.
     /// </summary>
@@ -55,7 +63,7 @@ public sealed partial class UiSystem
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsActiveAndEnabled) VisitTree(canvas.Transform, visitor, TouchInUse);
+            if (canvas.IsActiveAndEnabled && !(canvas.hideUnderPanels && HasModalPanel)) VisitTree(canvas.Transform, visitor, TouchInUse);
         }
     }
 

@@ -43,4 +43,39 @@ public sealed class BackClosesInterstitialTests
         Assert.Null(rt.Ads.ShowingInterstitial);
         Assert.False(gameSawBack);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    // The menu after a kill: its interstitial over the caught notice, in the window's loop that runs no frame under an ad.
+    public void Esc_that_closes_the_ad_leaves_the_caught_notice_up(bool quickTap)
+    {
+        using var rt = ContentRuntime.Create(1280, 720);
+        rt.Ads.Scheduler = new ManualAdLoadScheduler { CompleteAtOnce = true };
+        rt.Scenes.LoadNow("Chapter-2");
+        for (int i = 0; i < 3; i++) rt.Tick(TestGame.FrameSeconds);
+        Hushfield.Game.Progress.CaughtAt.Of(rt).Record(rt);
+        rt.Scenes.LoadNow("Main");
+        var input = DesktopInput.For(rt);
+        var frame = new DeviceFrame();
+        for (int i = 0; i < 3; i++) { frame.BeginPoll(); input.Apply(frame, rt.Input); rt.Tick(TestGame.FrameSeconds); }
+        Assert.True(rt.Find("MenuCanvas/CaughtPanel") is { ActiveInHierarchy: true });
+        var ad = rt.Ads.CreateInterstitial(AdsSdk.TestInterstitialUnitId);
+        ad.LoadAd(new AdRequest());
+        rt.Tick(TestGame.FrameSeconds);
+        ad.Show();
+        Assert.NotNull(rt.Ads.ShowingInterstitial);
+        for (int poll = 0; poll < 6; poll++)
+        {
+            bool covers = rt.Ads.ShowingInterstitial != null;
+            frame.BeginPoll();
+            if (quickTap) { if (poll == 1) frame.Tap(Key.Escape); }
+            else { frame.SetKey(Key.Escape, poll is >= 1 and < 4); if (poll == 1) frame.Tap(Key.Escape); }
+            input.Apply(frame, rt.Input);
+            // The window runs no frame while an ad covers it.
+            if (!covers) rt.Tick(TestGame.FrameSeconds);
+        }
+        Assert.Null(rt.Ads.ShowingInterstitial);
+        Assert.True(rt.Find("MenuCanvas/CaughtPanel") is { ActiveInHierarchy: true }, "the Esc that closed the ad also closed the notice");
+    }
 }

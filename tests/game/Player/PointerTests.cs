@@ -50,6 +50,36 @@ public sealed class PointerTests
         Assert.Equal(eUses ? 1 : 0, item.Uses);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_lines_that_wait_one_E_closes_the_waiting_line_and_only_the_next_uses_the_item(bool useControl)
+    {
+        using var rig = new PlayerRig();
+        var item = rig.Item(new Vector3(0, 0, 2f), Vector3.One);
+        var dialog = rig.Body.AddComponent<Hushfield.Game.Story.DialogController>();
+        dialog.dialogSpeed = 40f;
+        (dialog.DialogTMP, dialog.Background) = (rig.Game.Create("Line").AddComponent<Text>(), rig.Game.Create("Box"));
+        (dialog.Mision, dialog.Joystick) = (rig.Game.Create("Mission"), rig.Game.Create("Sticks"));
+        dialog.DialogSound = rig.Game.Create("Typing").AddComponent<Hushfield.Platform.Audio.AudioSource>();
+        rig.Runtime.Accessibility.WaitForMe = true;
+        rig.Game.Frames(2);
+        dialog.Say("Cold");
+        rig.Game.RunFor(6f);
+        Assert.True(dialog.WaitsForReader);
+
+        void PressUse()
+        {
+            if (useControl) rig.Runtime.Controls.QueuePress(ControlKind.Use);
+            else rig.Runtime.Input.QueueKeyTap(Key.E);
+            rig.Game.Frames(1);
+        }
+        PressUse();
+        Assert.Equal((false, false, 0), (dialog.WaitsForReader, dialog.Background.ActiveSelf, item.Uses));
+        PressUse();
+        Assert.Equal(1, item.Uses);
+    }
+
     [Fact]
     public void The_use_button_uses_the_item_under_the_pointer()
     {
@@ -180,6 +210,36 @@ public sealed class PointerTests
         LookAngles.Of(rig.Runtime).rotX = 90f;
         rig.Game.Frames(1);
         Assert.False(line.ActiveSelf);
+    }
+
+    // A door swinging open still takes a use (playback may be replayed over itself), but "E  Open"
+    // offered for a door already opening misleads: the line waits until the door has stopped.
+    [Fact]
+    public void A_moving_door_keeps_taking_uses_but_offers_no_prompt_until_it_stops()
+    {
+        using var rig = new PlayerRig();
+        var door = rig.Box("Door", new Vector3(0, 0, 2f), new Vector3(1f, 1f, 0.1f)).AddComponent<Hushfield.Game.Props.SimpleObjectAnimation>();
+        door.Item = true;
+        door.Speed = 1f;
+        door.PointsEnterNormal.AddRange([new Vector3(0, 0, 2f), new Vector3(0.3f, 0, 2f)]);
+        door.DirectionEnterNormal.AddRange([Vector3.Zero, Vector3.Zero]);
+        door.ScaleEnterNormal.AddRange([new Vector3(1f, 1f, 0.1f), new Vector3(1f, 1f, 0.1f)]);
+        var line = rig.Object("HUD/UsePrompt");
+        rig.Game.Frames(2);
+        Assert.True(line.ActiveSelf);
+
+        rig.Runtime.Input.QueueKeyTap(Key.E);
+        rig.Game.RunFor(0.5f);
+        Assert.False(line.ActiveSelf);
+        Assert.True(Highlighted(rig));
+
+        // A second E half way plays again from where the door is: it is still moving after the first leg's second.
+        rig.Runtime.Input.QueueKeyTap(Key.E);
+        rig.Game.RunFor(0.7f);
+        Assert.False(line.ActiveSelf);
+        rig.Game.RunFor(0.5f);
+        Assert.True(line.ActiveSelf);
+        Assert.Equal(new Vector3(0.3f, 0, 2f), door.Transform.Position);
     }
 
     [Fact]

@@ -43,7 +43,9 @@ public sealed class CaughtNoticeTests : IDisposable
     [InlineData("Chapter-1", 1, "Chapter-1-saved")]
     [InlineData("Chapter-1-saved", 1, "Chapter-1-saved")]
     [InlineData("Chapter-3", 1, "Chapter-3-saved")]
-    public void Try_again_after_the_save_point_starts_at_the_save_point(string caughtIn, int saved, string entered)
+    [InlineData("Chapter-3", 0, "Chapter-3")]
+    [InlineData("Chapter-2", 0, "Chapter-2")]
+    public void Try_again_after_the_save_point_starts_at_the_save_point_and_the_notice_says_where_it_starts(string caughtIn, int saved, string entered)
     {
         var rt = _scenes.Runtime;
         rt.Store.SetInt(caughtIn.StartsWith("Chapter-1", StringComparison.Ordinal) ? "chapterOne" : "chapterThree", saved);
@@ -52,9 +54,36 @@ public sealed class CaughtNoticeTests : IDisposable
         Hushfield.Game.Progress.CaughtAt.Of(rt).Record(rt);
         rt.Scenes.LoadNow("Main");
         _scenes.Frames(2);
+        string then = rt.Find("MenuCanvas/CaughtPanel/Dialog/Then")!.GetComponent<Text>()!.text;
+        Assert.Contains(entered.EndsWith("-saved", StringComparison.Ordinal) ? "at the save point you reached" : "from its beginning", then);
+        Assert.Equal(caughtIn != "Chapter-2" && saved == 0, then.Contains("nothing is kept", StringComparison.Ordinal));
 
         _scenes.Tap("MenuCanvas/CaughtPanel/Dialog/TryAgainButton");
         _scenes.WaitForScene(entered);
+    }
+
+    [Fact]
+    public void Esc_pressed_into_the_fade_after_a_kill_leaves_the_notice_for_the_player_to_read()
+    {
+        var rt = _scenes.Runtime;
+        rt.Scenes.LoadNow("Chapter-2");
+        _scenes.Frames(2);
+        var chaser = rt.FindObjectOfType<NextBotsAI>() ?? throw new Xunit.Sdk.XunitException("no chaser awake in chapter two");
+        chaser.killPlayer();
+        var fader = rt.FindObjectOfType<Hushfield.Platform.Effects.SceneFader>()!;
+        bool sawMenu = false;
+        // A player who meant to pause keeps pressing Esc through the black and the menu's fade in.
+        for (int i = 0; i < 60 * 15 && !(sawMenu && !fader.IsFading); i++)
+        {
+            if (i % 20 == 0) rt.Input.QueueKeyTap(Hushfield.Platform.Input.Key.Escape);
+            _scenes.Frames(1);
+            sawMenu |= rt.Scenes.ActiveScene.Name == "Main";
+        }
+        Assert.True(rt.Find("MenuCanvas/CaughtPanel") is { ActiveInHierarchy: true }, "an Esc pressed into the fade closed the notice unseen");
+
+        rt.Input.QueueKeyTap(Hushfield.Platform.Input.Key.Escape);
+        _scenes.Frames(2);
+        Assert.Null(rt.Find("MenuCanvas/CaughtPanel"));
     }
 
     [Fact]

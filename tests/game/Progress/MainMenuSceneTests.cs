@@ -72,6 +72,13 @@ public class MainMenuSceneTests : IDisposable
         Assert.Null(rt.Find("MenuCanvas/ConfirmClearPanel"));
         Assert.Equal(2, rt.Store.Count);
 
+        // One Enter on the dialog the mouse opened answers it, and the answer it gives is the safe one.
+        _scenes.Tap("MenuCanvas/ClearProgressButton");
+        rt.Input.QueueKeyTap(Hushfield.Platform.Input.Key.Enter);
+        _scenes.Frames(2);
+        Assert.Null(rt.Find("MenuCanvas/ConfirmClearPanel"));
+        Assert.Equal(2, rt.Store.Count);
+
         _scenes.Tap("MenuCanvas/ClearProgressButton");
         _scenes.Tap("MenuCanvas/ConfirmClearPanel/Dialog/EraseButton");
         Assert.Null(rt.Find("MenuCanvas/ConfirmClearPanel"));

@@ -138,6 +138,43 @@ public class RoomMapTests
         Assert.Equal(0, game.Runtime.Log.ErrorCount);
     }
 
+    // Opened on the ground floor, the map shows it; the upstairs tab shows the loft seen before and the
+    // objective there, without the player's mark; each opening starts again on the player's storey.
+    [Fact]
+    public void A_storey_tab_shows_that_storey_and_says_where_the_player_and_the_objective_are()
+    {
+        var (game, map) = Load();
+        using var _ = game;
+        var story = game.Create("Story").AddComponent<DialogController>();
+        story.currentMission = 1;
+        StandAt(game, new Vector3(0f, 3.4f, -1f));
+        StandAt(game, new Vector3(0f, 0f, 0f));
+        var panel = game.Runtime.Find("Canvas")!.Transform.Find("PauseMap")!.SceneObject;
+
+        panel.SetActive(true);
+        var tabs = Shown(panel, "StoreyTab");
+        string Label(SceneObject tab) => tab.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.text;
+        Assert.Equal(["Ground floor", "Upstairs"], tabs.Select(Label));
+        Assert.Equal([true, false], tabs.Select(t => t.Transform.Find("You")!.SceneObject.ActiveSelf));
+        Assert.Equal("Map: Ground floor", Title(panel));
+        Assert.True(tabs[1].Transform.GetChild(0).SceneObject.GetComponent<Text>()!.color.R > 0.8f, "the objective's storey is marked on its tab");
+
+        tabs[1].GetComponent<Button>()!.onClick.Invoke();
+        Assert.Equal("Map: Upstairs", Title(panel));
+        Assert.Single(Shown(panel, "Area"));
+        Assert.Single(Shown(panel, "Objective"));
+        Assert.Empty(Shown(panel, "Player"));
+        // The tabs sit below the map: no room is drawn over them.
+        var area = Shown(panel, "Area")[0].GetComponent<RectTransform>()!;
+        var tab = tabs[1].GetComponent<RectTransform>()!;
+        Assert.True(area.anchoredPosition.Y - area.sizeDelta.Y * 0.5f > tab.anchoredPosition.Y + tab.sizeDelta.Y * 0.5f);
+
+        panel.SetActive(false);
+        panel.SetActive(true);
+        Assert.Equal("Map: Ground floor", Title(panel));
+        Assert.Single(Shown(panel, "Player"));
+    }
+
     // Yaw 0 looks north (+z), which is up on the map; a look tipped down still points along its heading.
     [Theory]
     [InlineData(0f, 0f, 0f, 1f)]

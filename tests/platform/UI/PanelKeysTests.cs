@@ -133,6 +133,33 @@ public class PanelKeysTests
     }
 
     [Fact]
+    public void The_arrows_follow_rows_and_columns_by_their_edges_not_a_narrow_widget_near_a_centre()
+    {
+        using var p = new Panels();
+        var page = p.Panel("Page");
+        // A settings page: a wide button top left; under it, right of its edge, a column of sliders,
+        // a narrow toggle at the column's left edge further down, a button beside the toggle row above
+        // it, and a second column far to the right.
+        p.Button(page, "Tab", new Vector2(200, 700), new Vector2(200, 40));
+        p.Button(page, "Slider1", new Vector2(390, 650), new Vector2(160, 16));
+        p.Button(page, "Slider2", new Vector2(390, 620), new Vector2(160, 16));
+        p.Button(page, "Change", new Vector2(350, 560), new Vector2(80, 20));
+        p.Button(page, "Toggle", new Vector2(330, 530), new Vector2(20, 20));
+        p.Button(page, "Right", new Vector2(800, 545), new Vector2(150, 20));
+        p.Ui.Game.Frames(1);
+        Assert.Equal("Tab", p.FocusedName);
+
+        var seen = new List<string>();
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Right, Key.Left, Key.Up })
+        {
+            p.Keys(key);
+            seen.Add(p.FocusedName);
+        }
+        // The first key shows the focus; down the column; Right leaves the toggle for the other column, not the button above it.
+        Assert.Equal(["Tab", "Slider1", "Slider2", "Change", "Toggle", "Right", "Change", "Slider2"], seen);
+    }
+
+    [Fact]
     public void A_dialog_opened_with_the_mouse_answers_the_first_Enter()
     {
         using var p = new Panels();

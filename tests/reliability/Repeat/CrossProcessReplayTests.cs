@@ -88,7 +88,7 @@ public sealed class CrossProcessReplayTests(ITestOutputHelper output)
             "--seconds", "600", "--data-dir", temp.File("recording-data"), "--record", file], out var error) ?? throw new ArgumentException(error);
         using var runtime = GameSession.Start(options, TextWriter.Null) ?? throw new InvalidOperationException("the chapter did not start");
         using var settings = SettingsSession.Start(options, runtime);
-        Assert.True(RunRecording.TryStart(options, runtime, settings, TextWriter.Null, out var recorder));
+        Assert.True(RunRecording.TryStart(options, runtime, settings, hostScreens: false, TextWriter.Null, out var recorder));
         using (recorder)
         {
             var player = new Newcomer(runtime, Seed);

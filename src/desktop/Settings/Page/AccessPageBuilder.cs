@@ -48,7 +48,7 @@ internal static class AccessPageBuilder
             s => SettingText.OnOff(s.Captions));
         ChoiceLine(page, sheet, s => s.HighContrast = !s.HighContrast, "HighContrast", "High contrast", row++, settings,
             s => SettingText.OnOff(s.HighContrast));
-        ChoiceLine(page, sheet, s => s.Difficulty = (Difficulty)(((int)s.Difficulty + 1) % 3), "Difficulty", "Monsters", row++, settings,
+        ChoiceLine(page, sheet, s => (s.Difficulty, s.DifficultyChosen) = ((Difficulty)(((int)s.Difficulty + 1) % 3), true), "Difficulty", "Monsters", row++, settings,
             s => AccessText.Level(s.Difficulty));
         ChoiceLine(page, sheet, s => s.RunToggles = !s.RunToggles, "RunToggles", "Run", row++, settings,
             s => AccessText.HoldOrToggle(s.RunToggles));
