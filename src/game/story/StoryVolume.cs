@@ -19,14 +19,8 @@ public abstract class StoryVolume : Component
     /// <summary>What the volume does when the player walks in; scene actions may call it too.</summary>
     public abstract void ShowEvent();
 
-    /// <summary>Types <paramref name="remark"/> in the dialogue box, dropped if another text runs; false when dropped.</summary>
-    protected bool Remark(string remark)
-    {
-        var dialog = StoryTrigger.Dialog(ref dc, Runtime);
-        bool taken = !dialog.Busy;
-        dialog.Say(remark);
-        return taken;
-    }
+    /// <summary>Types <paramref name="remark"/> in the dialogue box, dropped if another text runs.</summary>
+    protected void Remark(string remark) => StoryTrigger.Dialog(ref dc, Runtime).Say(remark);
 
     /// <summary>Disarms the volume, so it reports no further contacts, and invokes <paramref name="then"/>.</summary>
     protected void Finish(ActionList then)

@@ -3,10 +3,8 @@ using Hushfield.Platform.Events;
 namespace Hushfield.Game.Story;
 
 /// <summary>
-/// A trigger volume gated by items: a player entry refuses with <see cref="needSomething"/>
+/// A trigger volume gated by items: each player entry refuses with <see cref="needSomething"/>
 /// until <see cref="count"/> reaches <see cref="Items"/>; the next entry then completes it once.
-/// The refusal is said once for each count: walking past the locked door again does not stop the
-/// player to say what they already read, and a new item makes it worth saying again.
 /// </summary>
 public sealed class TriggerEvent : StoryVolume
 {
@@ -21,8 +19,6 @@ public sealed class TriggerEvent : StoryVolume
     /// <summary>Invoked on completion.</summary>
     public ActionList Event = new();
 
-    private int _refusedAt = -1;
-
     /// <summary>Completes (remark, disarm, <see cref="Event"/>) when enough items are used, otherwise refuses and stays armed.</summary>
     public override void ShowEvent()
     {
@@ -32,8 +28,7 @@ public sealed class TriggerEvent : StoryVolume
             Finish(Event);
             return;
         }
-        if (needSomething == "" || _refusedAt == count) return;
-        if (Remark(needSomething)) _refusedAt = count;
+        if (needSomething != "") Remark(needSomething);
     }
 
     /// <summary>Counts one item; completion waits for the next <see cref="ShowEvent"/>.</summary>

@@ -80,7 +80,7 @@ public sealed class StoryTriggerTests
     // items needed, start count, refusal, completion remark, entries before enough items, what shows on the refused entry, on completion
     [InlineData(0, 0, "Something is missing", "Open", 0, "", "Open...")]
     [InlineData(2, 3, "Something is missing", "Open", 0, "", "Open...")]
-    [InlineData(2, 0, "Something is missing", "Open", 1, "Something is missing...", "Open...")]
+    [InlineData(2, 0, "Something is missing", "Open", 2, "Something is missing...", "Open...")]
     [InlineData(2, 0, "", "Open", 1, "", "Open...")]
     [InlineData(1, 0, "Locked", "", 1, "Locked...", "Locked...")]
     public void Gate_refuses_until_enough_items_then_completes_once(int needed, int startCount, string refusal, string done, int refusedEntries, string refusedShows, string completedShows)
@@ -106,34 +106,6 @@ public sealed class StoryTriggerTests
         Assert.Equal((completedShows, 1, false), (stage.DialogShown, fired, gate.GetComponent<Collider>()!.Enabled));
         gate.ShowEvent(); // a scene-bound control can still fire it
         Assert.Equal(2, fired);
-    }
-
-    // Walking past a locked door again does not stop the player for a line already read; an item
-    // found since makes the refusal worth saying once more.
-    [Fact]
-    public void A_refusal_is_said_once_for_each_count_of_items()
-    {
-        using var stage = new StoryStage();
-        var gate = stage.TriggerVolume("Gate", Inside).AddComponent<TriggerEvent>();
-        (gate.Items, gate.needSomething) = (2, "Locked");
-        stage.Game.Frames(1);
-        var said = new List<bool>();
-        void Enter()
-        {
-            stage.WalkTo(stage.Player, Inside);
-            stage.Run(0.5f);
-            said.Add(stage.BoxShown);
-            stage.WalkTo(stage.Player, Outside);
-            stage.Run(10f);
-        }
-
-        Enter();
-        Enter();
-        gate.Add();
-        Enter();
-        Enter();
-
-        Assert.Equal([true, false, true, false], said);
     }
 
     [Fact]
