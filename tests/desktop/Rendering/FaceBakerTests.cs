@@ -57,6 +57,35 @@ public sealed class FaceBakerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_lamp_in_a_corner_cuts_only_near_it_and_the_triangles_meet_without_cracks(bool swapped)
+    {
+        var data = new BakedMeshData();
+        var (u, v) = swapped ? (AlongZ, AlongX) : (AlongX, AlongZ);
+        new FaceBaker([Lamp(new Vector3(-5f, 1.2f, -5f), Vector3.One, range: 3f)]).Bake(Origin, u, v, Vector3.UnitY, FacePaint.Plain, data);
+
+        // The cuts under the lamp do not run on across the face: a far edge along the strips keeps only its corners.
+        Assert.Equal(2, Math.Min(data.Positions.Count(p => p.X == 6f), data.Positions.Count(p => p.Z == 6f)));
+        // Every edge inside the face is shared by two triangles wound against each other; one used once lies on the rim.
+        var edges = new Dictionary<(int, int), int>();
+        for (int t = 0; t < data.Indices.Count; t += 3)
+        for (int k = 0; k < 3; k++)
+        {
+            var edge = (data.Indices[t + k], data.Indices[t + (k + 1) % 3]);
+            edges[edge] = edges.GetValueOrDefault(edge) + 1;
+        }
+        foreach (var ((a, b), count) in edges)
+        {
+            Assert.Equal(1, count);
+            if (edges.ContainsKey((b, a))) continue;
+            var (pa, pb) = (data.Positions[a], data.Positions[b]);
+            bool onRim = (pa.X == pb.X && MathF.Abs(pa.X) == 6f) || (pa.Z == pb.Z && MathF.Abs(pa.Z) == 6f);
+            Assert.True(onRim, $"the edge {pa} to {pb} has a triangle on one side only");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void Triangles_face_outward_whichever_way_the_edges_are_given(bool swapped)
     {
         var data = new BakedMeshData();

@@ -3,11 +3,12 @@ using System.Numerics;
 namespace Hushfield.Desktop.Rendering.Baking;
 
 /// <summary>
-/// Bakes the static lights into one flat face as a grid of lit vertices, fine where the light changes
-/// and a single quad where it does not: the light is sampled on a fine grid, and along each edge the
-/// fewest cuts are kept whose straight-line blend stays within <see cref="Tolerance"/> of it, close together
-/// under a lamp and far apart where the light is smooth. A whole face takes one set of cuts per edge, so
-/// its triangles meet without cracks.
+/// Bakes the static lights into one flat face as lit vertices, fine where the light changes and a single
+/// quad where it does not: the light is sampled on a fine grid and the fewest cuts kept whose straight-line
+/// blend stays within <see cref="Tolerance"/> of it, close together under a lamp and far apart where the light
+/// is smooth. The face is cut into strips across its second edge, and each strip along its first edge only
+/// where its own light needs it; a line between two strips carries both strips' cuts and each strip is
+/// zipped between its two lines, so the triangles meet without cracks.
 /// </summary>
 internal sealed class FaceBaker
 {
@@ -22,7 +23,10 @@ internal sealed class FaceBaker
     private readonly List<int> _reaching = new();
     private readonly float[] _samples = new float[(MaxDivisions + 1) * (MaxDivisions + 1)];
     private readonly int[] _breaksU = new int[MaxDivisions + 1], _breaksV = new int[MaxDivisions + 1];
-    private int _rowLength;
+    // Per strip, which fine steps along the first edge it cuts at; per line between strips, the vertex at each cut.
+    private readonly bool[] _cuts = new bool[MaxDivisions * (MaxDivisions + 1)];
+    private readonly int[] _lineVertex = new int[(MaxDivisions + 1) * (MaxDivisions + 1)];
+    private int _rowLength, _fineU, _fineV, _strips;
 
     public FaceBaker(IReadOnlyList<BakeLight> lights) => _lights = lights;
 
@@ -36,24 +40,79 @@ internal sealed class FaceBaker
         if (Vector3.Dot(Vector3.Cross(u, v), normal) < 0f) (u, v) = (v, u);
         FindReaching(Vector3.Min(Vector3.Min(origin, origin + u), Vector3.Min(origin + v, origin + u + v)),
             Vector3.Max(Vector3.Max(origin, origin + u), Vector3.Max(origin + v, origin + u + v)));
-        int fu = Divisions(u.Length()), fv = Divisions(v.Length());
-        Sample(origin, u, v, normal, fu, fv);
-        int nu = Breaks(fu, fv, alongU: true, _breaksU), nv = Breaks(fv, fu, alongU: false, _breaksV);
-        int first = into.VertexCount;
+        // Strips across whichever edge gives the fewer triangles; the other way round, wound the other way.
+        bool turned = Plan(origin, v, u, normal) < Plan(origin, u, v, normal);
+        if (turned) Plan(origin, v, u, normal);
+        var (first, second) = turned ? (v, u) : (u, v);
+        int fu = _fineU, fv = _fineV, nv = _strips;
         for (int j = 0; j <= nv; j++)
-        for (int i = 0; i <= nu; i++)
+        for (int i = 0; i <= fu; i++)
         {
-            var p = origin + u * ((float)_breaksU[i] / fu) + v * ((float)_breaksV[j] / fv);
+            if (!OnLine(j, i, nv, fu)) continue;
+            var p = origin + first * ((float)i / fu) + second * ((float)_breaksV[j] / fv);
             Light(p, normal, out var steady, out var reach);
+            _lineVertex[j * (fu + 1) + i] = into.VertexCount;
             into.AddVertex(p, normal, steady, reach, paint.Tint, paint.Uv(p, normal));
         }
+        for (int j = 0; j < nv; j++) Zip(j, nv, fu, turned, into);
+    }
+
+    // Samples the face and chooses its cuts with strips across v; returns the triangles that makes.
+    private int Plan(Vector3 origin, Vector3 u, Vector3 v, Vector3 normal)
+    {
+        int fu = _fineU = Divisions(u.Length()), fv = _fineV = Divisions(v.Length());
+        Sample(origin, u, v, normal, fu, fv);
+        int nv = _strips = Breaks(fv, 0, fu, alongU: false, _breaksV);
+        Array.Clear(_cuts, 0, nv * (fu + 1));
         for (int j = 0; j < nv; j++)
-        for (int i = 0; i < nu; i++)
         {
-            int a = first + j * (nu + 1) + i, b = a + 1, c = a + nu + 2, d = a + nu + 1;
-            into.AddTriangle(a, b, c);
-            into.AddTriangle(a, c, d);
+            int nu = Breaks(fu, _breaksV[j], _breaksV[j + 1], alongU: true, _breaksU);
+            for (int k = 0; k <= nu; k++) _cuts[j * (fu + 1) + _breaksU[k]] = true;
         }
+        int triangles = 0;
+        for (int j = 0; j < nv; j++)
+        for (int i = 1; i <= fu; i++)
+            triangles += (OnLine(j, i, nv, fu) ? 1 : 0) + (OnLine(j + 1, i, nv, fu) ? 1 : 0);
+        return triangles;
+    }
+
+    // A line between strips has a vertex where the strip below it or the strip above it cuts.
+    private bool OnLine(int line, int along, int strips, int fine) =>
+        (line > 0 && _cuts[(line - 1) * (fine + 1) + along]) || (line < strips && _cuts[line * (fine + 1) + along]);
+
+    // Strip j's triangles between its lower and upper line: each step moves along whichever line's next vertex
+    // comes first, so every triangle has two corners on one line and one on the other.
+    private void Zip(int strip, int strips, int fine, bool turned, BakedMeshData into)
+    {
+        int low = 0, high = 0;
+        while (low < fine || high < fine)
+        {
+            int nextLow = Next(strip, low, strips, fine), nextHigh = Next(strip + 1, high, strips, fine);
+            int a = _lineVertex[strip * (fine + 1) + low], d = _lineVertex[(strip + 1) * (fine + 1) + high];
+            if (high == fine || (low < fine && nextLow <= nextHigh))
+            {
+                Triangle(a, _lineVertex[strip * (fine + 1) + nextLow], d, turned, into);
+                low = nextLow;
+            }
+            else
+            {
+                Triangle(a, _lineVertex[(strip + 1) * (fine + 1) + nextHigh], d, turned, into);
+                high = nextHigh;
+            }
+        }
+    }
+
+    private static void Triangle(int a, int b, int c, bool turned, BakedMeshData into)
+    {
+        if (turned) into.AddTriangle(a, c, b);
+        else into.AddTriangle(a, b, c);
+    }
+
+    private int Next(int line, int along, int strips, int fine)
+    {
+        int next = along + 1;
+        while (next < fine && !OnLine(line, next, strips, fine)) next++;
+        return next;
     }
 
     /// <summary>How many vertices <see cref="Bake"/> would add at most for an edge pair: to keep a chunk within a mesh's index range.</summary>
@@ -89,25 +148,25 @@ internal sealed class FaceBaker
     }
 
     // Where to cut along one edge, in fine steps (0 and the end included, their count less one returned): each
-    // stretch as long as its blend, along every line of fine nodes across the other edge, stays within half the
-    // tolerance. The cuts are shared by the whole face, so its triangles still meet without cracks.
-    private int Breaks(int fine, int across, bool alongU, int[] breaks)
+    // stretch as long as its blend, along every line of fine nodes across the other edge from firstLine to
+    // lastLine, stays within half the tolerance.
+    private int Breaks(int fine, int firstLine, int lastLine, bool alongU, int[] breaks)
     {
         int count = 0, start = 0;
         breaks[count++] = 0;
         while (start < fine)
         {
             int end = start + 1;
-            while (end < fine && Fits(start, end + 1, across, alongU)) end++;
+            while (end < fine && Fits(start, end + 1, firstLine, lastLine, alongU)) end++;
             breaks[count++] = end;
             start = end;
         }
         return count - 1;
     }
 
-    private bool Fits(int from, int to, int across, bool alongU)
+    private bool Fits(int from, int to, int firstLine, int lastLine, bool alongU)
     {
-        for (int line = 0; line <= across; line++)
+        for (int line = firstLine; line <= lastLine; line++)
         {
             float a = At(from, line, alongU), b = At(to, line, alongU);
             for (int k = from + 1; k < to; k++)
