@@ -6,9 +6,9 @@ namespace Hushfield.Desktop.Rendering.Baking;
 /// Bakes the static lights into one flat face as lit vertices, fine where the light changes and a single
 /// quad where it does not: the light is sampled on a fine grid and the fewest cuts kept whose straight-line
 /// blend stays within <see cref="Tolerance"/> of it, close together under a lamp and far apart where the light
-/// is smooth. The face is cut into strips across its second edge, and each strip along its first edge only
-/// where its own light needs it; a line between two strips carries both strips' cuts and each strip is
-/// zipped between its two lines, so the triangles meet without cracks.
+/// is smooth. The face is cut into strips across one edge, and each strip along the other only where its own
+/// light needs it (the way round that makes fewer triangles); a line between two strips carries both strips'
+/// cuts and each strip is zipped between its two lines, so the triangles meet without cracks.
 /// </summary>
 internal sealed class FaceBaker
 {
