@@ -64,6 +64,12 @@ public sealed class BrightnessScreen : Component
         var slider = PageWidgets.Slider(runtime, "Slider", root, new Vector2(0f, -170f), new Vector2(600f, 30f),
             DesktopSettings.MinBrightness, DesktopSettings.MaxBrightness, false);
         slider.SetValueWithoutNotify(settings.Brightness);
+        // The range reaches far past the scenes as lit, so 100 % leaves the bar a quarter full: a mark says where that is.
+        float asLit = (1f - DesktopSettings.MinBrightness) / (DesktopSettings.MaxBrightness - DesktopSettings.MinBrightness);
+        var mark = PageWidgets.Box(runtime, "AsLit", slider.SceneObject, Vector2.Zero, new Vector2(4f, 50f), anchor: new Vector2(asLit, 0.5f));
+        var markImage = mark.AddComponent<Image>();
+        markImage.color = PageWidgets.TextColor;
+        markImage.raycastTarget = false;
         slider.onValueChanged.AddListener(v => settings.Brightness = v);
         screen._value = PageWidgets.Label(runtime, "Value", root, "", new Vector2(390f, -170f), new Vector2(140f, 50f), 30f, TextAlignment.Left, PageWidgets.TextColor);
         // The first run also offers captions: a player who cannot hear the monsters should not have to find the page first.
