@@ -56,10 +56,13 @@ public sealed class BrightnessScreen : Component
         PageWidgets.Label(runtime, "Title", root, "Brightness", new Vector2(0f, 360f), new Vector2(900f, 80f), 60f, TextAlignment.Center, PageWidgets.TextColor);
         var hint = PageWidgets.Label(runtime, "Hint", root,
             "Move the slider until the eye on the right is only just visible and the one on the left is clear. You can change it later on the Desktop page of Options.",
-            new Vector2(0f, 250f), new Vector2(1100f, 110f), 30f, TextAlignment.Center, PageWidgets.DimTextColor);
+            new Vector2(0f, 312f), new Vector2(1100f, 110f), 30f, TextAlignment.Top, PageWidgets.DimTextColor);
         hint.wrapping = true;
-        screen._clear = Eye(runtime, root, "Clear", new Vector2(-220f, 40f));
-        screen._faint = Eye(runtime, root, "Faint", new Vector2(220f, 40f));
+        // Hung from under the title; a larger text size grows it down toward the eyes, as far as there is room.
+        hint.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
+        hint.maxTextScale = 1.4f;
+        screen._clear = Eye(runtime, root, "Clear", new Vector2(-220f, 20f));
+        screen._faint = Eye(runtime, root, "Faint", new Vector2(220f, 20f));
 
         var slider = PageWidgets.Slider(runtime, "Slider", root, new Vector2(0f, -170f), new Vector2(600f, 30f),
             DesktopSettings.MinBrightness, DesktopSettings.MaxBrightness, false);
@@ -78,7 +81,8 @@ public sealed class BrightnessScreen : Component
         var captions = PageWidgets.Toggle(runtime, "Captions", root, new Vector2(110f, -232f), 40f);
         captions.SetIsOnWithoutNotify(settings.Captions);
         captions.onValueChanged.AddListener(v => settings.Captions = v);
-        PageWidgets.Button(runtime, "Done", root, "Done", new Vector2(0f, -310f), new Vector2(300f, 72f), 36f, screen.Done);
+        // One Enter keeps what is shown and goes on.
+        modal.firstFocus = PageWidgets.Button(runtime, "Done", root, "Done", new Vector2(0f, -310f), new Vector2(300f, 72f), 36f, screen.Done);
         screen.Refresh();
         return screen;
     }
