@@ -51,6 +51,7 @@ public class ChapterSceneTests
     [Theory]
     [InlineData("Chapter-1")]
     [InlineData("Chapter-1-saved")]
+    [InlineData("Chapter-3")]
     public void Every_objective_lies_in_a_named_room_and_the_first_line_has_one(string scene)
     {
         using var rt = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Repository.Scenes), DataFolder = null, EchoLog = false });
@@ -66,6 +67,36 @@ public class ChapterSceneTests
         foreach (var objective in objectives)
             Assert.True(rooms.Exists(r => r.label.Length > 0 && r.Holds(objective.Transform.Position)),
                 $"{scene}: {objective.label} at {objective.Transform.Position} is in no named room");
+    }
+
+    // A line that sends the player somewhere must use a name they can find painted or hung in the
+    // world: over a doorway, or on a tunnel wall.
+    [Theory]
+    [InlineData("Chapter-1")]
+    [InlineData("Chapter-1-saved")]
+    [InlineData("Chapter-2")]
+    [InlineData("Chapter-3")]
+    [InlineData("Chapter-3-saved")]
+    public void Every_mission_line_names_a_place_that_a_sign_in_the_chapter_names(string scene)
+    {
+        using var rt = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Repository.Scenes), DataFolder = null, EchoLog = false });
+        GameSounds.RegisterAll(rt.Assets);
+        GamePictures.RegisterAll(rt.Assets);
+        rt.Scenes.LoadNow(scene);
+        var signs = new List<Hushfield.Game.Props.Sign>();
+        rt.FindObjectsOfType(signs);
+        var places = signs.Select(s => s.text.Trim('<', '>', '^', ' ').ToLowerInvariant()).Distinct().ToList();
+        var dialog = rt.FindObjectOfType<Hushfield.Game.Story.DialogController>()!;
+        var lines = dialog.Missions.ToList();
+        if (rt.Find(dialog.Mision!.Path + "/Mission")?.GetComponent<Hushfield.Platform.UI.Text>() is { text.Length: > 0 } shown) lines.Add(shown.text);
+
+        Assert.NotEmpty(places);
+        foreach (var line in lines.Where(l => l.Length > 0))
+        {
+            var words = System.Text.RegularExpressions.Regex.Replace(line, "<[^>]*>", "").ToLowerInvariant();
+            Assert.True(places.Exists(p => System.Text.RegularExpressions.Regex.IsMatch(words, $@"\b{System.Text.RegularExpressions.Regex.Escape(p)}\b")),
+                $"{scene}: \"{words}\" names none of the signs ({string.Join(", ", places)})");
+        }
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public class SignTests
         zone . Planks #554433 1
         wall # Concrete #666666 0.5
         spot Z Goal
+        spot P PlayerStart
         waymark a Goal EXIT
         room 0 2 2 Office
         room 0 6 2 Hall
@@ -26,7 +27,7 @@ public class SignTests
         #...D.+.#
         #...#...#
         ####.####
-        #Z..a...#
+        #Z..a..P#
         #########
         """;
 
@@ -68,24 +69,28 @@ public class SignTests
         Assert.Equal(0, game.Runtime.Log.ErrorCount);
     }
 
-    [Fact]
-    public void A_way_mark_hangs_on_the_passage_wall_and_its_arrow_points_along_the_walk_to_its_place()
+    // Read as a road sign by someone walking from the start: coming along the passage the way goes
+    // straight on (an up arrow on the side wall); coming out of the niche it turns right, on the wall ahead.
+    [Theory]
+    [InlineData("#Z..a..P#", "####.####", "^ EXIT")]
+    [InlineData("#Z..a...#", "####P####", "EXIT >")]
+    public void A_way_mark_points_the_way_the_walk_goes_as_its_walker_sees_it(string passage, string niche, string expected)
     {
-        using var game = Load(Plan);
+        using var game = Load(Plan.Replace("#Z..a..P#", passage).Replace("####.####", niche));
         var mark = Signs(game).Single(s => s.style == Hushfield.Game.Content.SignStyle.Paint);
         var goal = game.Runtime.Find("Spots/Goal")!.Transform.Position;
 
-        // The reader faces the wall; the arrow points to the reader's left or right.
-        var reading = -Facing(mark);
-        var readersRight = new Vector3(reading.Z, 0f, -reading.X);
-        var arrow = mark.text.EndsWith('>') ? readersRight : mark.text.StartsWith('<') ? -readersRight : Vector3.Zero;
-
-        Assert.Contains("EXIT", mark.text);
-        var toGoal = goal - mark.Transform.Position;
-        Assert.True(Vector3.Dot(arrow, Vector3.Normalize(toGoal with { Y = 0f })) > 0.9f, $"'{mark.text}' facing {Facing(mark)}, the goal at {goal}");
+        Assert.Equal(expected, mark.text);
         Assert.InRange(mark.Transform.Position.Y, 1.2f, 1.8f);
-        // Flat on the south wall, facing back into the passage.
+        // Flat on the south wall (the niche is the only gap in the north one), facing back into the passage.
         Assert.True(Facing(mark).Z > 0.99f);
+        if (expected.EndsWith('>'))
+        {
+            // The walker out of the niche faces the wall; the arrow is on their right, towards the goal.
+            var reading = -Facing(mark);
+            var readersRight = new Vector3(reading.Z, 0f, -reading.X);
+            Assert.True(Vector3.Dot(readersRight, Vector3.Normalize((goal - mark.Transform.Position) with { Y = 0f })) > 0.9f);
+        }
     }
 
     // The same rooms make the pause map: each with its name and its floor, doorways in none.

@@ -5,7 +5,12 @@ namespace Hushfield.Levels;
 /// <summary>Doorways (a lintel and a wooden frame) and windows (sill, head, bars, a faint pane and moonlight).</summary>
 public sealed partial class LevelBuilder
 {
-    private static readonly Surface FrameWood = new("Planks", "#3b2a1e", 1.5f);
+    // Painted pale and faintly self-lit, as a school's or a house's door frames are: in the dark a doorway
+    // reads as a shape from down the corridor before the beam finds it.
+    private static readonly Surface FrameWood = new("Planks", "#b9ad93", 1.5f);
+    private static readonly Surface Threshold = new("Noise", "#9a927f", 3f);
+    private const string FrameGlow = "#e8d8b4";
+    private const float FrameGlowStrength = 0.14f, ThresholdGlowStrength = 0.06f;
     private static readonly Surface WindowBars = new("None", "#1a1a1c", 1f);
     private const float SillHeight = 0.9f;
     private const float WindowHead = 2.3f;
@@ -18,7 +23,7 @@ public sealed partial class LevelBuilder
         foreach (var r in rects)
         {
             var door = into.Add(new SceneNode(CellName("Door", storey.Index, r)));
-            door.Add(SlabBox("Lintel", r, head, floor + _plan.StoreyHeight, WallBeside(storey, r), solid: true));
+            door.Add(Buried(SlabBox("Lintel", r, head, WallTop(storey.Index), WallBeside(storey, r), solid: true), WallTop(storey.Index) - head));
             var (centre, size) = Footprint(r);
             bool alongX = RunsAlongX(storey, r);
             float span = alongX ? size.X : size.Z;
@@ -28,17 +33,23 @@ public sealed partial class LevelBuilder
             {
                 var offset = alongX ? new Vector3(side * span * 0.5f, 0, 0) : new Vector3(0, 0, side * span * 0.5f);
                 var jamb = alongX ? new Vector3(0.16f, _plan.DoorHeight, depth) : new Vector3(depth, _plan.DoorHeight, 0.16f);
-                door.Add(Box(side < 0 ? "JambA" : "JambB", centre + offset + new Vector3(0, floor + _plan.DoorHeight * 0.5f, 0), jamb, FrameWood, solid: false));
+                Glow(door.Add(Box(side < 0 ? "JambA" : "JambB", centre + offset + new Vector3(0, floor + _plan.DoorHeight * 0.5f, 0), jamb, FrameWood, solid: false)), FrameGlowStrength);
             }
             var trim = alongX ? new Vector3(span + 0.16f, 0.14f, depth) : new Vector3(depth, 0.14f, span + 0.16f);
-            door.Add(Box("Head", centre with { Y = head }, trim, FrameWood, solid: false));
+            Glow(door.Add(Box("Head", centre with { Y = head }, trim, FrameWood, solid: false)), FrameGlowStrength);
+            // A pale sill a hair proud of the floor (never level with it, so the two never fight for the pixel).
+            var sill = alongX ? new Vector3(span, 0.03f, depth - 0.08f) : new Vector3(depth - 0.08f, 0.03f, span);
+            Glow(door.Add(Box("Sill", centre with { Y = floor - 0.005f }, sill, Threshold, solid: false)), ThresholdGlowStrength);
         }
     }
+
+    private static void Glow(SceneNode node, float strength) =>
+        node.Components.First(c => c.Type == "MeshRenderer").Set("emission", Yaml.Colour(FrameGlow)).Set("emissionStrength", strength);
 
     private void AddWindows(Storey storey, SceneNode into)
     {
         float floor = FloorY(storey.Index);
-        float top = floor + _plan.StoreyHeight;
+        float top = WallTop(storey.Index);
         var rects = RectMerger.Merge(storey.Width, storey.Depth, (x, row) => storey.At(x, row) == MapPlan.Window);
         foreach (var r in rects)
         {
@@ -46,7 +57,7 @@ public sealed partial class LevelBuilder
             _windows.Add(window.Name);
             var wall = WallBeside(storey, r);
             window.Add(SlabBox("Sill", r, floor, floor + SillHeight, wall, solid: true));
-            window.Add(SlabBox("Head", r, floor + WindowHead, top, wall, solid: true));
+            window.Add(Buried(SlabBox("Head", r, floor + WindowHead, top, wall, solid: true), top - floor - WindowHead));
             // The opening itself is closed to bodies; only light comes through.
             var (centre, size) = Footprint(r);
             window.Add(Invisible("Block", centre with { Y = floor + (SillHeight + WindowHead) * 0.5f }, size with { Y = WindowHead - SillHeight }));

@@ -34,7 +34,7 @@ public sealed partial class LevelBuilder
             {
                 case "Crates": Crates(prop, twist); break;
                 case "Shelf": Shelf(prop); break;
-                case "Pillar": prop.Add(Box("Column", new Vector3(0, _plan.StoreyHeight * 0.5f, 0), new Vector3(0.6f, _plan.StoreyHeight, 0.6f), Stone, solid: true)); break;
+                case "Pillar": prop.Add(Buried(Box("Column", new Vector3(0, _plan.StoreyHeight * 0.5f, 0), new Vector3(0.6f, _plan.StoreyHeight, 0.6f), Stone, solid: true), _plan.StoreyHeight)); break;
                 case "Desk": Desk(prop, twist); break;
                 case "Locker": Locker(prop); break;
                 case "Barrel": Barrel(prop); break;

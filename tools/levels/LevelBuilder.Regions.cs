@@ -6,7 +6,7 @@ namespace Hushfield.Levels;
 /// </summary>
 public sealed partial class LevelBuilder
 {
-    private sealed record Region(int Storey, int Index, string Name, List<(int X, int Row)> Cells);
+    private sealed record Region(int Storey, int Index, string Name, List<(int X, int Row)> Cells, string Acoustics = "Room");
 
     private readonly List<Region> _regions = new();
     private int[][,] _regionOf = [];
@@ -34,6 +34,24 @@ public sealed partial class LevelBuilder
             var region = _regions[index];
             if (region.Name.Length > 0) throw new PlanException($"room '{room.Name}' stands in '{region.Name}': a doorway should part them");
             _regions[index] = region with { Name = room.Name };
+        }
+        SetAcoustics();
+    }
+
+    // The plan's own acoustics for every room, then each room that the plan names by a cell.
+    private void SetAcoustics()
+    {
+        string all = "Room";
+        foreach (var line in _plan.Acoustics)
+            if (line.Storey < 0) { all = line.Kind; break; }
+        for (int i = 0; i < _regions.Count; i++) _regions[i] = _regions[i] with { Acoustics = all };
+        foreach (var line in _plan.Acoustics)
+        {
+            if (line.Storey < 0) continue;
+            if (line.Storey >= _plan.Storeys.Count || !InRegion(_plan.Storeys[line.Storey], line.Column, line.Row))
+                throw new PlanException($"acoustics {line.Kind}: the cell at column {line.Column}, row {line.Row} of storey {line.Storey} is not a floor");
+            int index = _regionOf[line.Storey][line.Column, line.Row];
+            _regions[index] = _regions[index] with { Acoustics = line.Kind };
         }
     }
 
@@ -81,6 +99,7 @@ public sealed partial class LevelBuilder
             var node = root.Add(new SceneNode($"Room{region.Storey}_{region.Index}"));
             var room = node.With("MapRoom").Set("storey", region.Storey.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (region.Name.Length > 0) room.Set("label", $"\"{region.Name}\"");
+            room.Set("acoustics", region.Acoustics);
             var storey = _plan.Storeys[region.Storey];
             var cells = new HashSet<(int, int)>(region.Cells);
             int part = 0;

@@ -44,40 +44,83 @@ public sealed partial class LevelBuilder
         for (int x = 0; x < storey.Width; x++)
         {
             if (!_plan.Waymarks.TryGetValue(storey.At(x, row), out var mark)) continue;
-            var step = NextStepToward(storey, x, row, mark.Target);
-            // On a wall beside the walk, so a player coming along it or out of a side passage reads it.
-            (int X, int Row) wall = default;
-            bool found = false;
-            foreach (var side in new[] { (step.Row, -step.X), (-step.Row, step.X) })
-            {
-                if (!_plan.IsWall(storey.At(x + side.Item1, row + side.Item2))) continue;
-                wall = side;
-                found = true;
-                break;
-            }
-            if (!found) throw new PlanException($"way-mark at column {x}, row {row} of storey {storey.Index}: no wall beside the way to {mark.Target}");
-            var intoWall = Grid(wall);
-            var right = new Vector3(intoWall.Z, 0, -intoWall.X);
-            string text = Vector3.Dot(Grid(step), right) > 0 ? $"{mark.Text} >" : $"< {mark.Text}";
+            var step = WayToward(storey, x, row, mark.Target);
+            // Read as a road sign by whoever walks the way here from the chapter's start: an up arrow
+            // for straight on, a turn as a turn; on a wall the walker faces where the walk turns.
+            var heading = Arrival(storey, x, row) ?? step;
+            var ahead = (heading.X, heading.Row);
+            var sides = new[] { (step.Row, -step.X), (-step.Row, step.X) };
+            // At a turn: the wall ahead, else one at the walker's side (the turn is then a little further on).
+            var walls = step == heading || step == (-heading.X, -heading.Row) ? sides : [ahead, (-step.X, -step.Row), step];
+            // Any wall of the cell will do for a walker who reaches it another way than expected.
+            walls = [.. walls, .. Steps];
+            (int X, int Row)? wall = null;
+            foreach (var side in walls)
+                if (_plan.IsWall(storey.At(x + side.Item1, row + side.Item2)))
+                {
+                    wall = side;
+                    break;
+                }
+            if (wall is not { } onWall) throw new PlanException($"way-mark at column {x}, row {row} of storey {storey.Index}: no wall beside the way to {mark.Target}");
+            var intoWall = Grid(onWall);
             var at = CellCentre(storey.Index, x, row) + intoWall * (_plan.CellSize * 0.5f - 0.02f) + new Vector3(0, MarkLift, 0);
-            var sign = Sign($"Waymark{storey.Index}_{x}_{row}", text, "Paint", at, -intoWall, MarkHeight);
-            into.Add(sign);
+            into.Add(Sign($"Waymark{storey.Index}_{x}_{row}", Arrowed(mark.Text, heading, step, intoWall), "Paint", at, -intoWall, MarkHeight));
         }
+    }
+
+    /// <summary>The way-mark's words with their arrow: '^' straight on, '&lt;' or '&gt;' a turn seen by the walker.</summary>
+    private static string Arrowed(string text, (int X, int Row) heading, (int X, int Row) step, Vector3 intoWall)
+    {
+        if (step == heading) return $"^ {text}";
+        var h = Grid(heading);
+        float turn = Vector3.Dot(Grid(step), new Vector3(h.Z, 0, -h.X));
+        if (turn != 0f) return turn > 0 ? $"{text} >" : $"< {text}";
+        // The way goes back the way the walker came: point along the wall, as its reader sees it.
+        var readersRight = new Vector3(intoWall.Z, 0, -intoWall.X);
+        return Vector3.Dot(Grid(step), readersRight) > 0 ? $"{text} >" : $"< {text}";
     }
 
     // Plan steps are (column, row); rows grow southwards, towards −z.
     private static Vector3 Grid((int X, int Row) step) => new(step.X, 0, -step.Row);
 
-    /// <summary>The neighbouring cell to walk to from (x, row) on the shortest walk to the spot <paramref name="target"/> on the same storey.</summary>
-    private (int X, int Row) NextStepToward(Storey storey, int x, int row, string target)
+    // Headings are taken over a few cells of the walk, so a step sideways in a two-cell passage is no turn.
+    private const int HeadingCells = 3;
+
+    /// <summary>Which way, along a grid axis, the shortest walk from (x, row) to the spot <paramref name="target"/> on the same storey goes on.</summary>
+    private (int X, int Row) WayToward(Storey storey, int x, int row, string target)
     {
         var goal = FindSpotCell(storey, target) ?? throw new PlanException($"way-mark toward '{target}': no such spot on storey {storey.Index}");
+        return Heading(storey, WalkDistances(storey, goal), x, row) ?? throw new PlanException($"way-mark at column {x}, row {row}: no walk to '{target}'");
+    }
+
+    /// <summary>The heading of a walker reaching (x, row) on the shortest walk from the player's start; null with no start on this storey.</summary>
+    private (int X, int Row)? Arrival(Storey storey, int x, int row)
+    {
+        if (FindSpotCell(storey, PlayerStart) is not { } start || start == (x, row)) return null;
+        return Heading(storey, WalkDistances(storey, start), x, row) is { } back ? (-back.X, -back.Row) : null;
+    }
+
+    /// <summary>The grid axis the walk down <paramref name="distance"/> from (x, row) mostly follows over its next few cells; null where no walk leads.</summary>
+    private static (int X, int Row)? Heading(Storey storey, int[,] distance, int x, int row)
+    {
+        if (StepDown(storey, distance, x, row) is not { } first) return null;
+        var (cx, cr) = (x + first.X, row + first.Row);
+        for (int i = 1; i < HeadingCells && StepDown(storey, distance, cx, cr) is { } next; i++) (cx, cr) = (cx + next.X, cr + next.Row);
+        int dx = cx - x, dr = cr - row;
+        if (Math.Abs(dx) > Math.Abs(dr)) return (Math.Sign(dx), 0);
+        if (Math.Abs(dr) > Math.Abs(dx)) return (0, Math.Sign(dr));
+        return first;
+    }
+
+    /// <summary>Steps of the shortest walk from every walkable cell of the storey to <paramref name="from"/>.</summary>
+    private int[,] WalkDistances(Storey storey, (int X, int Row) from)
+    {
         var distance = new int[storey.Width, storey.Depth];
         for (int i = 0; i < storey.Width; i++)
         for (int j = 0; j < storey.Depth; j++) distance[i, j] = int.MaxValue;
         var queue = new Queue<(int X, int Row)>();
-        distance[goal.X, goal.Row] = 0;
-        queue.Enqueue(goal);
+        distance[from.X, from.Row] = 0;
+        queue.Enqueue(from);
         while (queue.Count > 0)
         {
             var (cx, cr) = queue.Dequeue();
@@ -89,7 +132,13 @@ public sealed partial class LevelBuilder
                 queue.Enqueue((nx, nr));
             }
         }
-        (int X, int Row) best = (0, 0);
+        return distance;
+    }
+
+    // The neighbour one step nearer, or null where no walk leads.
+    private static (int X, int Row)? StepDown(Storey storey, int[,] distance, int x, int row)
+    {
+        (int X, int Row)? best = null;
         int bestDistance = distance[x, row];
         foreach (var (dx, dr) in Steps)
         {
@@ -98,7 +147,6 @@ public sealed partial class LevelBuilder
             best = (dx, dr);
             bestDistance = distance[nx, nr];
         }
-        if (best == (0, 0)) throw new PlanException($"way-mark at column {x}, row {row}: no walk to '{target}'");
         return best;
     }
 

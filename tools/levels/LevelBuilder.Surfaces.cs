@@ -125,11 +125,11 @@ public sealed partial class LevelBuilder
     private void AddWalls(Storey storey, SceneNode into)
     {
         float bottom = FloorY(storey.Index);
-        float top = bottom + _plan.StoreyHeight;
+        float top = WallTop(storey.Index);
         foreach (var (cell, look) in _plan.Walls.OrderBy(w => w.Key))
         {
             var rects = RectMerger.Merge(storey.Width, storey.Depth, (x, row) => storey.At(x, row) == cell);
-            foreach (var r in rects) into.Add(SlabBox(CellName("Wall", storey.Index, r), r, bottom, top, look, solid: true));
+            foreach (var r in rects) into.Add(Buried(SlabBox(CellName("Wall", storey.Index, r), r, bottom, top, look, solid: true), top - bottom));
         }
     }
 

@@ -112,6 +112,25 @@ public sealed partial class LevelBuilder
 
     private float FloorY(int storey) => storey * _plan.StoreyHeight;
 
+    /// <summary>Where a storey's walls, lintels and pillars reach: the next storey's floor top.</summary>
+    private float WallTop(int storey) => FloorY(storey) + _plan.StoreyHeight;
+
+    private const float BuriedTop = 0.004f;
+
+    /// <summary>
+    /// Draws a box that reaches up to a floor's top (height <paramref name="height"/>) a few millimetres
+    /// lower, so its top lies buried in that floor instead of in its plane, where the two would fight for
+    /// the pixels and it would flicker through the floor in its own pattern. Its collider keeps the full
+    /// height: bodies, sight lines and the navigation bake meet the building as planned.
+    /// </summary>
+    private static SceneNode Buried(SceneNode node, float height)
+    {
+        float drawn = (height - BuriedTop) / height;
+        node.Components.First(c => c.Type == "MeshRenderer")
+            .Set("size", Yaml.Vec(new Vector3(1f, drawn, 1f))).Set("center", Yaml.Vec(new Vector3(0f, (drawn - 1f) * 0.5f, 0f)));
+        return node;
+    }
+
     /// <summary>World centre of a cell at floor height of <paramref name="storey"/>.</summary>
     private Vector3 CellCentre(int storey, int x, int row) =>
         new((x - _originX) * _plan.CellSize, FloorY(storey), (_originRow - row) * _plan.CellSize);

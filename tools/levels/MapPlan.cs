@@ -24,6 +24,15 @@ public sealed record RoomLabel(int Storey, int Column, int Row, string Name);
 /// <summary>A way-mark cell: painted on a wall beside it, an arrow along the walk to the spot <see cref="Target"/>, with <see cref="Text"/>.</summary>
 public sealed record WaymarkKind(string Target, string Text);
 
+/// <summary>
+/// How a room answers a sound (the game's room acoustics: Open, Soft, Room, Hall, Tunnel): the plan's
+/// own for every room, or, with a cell, for the room whose floor holds that cell.
+/// </summary>
+public sealed record AcousticsLine(string Kind, int Storey = -1, int Column = -1, int Row = -1)
+{
+    public static readonly string[] Kinds = ["Open", "Soft", "Room", "Hall", "Tunnel"];
+}
+
 /// <summary>One storey's rows of cells; row 0 is the north edge (+z), column 0 the west edge (−x).</summary>
 public sealed class Storey
 {
@@ -83,6 +92,8 @@ public sealed class MapPlan
     public Dictionary<char, string> Props { get; } = new();
     public List<SceneVariant> Scenes { get; } = new();
     public List<RoomLabel> Rooms { get; } = new();
+    /// <summary>The plan's acoustics line without a cell (the first is the default for every room), then each room's own.</summary>
+    public List<AcousticsLine> Acoustics { get; } = new();
     /// <summary>What the pause map calls each storey, lowest first.</summary>
     public List<string> StoreyNames { get; } = new();
     public Dictionary<char, WaymarkKind> Waymarks { get; } = new();

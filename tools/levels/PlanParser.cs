@@ -71,6 +71,7 @@ public static class PlanParser
             case "spot": plan.Spots[Cell(w, 1)] = new SpotKind(w[2], Option(w, "height"), Option(w, "yaw"), Option(w, "dx"), Option(w, "dz"), Array.IndexOf(w, "door") > 2); break;
             case "prop": plan.Props[Cell(w, 1)] = w[2]; break;
             case "room": plan.Rooms.Add(new RoomLabel(Int(w, 1), Int(w, 2), Int(w, 3), Rest(w, 4))); break;
+            case "acoustics": plan.Acoustics.Add(Acoustics(w)); break;
             case "storeyname":
                 if (Int(w, 1) != plan.StoreyNames.Count) throw new PlanException("storey names must be given 0, 1, ... in order");
                 plan.StoreyNames.Add(Rest(w, 2));
@@ -79,6 +80,16 @@ public static class PlanParser
             case "scene": plan.Scenes.Add(new SceneVariant(w[1], Moves(w), Plays(w))); break;
             default: throw new PlanException($"unknown header '{w[0]}'");
         }
+    }
+
+    private static AcousticsLine Acoustics(string[] w)
+    {
+        string kind = w[1];
+        if (Array.IndexOf(AcousticsLine.Kinds, kind) < 0)
+            throw new PlanException($"acoustics '{kind}': one of {string.Join(", ", AcousticsLine.Kinds)}");
+        if (w.Length == 2) return new AcousticsLine(kind);
+        if (w.Length != 5) throw new PlanException("acoustics KIND, or acoustics KIND STOREY COLUMN ROW");
+        return new AcousticsLine(kind, Int(w, 2), Int(w, 3), Int(w, 4));
     }
 
     private static string Rest(string[] w, int at) =>

@@ -26,6 +26,7 @@ public sealed class RaylibAudio : IDisposable
 
     // Read on the device's mixing thread; set before the processor is attached and cleared after it is detached.
     private static volatile MasterLimiter? s_limiter;
+    private static volatile RoomReverb? s_reverb;
     private static volatile DeviceHeartbeat? s_heartbeat;
 
     private readonly DebugLog _log;
@@ -96,6 +97,7 @@ public sealed class RaylibAudio : IDisposable
 
     private static unsafe void AttachLimiter()
     {
+        s_reverb = new RoomReverb(DeviceRate);
         s_limiter = new MasterLimiter(DeviceRate);
         s_heartbeat = new DeviceHeartbeat(Stopwatch.GetTimestamp());
         Raylib.AttachAudioMixedProcessor(&LimitMix);
@@ -105,16 +107,18 @@ public sealed class RaylibAudio : IDisposable
     {
         Raylib.DetachAudioMixedProcessor(&LimitMix);
         s_limiter = null;
+        s_reverb = null;
         s_heartbeat = null;
     }
 
-    // The whole mix, every voice summed, just before it goes to the device.
+    // The whole mix, every voice summed, just before it goes to the device: the room's echo added, then limited.
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static unsafe void LimitMix(void* buffer, uint frames)
     {
         s_heartbeat?.Beat(Stopwatch.GetTimestamp());
-        var limiter = s_limiter;
-        limiter?.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
+        var mix = new Span<float>(buffer, (int)frames * DeviceChannels);
+        s_reverb?.Process(mix, DeviceChannels);
+        s_limiter?.Process(mix, DeviceChannels);
     }
 
     /// <summary>Mirrors the sources onto voices, heard from the runtime's listener (its AudioListener, else the view camera).</summary>
@@ -125,6 +129,7 @@ public sealed class RaylibAudio : IDisposable
     {
         if (!IsActive || !DeviceAnswers()) return;
         var audio = runtime.Audio;
+        if (s_reverb is { } reverb) reverb.Room = audio.Acoustics;
         for (int i = 0; i < audio.SourceCount; i++)
         {
             var source = audio.GetSource(i);

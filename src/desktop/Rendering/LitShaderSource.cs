@@ -52,9 +52,13 @@ internal static class LitShaderSource
         // mesh's attribute slots, so the shaders must agree on which slots carry the instance matrix.
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform float textureScale;
         out vec3 worldPosition;
+        // A baked face is flat: its normal needs no blending across it.
+        #if BAKED
+        flat out vec3 worldNormal;
+        #else
         out vec3 worldNormal;
+        #endif
         out vec2 shapeUv;
         // The shadow map's coordinates, per vertex: a matrix product per pixel is dear on a software rasteriser.
         uniform mat4 lightViewProj;
@@ -65,17 +69,11 @@ internal static class LitShaderSource
         // (w = first + second * 256), with their reach: those two follow their lamp's level.
         in vec4 vertexTangent;
         in vec2 vertexTexCoord2;
+        // The box's colour: the same over a face, so not blended across it.
+        in vec4 vertexColor;
+        flat out vec4 tint;
         uniform vec3 bakedLights[BAKED_SLOTS];
         uniform vec3 ambient;
-
-        // As the fragment shader of moving objects lays textures on; a baked face is flat, so per vertex is exact.
-        vec2 worldUv(vec3 p, vec3 n)
-        {
-            vec3 a = abs(n);
-            if (a.x > a.y && a.x > a.z) return p.zy;
-            if (a.y > a.z) return p.xz;
-            return p.xy;
-        }
         #endif
         void main()
         {
@@ -94,7 +92,9 @@ internal static class LitShaderSource
             // The ambient as the fragment shader takes it for moving objects: a flat face's normal is the same at every pixel.
             staticLight = vertexTangent.rgb + vertexTexCoord2.x * bakedLights[slots % 256] + vertexTexCoord2.y * bakedLights[slots / 256]
                 + ambient * (0.8 + 0.35 * worldNormal.y);
-            shapeUv = worldUv(world.xyz, worldNormal) * textureScale;
+            // Laid on in world space when the face was baked, as moving objects lay theirs on per pixel.
+            shapeUv = vertexTexCoord;
+            tint = vertexColor;
         #else
             staticLight = around;
             shapeUv = vertexTexCoord;
@@ -113,7 +113,12 @@ internal static class LitShaderSource
         #define CURVED 0
         in vec3 worldPosition;
         in vec3 staticLight;
+        #if BAKED
+        flat in vec3 worldNormal;
+        flat in vec4 tint;
+        #else
         in vec3 worldNormal;
+        #endif
         in vec2 shapeUv;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -216,7 +221,11 @@ internal static class LitShaderSource
             if (!gl_FrontFacing) n = -n;
             vec2 uv = onShape == 1 ? shapeUv : worldUv(worldPosition, n) * textureScale;
         #endif
+        #if BAKED
+            vec4 albedo = texture(texture0, uv) * tint;
+        #else
             vec4 albedo = texture(texture0, uv) * colDiffuse;
+        #endif
             // Floors take a little more of the ambient than walls and ceilings less, so a room's planes
             // part from each other (and a doorway's frame from its wall) even outside the beam.
         #if BAKED

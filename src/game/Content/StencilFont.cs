@@ -50,9 +50,10 @@ internal static class StencilFont
         ['\''] = ["  #  ", "  #  ", " #   ", "     ", "     ", "     ", "     "],
         ['-'] = ["     ", "     ", "     ", " ### ", "     ", "     ", "     "],
         ['.'] = ["     ", "     ", "     ", "     ", "     ", " ##  ", " ##  "],
-        ['<'] = ["  #  ", " #   ", "#    ", "#####", "#    ", " #   ", "  #  "],
-        ['>'] = ["  #  ", "   # ", "    #", "#####", "    #", "   # ", "  #  "],
-        ['^'] = ["  #  ", " ### ", "# # #", "  #  ", "  #  ", "  #  ", "  #  "],
+        // Arrows solid, with a thick shaft: thin strokes read as letters ('1', 'K') from down a tunnel.
+        ['<'] = ["  #  ", " ##  ", "#####", "#####", "#####", " ##  ", "  #  "],
+        ['>'] = ["  #  ", "  ## ", "#####", "#####", "#####", "  ## ", "  #  "],
+        ['^'] = ["  #  ", " ### ", "#####", " ### ", " ### ", " ### ", " ### "],
     };
 
     /// <summary>Whether the cell (<paramref name="column"/>, <paramref name="row"/>; row 0 at the top) of <paramref name="c"/> is ink; unknown characters are blank.</summary>

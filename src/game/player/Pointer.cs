@@ -120,7 +120,7 @@ public sealed class Pointer : Component
             // A finger has the use button beside it; a keyboard player is told the key.
             prompt.text = words.Length == 0 || ui.TouchInUse ? words : $"<b>{ui.UseKeyLabel}</b>  {words}";
         }
-        bool shown = prompt.text.Length > 0 && !ui.HasModalPanel;
+        bool shown = prompt.text.Length > 0 && !item.Busy && !ui.HasModalPanel;
         prompt.SceneObject.SetActive(shown);
         ShowContrast(prompt, shown && Runtime.Accessibility.HighContrast);
     }

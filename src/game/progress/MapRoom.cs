@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushfield.Platform;
+using Hushfield.Platform.Audio;
 
 namespace Hushfield.Game.Progress;
 
@@ -14,6 +15,9 @@ public sealed class MapRoom : Component
 
     /// <summary>Storey number, 0 the lowest drawn.</summary>
     public int storey;
+
+    /// <summary>How the room answers a sound: the reverb heard while the listener stands in it.</summary>
+    public RoomAcoustics acoustics;
 
     /// <summary>Whether <paramref name="point"/> stands on this room's floor (within a storey's height above it).</summary>
     public bool Holds(Vector3 point)

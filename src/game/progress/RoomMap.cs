@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hushfield.Game.Story;
 using Hushfield.Platform;
+using Hushfield.Platform.Audio;
 
 namespace Hushfield.Game.Progress;
 
@@ -81,11 +82,17 @@ public sealed class RoomMap : Component
         Runtime.FindObjectsOfType(_objectives);
     }
 
+    // The next scene's rooms (or none: the menu) say how it sounds.
+    protected override void OnDisabled() => Runtime.Audio.Acoustics = RoomAcoustics.Open;
+
     protected override void OnAfterFrame()
     {
         // The player and the story come with the gameplay, which may be placed after the map.
         _player ??= Runtime.FindWithTag("Player")?.Transform;
         _story ??= Runtime.FindObjectOfType<DialogController>();
+        // The reverb follows the listener (the jump-scare's camera too), kept through a doorway between rooms.
+        int heard = RoomAt(Runtime.Audio.ListenerPose.Position);
+        if (heard >= 0) Runtime.Audio.Acoustics = _rooms[heard].acoustics;
         if (_player == null) return;
         PlayerPosition = _player.Position;
         // Looking straight up or down keeps the last heading rather than none.

@@ -94,6 +94,9 @@ public sealed partial class SimpleObjectAnimation : GlobalItem
     /// <summary>Most animated objects a player uses are doors and lids; one that ignores a use offers nothing.</summary>
     protected override string DefaultPrompt => Item ? "Open" : "";
 
+    /// <summary>While the target is on its way between waypoints; a use then plays again over the running one.</summary>
+    public override bool Busy => Object is { IsDestroyed: false } target && Runtime.Tweens.IsTweening(target.Transform);
+
     /// <summary>
     /// Starts a playback: invokes the start list, attaches <see cref="Objects"/> to the target and
     /// runs the first step of the playback routine inside this call. A playback already running is

@@ -14,6 +14,12 @@ public abstract class GlobalItem : Component
     /// <summary>The prompt's words: <see cref="prompt"/> when set, else <see cref="DefaultPrompt"/>; empty when a use does nothing.</summary>
     public string PromptText => prompt.Length > 0 ? prompt : DefaultPrompt;
 
+    /// <summary>
+    /// True while the item is busy with its last use (a door still swinging): the prompt stays off,
+    /// since offering "Open" for a door that is opening misleads, but a use still goes through.
+    /// </summary>
+    public virtual bool Busy => false;
+
     /// <summary>The words for an item whose scene gives none; by default the item is taken, named from its object.</summary>
     protected virtual string DefaultPrompt => "Take the " + Words(SceneObject.Name);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hushfield.Platform;
 using Hushfield.Platform.Audio;
+using Hushfield.Platform.Navigation;
 using Hushfield.Platform.Physics;
 
 namespace Hushfield.Game.Threats;
@@ -34,7 +35,10 @@ public sealed class ThroughWalls : Component
     protected override void OnStart()
     {
         _loudest = clear.volume;
-        muffled.volume = 0f;
+        // A monster woken behind a wall is dull from its first step, not faded down from clear.
+        _open = InSight(Runtime.Audio.ListenerPose.Position) ? 1f : 0f;
+        clear.volume = _loudest * _open;
+        muffled.volume = _loudest * throughWall * (1f - _open);
         _serial = clear.PlaySerial;
     }
 
@@ -63,8 +67,18 @@ public sealed class ThroughWalls : Component
         float distance = toListener.Length();
         if (distance < 1e-3f) return true;
         var direction = toListener / distance;
-        // Only walls, floors and fixed props stop a sound; a body in the way (the player's own) does not.
         if (!Runtime.Physics.Raycast(mouth, direction, out var hit, distance, PhysicsWorld.AllLayers)) return true;
-        return hit.Collider.AttachedRigidbody != null || hit.Collider.isTrigger;
+        return !Stops(hit.Collider);
+    }
+
+    // The building stops a sound: walls, floors and fixed props, and the doors and ceilings a kinematic
+    // body holds still (a shut door muffles like the wall it closes). A creature does not: the
+    // player's own body, which the ray meets at the listener, or a monster walking on its agent.
+    private static bool Stops(Collider collider)
+    {
+        if (collider.isTrigger) return false;
+        var body = collider.AttachedRigidbody;
+        if (body == null) return true;
+        return body.isKinematic && body.GetComponent<NavMeshAgent>() == null;
     }
 }

@@ -23,6 +23,12 @@ public sealed class AudioSystem
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
 
     /// <summary>
+    /// The acoustics of the room the listener stands in, which the host's reverb follows; the scene
+    /// sets it each frame (as the listener walks from room to room), <see cref="RoomAcoustics.Open"/> where nothing does.
+    /// </summary>
+    public RoomAcoustics Acoustics { get; set; }
+
+    /// <summary>
     /// The pose 3D sound is heard from: the listener's object, else the view camera's, else the world origin.
     /// </summary>
     public ListenerPose ListenerPose

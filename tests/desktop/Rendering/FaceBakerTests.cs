@@ -14,7 +14,7 @@ public sealed class FaceBakerTests
     public void A_face_no_light_reaches_stays_one_quad_of_darkness()
     {
         var data = new BakedMeshData();
-        new FaceBaker([Lamp(new Vector3(40f, 2f, 0f), Vector3.One)]).Bake(Origin, AlongX, AlongZ, Vector3.UnitY, data);
+        new FaceBaker([Lamp(new Vector3(40f, 2f, 0f), Vector3.One)]).Bake(Origin, AlongX, AlongZ, Vector3.UnitY, FacePaint.Plain, data);
 
         Assert.Equal(4, data.VertexCount);
         Assert.Equal(6, data.Indices.Count);
@@ -27,7 +27,7 @@ public sealed class FaceBakerTests
     {
         var lights = new[] { Lamp(new Vector3(0f, 2f, 0f), new Vector3(1f, 0.9f, 0.7f)), Lamp(new Vector3(3f, 2f, 1f), new Vector3(0.4f, 0.5f, 0.9f)) };
         var data = new BakedMeshData();
-        new FaceBaker(lights).Bake(Origin, AlongX, AlongZ, Vector3.UnitY, data);
+        new FaceBaker(lights).Bake(Origin, AlongX, AlongZ, Vector3.UnitY, FacePaint.Plain, data);
 
         Assert.True(data.VertexCount > 25, $"a lamp's pool needs a finer grid than {data.VertexCount} vertices");
         for (int i = 0; i < data.VertexCount; i++)
@@ -43,7 +43,7 @@ public sealed class FaceBakerTests
     {
         var lamp = Lamp(new Vector3(1f, 1.2f, -2f), Vector3.One);
         var data = new BakedMeshData();
-        new FaceBaker([lamp]).Bake(Origin, AlongX, AlongZ, Vector3.UnitY, data);
+        new FaceBaker([lamp]).Bake(Origin, AlongX, AlongZ, Vector3.UnitY, FacePaint.Plain, data);
 
         for (int t = 0; t < data.Indices.Count; t += 3)
         {
@@ -61,7 +61,7 @@ public sealed class FaceBakerTests
     {
         var data = new BakedMeshData();
         var (u, v) = swapped ? (AlongZ, AlongX) : (AlongX, AlongZ);
-        new FaceBaker([Lamp(new Vector3(0f, 2f, 0f), Vector3.One)]).Bake(Origin, u, v, Vector3.UnitY, data);
+        new FaceBaker([Lamp(new Vector3(0f, 2f, 0f), Vector3.One)]).Bake(Origin, u, v, Vector3.UnitY, FacePaint.Plain, data);
 
         for (int t = 0; t < data.Indices.Count; t += 3)
         {
@@ -81,7 +81,7 @@ public sealed class FaceBakerTests
             Lamp(new Vector3(-0.5f, 1f, 0f), new Vector3(0.6f)),
         };
         var data = new BakedMeshData();
-        new FaceBaker(lights).Bake(new Vector3(-0.1f, 0f, -0.1f), new Vector3(0.2f, 0f, 0f), new Vector3(0f, 0f, 0.2f), Vector3.UnitY, data);
+        new FaceBaker(lights).Bake(new Vector3(-0.1f, 0f, -0.1f), new Vector3(0.2f, 0f, 0f), new Vector3(0f, 0f, 0.2f), Vector3.UnitY, FacePaint.Plain, data);
 
         // The brightest lamp dims to a quarter and the second goes out: the vertex follows both exactly.
         var now = new[] { lights[0].Color, lights[1].Color * 0.25f, Vector3.Zero };

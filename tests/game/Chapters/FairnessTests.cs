@@ -29,9 +29,10 @@ public sealed class FairnessTests(ITestOutputHelper output)
         }, Describe);
         var figures = SurvivalFigures.Of(runs);
         output.WriteLine("chapter two, moving: " + figures);
-        // Runs repeat exactly: seeds 1..6 reach the ladder four times and run from a chaser four
-        // times, seeds 1..20 sixteen and nine times; every kill comes from a chaser felt first.
-        AssertFair(figures, 4, 4);
+        // Runs repeat exactly: seeds 1..6 reach the ladder four times and all run from a chaser, seeds
+        // 1..20 twelve times and all run (the chaser woken by the sump's howl stomps behind the west
+        // wall); every kill comes from a chaser felt first.
+        AssertFair(figures, 4, 6);
     }
 
     [Fact]
@@ -109,7 +110,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
     // (seeds 1..20 in the README's Fairness section).
     [Theory]
     [InlineData("Chapter-1", 4, 6)]
-    [InlineData("Chapter-2", 4, 4)]
+    [InlineData("Chapter-2", 4, 6)]
     [InlineData("Chapter-3", 4, 6)]
     public void Newcomers_going_by_their_own_senses_are_hunted_and_mostly_get_out_and_none_is_killed_unwarned(string chapter, int minOut, int minFled)
     {

@@ -212,6 +212,36 @@ public sealed class PointerTests
         Assert.False(line.ActiveSelf);
     }
 
+    // A door swinging open still takes a use (playback may be replayed over itself), but "E  Open"
+    // offered for a door already opening misleads: the line waits until the door has stopped.
+    [Fact]
+    public void A_moving_door_keeps_taking_uses_but_offers_no_prompt_until_it_stops()
+    {
+        using var rig = new PlayerRig();
+        var door = rig.Box("Door", new Vector3(0, 0, 2f), new Vector3(1f, 1f, 0.1f)).AddComponent<Hushfield.Game.Props.SimpleObjectAnimation>();
+        door.Item = true;
+        door.Speed = 1f;
+        door.PointsEnterNormal.AddRange([new Vector3(0, 0, 2f), new Vector3(0.3f, 0, 2f)]);
+        door.DirectionEnterNormal.AddRange([Vector3.Zero, Vector3.Zero]);
+        door.ScaleEnterNormal.AddRange([new Vector3(1f, 1f, 0.1f), new Vector3(1f, 1f, 0.1f)]);
+        var line = rig.Object("HUD/UsePrompt");
+        rig.Game.Frames(2);
+        Assert.True(line.ActiveSelf);
+
+        rig.Runtime.Input.QueueKeyTap(Key.E);
+        rig.Game.RunFor(0.5f);
+        Assert.False(line.ActiveSelf);
+        Assert.True(Highlighted(rig));
+
+        // A second E half way plays again from where the door is: it is still moving after the first leg's second.
+        rig.Runtime.Input.QueueKeyTap(Key.E);
+        rig.Game.RunFor(0.7f);
+        Assert.False(line.ActiveSelf);
+        rig.Game.RunFor(0.5f);
+        Assert.True(line.ActiveSelf);
+        Assert.Equal(new Vector3(0.3f, 0, 2f), door.Transform.Position);
+    }
+
     [Fact]
     public void A_dark_strip_lies_under_the_prompt_only_while_it_shows_and_grows_with_its_words()
     {

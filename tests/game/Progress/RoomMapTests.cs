@@ -2,6 +2,7 @@ using System.Numerics;
 using Hushfield.Game.Progress;
 using Hushfield.Game.Story;
 using Hushfield.Platform;
+using Hushfield.Platform.Audio;
 using Hushfield.Platform.UI;
 using Hushfield.TestKit;
 
@@ -18,12 +19,12 @@ public class RoomMapTests
               storeyNames: ["Ground floor", "Upstairs"]
           children:
             - name: Office
-              components: [{ type: MapRoom, label: "Office", storey: 0 }]
+              components: [{ type: MapRoom, label: "Office", storey: 0, acoustics: Soft }]
               children:
                 - { name: A, position: [0, 0, 0], scale: [4, 1, 4] }
                 - { name: B, position: [3, 0, 0], scale: [2, 1, 2] }
             - name: Passage
-              components: [{ type: MapRoom, storey: 0 }]
+              components: [{ type: MapRoom, storey: 0, acoustics: Tunnel }]
               children:
                 - { name: A, position: [0, 0, 10], scale: [4, 1, 2] }
                 - { name: B, position: [0, 0, 20], scale: [4, 1, 2] }
@@ -59,6 +60,33 @@ public class RoomMapTests
     {
         game.Runtime.Find("Player")!.Transform.Position = at + new Vector3(0f, 0.9f, 0f);
         game.Frames(1);
+    }
+
+    [Fact]
+    public void The_reverb_is_the_room_the_listener_stands_in_kept_through_a_doorway_and_dry_once_the_map_is_gone()
+    {
+        var (game, _) = Load();
+        using var _game = game;
+        var ears = game.Create("Ears");
+        ears.AddComponent<AudioListener>();
+        var audio = game.Runtime.Audio;
+        (Vector3 At, RoomAcoustics Heard)[] walk =
+        [
+            (new(0f, 1.6f, 0f), RoomAcoustics.Soft),
+            (new(0f, 1.6f, 10f), RoomAcoustics.Tunnel),
+            // Between the two (a doorway belongs to neither room): the passage's echo stays.
+            (new(0f, 1.6f, 4f), RoomAcoustics.Tunnel),
+            (new(3f, 1.6f, 0.5f), RoomAcoustics.Soft),
+        ];
+        foreach (var (at, heard) in walk)
+        {
+            ears.Transform.Position = at;
+            game.Frames(1);
+            Assert.Equal(heard, audio.Acoustics);
+        }
+        game.Runtime.Find("Map")!.SetActive(false);
+        game.Frames(1);
+        Assert.Equal(RoomAcoustics.Open, audio.Acoustics);
     }
 
     [Fact]
@@ -108,6 +136,43 @@ public class RoomMapTests
         Assert.True(loft.GetComponent<Image>()!.color.R > 0.8f);
         Assert.Contains("Loft", Shown(panel, "Name").Select(n => n.GetComponent<Text>()!.text));
         Assert.Equal(0, game.Runtime.Log.ErrorCount);
+    }
+
+    // Opened on the ground floor, the map shows it; the upstairs tab shows the loft seen before and the
+    // objective there, without the player's mark; each opening starts again on the player's storey.
+    [Fact]
+    public void A_storey_tab_shows_that_storey_and_says_where_the_player_and_the_objective_are()
+    {
+        var (game, map) = Load();
+        using var _ = game;
+        var story = game.Create("Story").AddComponent<DialogController>();
+        story.currentMission = 1;
+        StandAt(game, new Vector3(0f, 3.4f, -1f));
+        StandAt(game, new Vector3(0f, 0f, 0f));
+        var panel = game.Runtime.Find("Canvas")!.Transform.Find("PauseMap")!.SceneObject;
+
+        panel.SetActive(true);
+        var tabs = Shown(panel, "StoreyTab");
+        string Label(SceneObject tab) => tab.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.text;
+        Assert.Equal(["Ground floor", "Upstairs"], tabs.Select(Label));
+        Assert.Equal([true, false], tabs.Select(t => t.Transform.Find("You")!.SceneObject.ActiveSelf));
+        Assert.Equal("Map: Ground floor", Title(panel));
+        Assert.True(tabs[1].Transform.GetChild(0).SceneObject.GetComponent<Text>()!.color.R > 0.8f, "the objective's storey is marked on its tab");
+
+        tabs[1].GetComponent<Button>()!.onClick.Invoke();
+        Assert.Equal("Map: Upstairs", Title(panel));
+        Assert.Single(Shown(panel, "Area"));
+        Assert.Single(Shown(panel, "Objective"));
+        Assert.Empty(Shown(panel, "Player"));
+        // The tabs sit below the map: no room is drawn over them.
+        var area = Shown(panel, "Area")[0].GetComponent<RectTransform>()!;
+        var tab = tabs[1].GetComponent<RectTransform>()!;
+        Assert.True(area.anchoredPosition.Y - area.sizeDelta.Y * 0.5f > tab.anchoredPosition.Y + tab.sizeDelta.Y * 0.5f);
+
+        panel.SetActive(false);
+        panel.SetActive(true);
+        Assert.Equal("Map: Ground floor", Title(panel));
+        Assert.Single(Shown(panel, "Player"));
     }
 
     // Yaw 0 looks north (+z), which is up on the map; a look tipped down still points along its heading.

@@ -63,17 +63,24 @@ internal sealed unsafe class BakedSurfaces : IDisposable
         _renderers.Clear();
         _runtime.FindObjectsOfType(_renderers);
         var baker = new FaceBaker(Lights.AsBaked);
+        var hidden = new HiddenFaces();
+        var solid = new Dictionary<MeshRenderer, int>(ReferenceEqualityComparer.Instance);
+        foreach (var renderer in _renderers)
+            if (Bakes(renderer) && renderer.color.A >= 1f) solid[renderer] = hidden.Add(renderer.ShapeMatrix * renderer.Transform.LocalToWorld);
         var open = new Dictionary<(DrawBatches.Look, int, int, int), BakedMeshData>();
         var order = new List<((DrawBatches.Look, int, int, int) Key, BakedMeshData Data)>();
         Span<Face> faces = stackalloc Face[6];
         foreach (var renderer in _renderers)
         {
             if (!Bakes(renderer)) continue;
-            var look = DrawBatches.LookOf(renderer, coarse: false);
+            // Colour and grain ride in the vertices: one draw takes every box of a texture and glow.
+            var look = DrawBatches.LookOf(renderer, coarse: false) with { Color = Platform.Color.White, TextureScale = 1f };
+            var paint = new FacePaint(Tint(renderer.color), renderer.textureScale);
+            int self = solid.TryGetValue(renderer, out int index) ? index : -1;
             BoxFaces(renderer, faces);
             foreach (var face in faces)
             {
-                if (face.Area <= 1e-8f) continue;
+                if (face.Area <= 1e-8f || hidden.Hides(self, face.Origin, face.U, face.V, face.Normal)) continue;
                 var centre = face.Origin + (face.U + face.V) * 0.5f;
                 var key = (look, Cell(centre.X), Cell(centre.Y), Cell(centre.Z));
                 if (!open.TryGetValue(key, out var data) || data.VertexCount + FaceBaker.MostVertices(face.U, face.V) > BakedMeshData.MaxVertices)
@@ -82,12 +89,19 @@ internal sealed unsafe class BakedSurfaces : IDisposable
                     open[key] = data;
                     order.Add((key, data));
                 }
-                baker.Bake(face.Origin, face.U, face.V, face.Normal, data);
+                baker.Bake(face.Origin, face.U, face.V, face.Normal, paint, data);
             }
             _sources.Add(renderer);
             _covered[renderer] = true;
         }
         foreach (var (key, data) in order) _chunks.Add(new Chunk(key.Item1, data));
+    }
+
+    // As the material's colour reaches the shader: in whole steps of 1/255.
+    private static Vector4 Tint(Platform.Color c)
+    {
+        var bytes = SceneRenderer.ToColor(c);
+        return new Vector4(bytes.R, bytes.G, bytes.B, bytes.A) / 255f;
     }
 
     private static int Cell(float x) => (int)MathF.Floor(x / ChunkSize);
@@ -158,7 +172,9 @@ internal sealed unsafe class BakedSurfaces : IDisposable
             mesh.AllocVertices();
             mesh.AllocNormals();
             mesh.AllocTangents();
+            mesh.AllocTexCoords();
             mesh.AllocTexCoords2();
+            mesh.AllocColors();
             mesh.AllocIndices();
             for (int i = 0; i < data.VertexCount; i++)
             {
@@ -166,6 +182,12 @@ internal sealed unsafe class BakedSurfaces : IDisposable
                 ((Vector3*)mesh.Normals)[i] = data.Normals[i];
                 ((Vector4*)mesh.Tangents)[i] = data.Steady[i];
                 ((Vector2*)mesh.TexCoords2)[i] = data.Reach[i];
+                ((Vector2*)mesh.TexCoords)[i] = data.Uvs[i];
+                var tint = data.Tints[i] * 255f + new Vector4(0.5f);
+                mesh.Colors[i * 4] = (byte)tint.X;
+                mesh.Colors[i * 4 + 1] = (byte)tint.Y;
+                mesh.Colors[i * 4 + 2] = (byte)tint.Z;
+                mesh.Colors[i * 4 + 3] = (byte)tint.W;
             }
             for (int i = 0; i < data.Indices.Count; i++) mesh.Indices[i] = data.Indices[i];
             UploadMesh(ref mesh, false);

@@ -5,8 +5,9 @@ namespace Hushfield.Desktop.Rendering.Baking;
 /// <summary>
 /// Bakes the static lights into one flat face as a grid of lit vertices, fine where the light changes
 /// and a single quad where it does not: the light is sampled on a fine grid, and along each edge the
-/// coarsest even division is kept whose straight-line blend stays within <see cref="Tolerance"/> of it.
-/// A whole face takes one division, so its triangles meet without cracks.
+/// fewest cuts are kept whose straight-line blend stays within <see cref="Tolerance"/> of it, close together
+/// under a lamp and far apart where the light is smooth. A whole face takes one set of cuts per edge, so
+/// its triangles meet without cracks.
 /// </summary>
 internal sealed class FaceBaker
 {
@@ -20,29 +21,31 @@ internal sealed class FaceBaker
     private readonly IReadOnlyList<BakeLight> _lights;
     private readonly List<int> _reaching = new();
     private readonly float[] _samples = new float[(MaxDivisions + 1) * (MaxDivisions + 1)];
+    private readonly int[] _breaksU = new int[MaxDivisions + 1], _breaksV = new int[MaxDivisions + 1];
     private int _rowLength;
 
     public FaceBaker(IReadOnlyList<BakeLight> lights) => _lights = lights;
 
     /// <summary>
     /// Adds the face with corner <paramref name="origin"/>, edges <paramref name="u"/> and <paramref name="v"/>
-    /// and outward <paramref name="normal"/> (all raylib space) to <paramref name="into"/>, wound to face outward.
+    /// and outward <paramref name="normal"/> (all raylib space) to <paramref name="into"/>, wound to face outward,
+    /// in its box's <paramref name="paint"/>.
     /// </summary>
-    public void Bake(Vector3 origin, Vector3 u, Vector3 v, Vector3 normal, BakedMeshData into)
+    public void Bake(Vector3 origin, Vector3 u, Vector3 v, Vector3 normal, in FacePaint paint, BakedMeshData into)
     {
         if (Vector3.Dot(Vector3.Cross(u, v), normal) < 0f) (u, v) = (v, u);
         FindReaching(Vector3.Min(Vector3.Min(origin, origin + u), Vector3.Min(origin + v, origin + u + v)),
             Vector3.Max(Vector3.Max(origin, origin + u), Vector3.Max(origin + v, origin + u + v)));
         int fu = Divisions(u.Length()), fv = Divisions(v.Length());
         Sample(origin, u, v, normal, fu, fv);
-        int nu = Coarsest(fu, fv, alongU: true), nv = Coarsest(fv, fu, alongU: false);
+        int nu = Breaks(fu, fv, alongU: true, _breaksU), nv = Breaks(fv, fu, alongU: false, _breaksV);
         int first = into.VertexCount;
         for (int j = 0; j <= nv; j++)
         for (int i = 0; i <= nu; i++)
         {
-            var p = origin + u * ((float)i / nu) + v * ((float)j / nv);
+            var p = origin + u * ((float)_breaksU[i] / fu) + v * ((float)_breaksV[j] / fv);
             Light(p, normal, out var steady, out var reach);
-            into.AddVertex(p, normal, steady, reach);
+            into.AddVertex(p, normal, steady, reach, paint.Tint, paint.Uv(p, normal));
         }
         for (int j = 0; j < nv; j++)
         for (int i = 0; i < nu; i++)
@@ -85,25 +88,30 @@ internal sealed class FaceBaker
         }
     }
 
-    // The fewest even divisions along one edge whose blend, along every line of fine nodes across the other, stays within half the tolerance.
-    private int Coarsest(int fine, int across, bool alongU)
+    // Where to cut along one edge, in fine steps (0 and the end included, their count less one returned): each
+    // stretch as long as its blend, along every line of fine nodes across the other edge, stays within half the
+    // tolerance. The cuts are shared by the whole face, so its triangles still meet without cracks.
+    private int Breaks(int fine, int across, bool alongU, int[] breaks)
     {
-        for (int n = 1; n < fine; n *= 2)
+        int count = 0, start = 0;
+        breaks[count++] = 0;
+        while (start < fine)
         {
-            int stride = fine / n;
-            if (Fits(fine, across, stride, alongU)) return n;
+            int end = start + 1;
+            while (end < fine && Fits(start, end + 1, across, alongU)) end++;
+            breaks[count++] = end;
+            start = end;
         }
-        return fine;
+        return count - 1;
     }
 
-    private bool Fits(int fine, int across, int stride, bool alongU)
+    private bool Fits(int from, int to, int across, bool alongU)
     {
         for (int line = 0; line <= across; line++)
-        for (int k = 0; k < fine; k += stride)
         {
-            float a = At(k, line, alongU), b = At(k + stride, line, alongU);
-            for (int s = 1; s < stride; s++)
-                if (MathF.Abs(a + (b - a) * s / stride - At(k + s, line, alongU)) > Tolerance * 0.5f) return false;
+            float a = At(from, line, alongU), b = At(to, line, alongU);
+            for (int k = from + 1; k < to; k++)
+                if (MathF.Abs(a + (b - a) * (k - from) / (to - from) - At(k, line, alongU)) > Tolerance * 0.5f) return false;
         }
         return true;
     }
