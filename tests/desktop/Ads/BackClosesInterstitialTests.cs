@@ -82,4 +82,31 @@ public sealed class BackClosesInterstitialTests
         Assert.Null(rt.Ads.ShowingInterstitial);
         Assert.True(rt.Find("MenuCanvas/CaughtPanel") is { ActiveInHierarchy: true }, "the Esc that closed the ad also closed the notice");
     }
+
+    [Fact]
+    public void An_ad_closed_in_a_chapter_gives_it_back_paused()
+    {
+        using var rt = ContentRuntime.Create(1280, 720);
+        rt.Ads.Scheduler = new ManualAdLoadScheduler { CompleteAtOnce = true };
+        rt.Scenes.LoadNow("Chapter-1");
+        var input = DesktopInput.For(rt);
+        var frame = new DeviceFrame();
+        for (int i = 0; i < 3; i++) { frame.BeginPoll(); input.Apply(frame, rt.Input); rt.Tick(TestGame.FrameSeconds); }
+        var ad = rt.Ads.CreateInterstitial(AdsSdk.TestInterstitialUnitId);
+        ad.LoadAd(new AdRequest());
+        rt.Tick(TestGame.FrameSeconds);
+        ad.Show();
+
+        for (int poll = 0; poll < 4; poll++)
+        {
+            bool covers = rt.Ads.ShowingInterstitial != null;
+            frame.BeginPoll();
+            if (poll == 1) frame.Tap(Key.Escape);
+            input.Apply(frame, rt.Input);
+            if (!covers) rt.Tick(TestGame.FrameSeconds);
+        }
+
+        Assert.Null(rt.Ads.ShowingInterstitial);
+        Assert.True(rt.Find("PauseCanvas/PanelPause") is { ActiveInHierarchy: true }, "the chapter ran on after the ad");
+    }
 }
