@@ -12,7 +12,7 @@ namespace Hushfield.Bench.Suite;
 /// <summary>
 /// Runs the BenchmarkDotNet classes of this assembly in process (short iterations in the quick
 /// run) and turns each case into a mean-time and a bytes-per-operation figure; the two frame
-/// benchmarks carry their 1 ms target, the 40-room bake its 100 ms, and our A* its speed-up over QuikGraph's. In process, BenchmarkDotNet's byte counts include a few
+/// benchmarks carry their 1 ms target, the 40-room bake its 100 ms, a block of the sound mix 1 ms, and our A* its speed-up over QuikGraph's. In process, BenchmarkDotNet's byte counts include a few
 /// bytes per operation of its own engine (a bare Jitter step shows some), so the frame benchmarks'
 /// 0-byte targets are checked on this thread's own count instead (<see cref="AddSteadyBytes"/>).
 /// </summary>
@@ -23,6 +23,8 @@ internal static class BenchmarkDotNetFigures
         ["EnemyBench.ChaseFrame"] = 1000,
         ["NavAgentsBench.Frame"] = 1000,
         ["NavBakeBench.Bake40Rooms"] = 100_000,
+        // A block of the sound device's mix (21 ms of sound) through the room's echo and the limiter.
+        ["MixBench.RoomAndLimiter"] = 1000,
     };
 
     /// <summary>Our path search must be at least this many times faster than QuikGraph's A* on the same graph.</summary>
