@@ -99,6 +99,31 @@ public class ChapterSceneTests
         }
     }
 
+    // While a chapter's first line is shown, the map always has somewhere to send the player: the next
+    // place in turn that still holds something, and where to go once those are done.
+    [Theory]
+    [InlineData("Chapter-1", "Evidence2/Lunchbox Key/Ring Evidence3/Ledger Evidence1/Drawing", "Canteen Kitchen Library Classroom A Upstairs")]
+    [InlineData("Chapter-3", "Evidence1/Album Evidence2/Note Key/Ring", "Living room Kitchen Study Cellar door")]
+    public void The_first_line_marks_the_next_place_that_still_holds_something(string scene, string takenInTurn, string marked)
+    {
+        using var rt = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Repository.Scenes), DataFolder = null, EchoLog = false });
+        GameSounds.RegisterAll(rt.Assets);
+        GamePictures.RegisterAll(rt.Assets);
+        rt.Scenes.LoadNow(scene);
+        rt.Tick(1f / 60f);
+        var map = rt.FindObjectOfType<Hushfield.Game.Progress.RoomMap>()!;
+        Assert.Equal(0, rt.FindObjectOfType<Hushfield.Game.Story.DialogController>()!.currentMission);
+
+        var labels = new List<string> { map.Objective!.label };
+        foreach (var taken in takenInTurn.Split(' '))
+        {
+            rt.Find("StoryStart/" + taken)!.GetComponent<Hushfield.Game.Story.GlobalItem>()!.Use();
+            rt.Tick(1f / 60f);
+            labels.Add(map.Objective!.label);
+        }
+        Assert.Equal(marked, string.Join(" ", labels));
+    }
+
     [Fact]
     public void The_committed_scenes_match_a_fresh_build_of_the_plans()
     {

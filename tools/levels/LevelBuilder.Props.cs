@@ -13,7 +13,6 @@ public sealed partial class LevelBuilder
     private static readonly Surface Metal = new("Stripes", "#3f4a46", 3f);
     private static readonly Surface Rust = new("Noise", "#4a3022", 2f);
     private static readonly Surface Paper = new("Noise", "#8a8272", 3f);
-    private static readonly Surface ExerciseBook = new("Noise", "#26304a", 3f);
     private static readonly Surface Stone = new("Concrete", "#55524c", 0.8f);
 
     private void AddProps(Storey storey, SceneNode into)
@@ -88,14 +87,14 @@ public sealed partial class LevelBuilder
         }
         desk.Add(Box("Seat", new Vector3(0.1f, 0.45f, 0.6f), new Vector3(0.42f, 0.05f, 0.42f), DarkWood, solid: false));
         desk.Add(Box("SeatBack", new Vector3(0.1f, 0.75f, 0.8f), new Vector3(0.42f, 0.4f, 0.04f), DarkWood, solid: false));
-        // A closed exercise book in a dark cover: a pale sheet here would look like the evidence does.
-        desk.Add(Box("Book", new Vector3(-0.22f, 0.79f, 0.05f), new Vector3(0.17f, 0.015f, 0.22f), ExerciseBook, solid: false, new Vector3(0, 8f, 0)));
+        // Bare desk tops: a book left on one looks like a thing to take, and a newcomer tries every desk.
     }
 
     private static void Locker(SceneNode prop)
     {
-        prop.Add(Box("Cabinet", new Vector3(0, 0.95f, -0.25f), new Vector3(0.55f, 1.9f, 0.45f), Metal, solid: true));
-        prop.Add(Box("Door", new Vector3(0, 0.95f, -0.02f), new Vector3(0.5f, 1.8f, 0.02f), new Surface("Noise", "#2f3836", 2f), solid: false));
+        // Shallow and flush to the wall: a row of them along a corridor leaves the walking line clear.
+        prop.Add(Box("Cabinet", new Vector3(0, 0.95f, -0.34f), new Vector3(0.55f, 1.9f, 0.32f), Metal, solid: true));
+        prop.Add(Box("Door", new Vector3(0, 0.95f, -0.17f), new Vector3(0.5f, 1.8f, 0.02f), new Surface("Noise", "#2f3836", 2f), solid: false));
     }
 
     /// <summary>A blackboard hung on the wall behind the cell; it stands off the floor, so nothing walks round it.</summary>

@@ -25,7 +25,8 @@ public sealed class PauseMap : Component
     private static readonly Color You = new(0.55f, 0.85f, 1f, 1f);
     private const float Heading = 70f, Margin = 20f, TabHeight = 40f, TabGap = 8f, TabMark = 16f;
     // From the square's centre, in map pixels: the nose touches the square's edge, the tip stands clear of it.
-    private const float NoseReach = 13f, TipReach = 21f;
+    // Sized to read at a glance at 1280x720 without leaning in: a square a little larger than a doorway's width.
+    private const float YouSize = 26f, NoseSize = 18f, TipSize = 12f, NoseReach = 22f, TipReach = 40f;
 
     private readonly List<SceneObject> _areas = new();
     private readonly List<(Text Label, int Room)> _labels = new();
@@ -77,12 +78,12 @@ public sealed class PauseMap : Component
         _objective.GetComponent<Image>()!.color = Goal;
         _objectiveLabel = Label("ObjectiveName", Vector2.Zero, new Vector2(220f, 30f), 22f);
         _objectiveLabel.color = Goal;
-        _player = Box("Player", new Vector2(16f)).SceneObject;
+        _player = Box("Player", new Vector2(YouSize)).SceneObject;
         _player.GetComponent<Image>()!.color = You;
         // Boxes do not turn: a nose and a smaller tip beyond it in a line make the arrow.
-        _nose = Box("Nose", new Vector2(10f)).SceneObject;
+        _nose = Box("Nose", new Vector2(NoseSize)).SceneObject;
         _nose.GetComponent<Image>()!.color = You;
-        _tip = Box("Tip", new Vector2(6f)).SceneObject;
+        _tip = Box("Tip", new Vector2(TipSize)).SceneObject;
         _tip.GetComponent<Image>()!.color = You;
         int storeys = StoreyCount(map);
         if (storeys < 2) return;

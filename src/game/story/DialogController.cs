@@ -294,6 +294,8 @@ public sealed class DialogController : Component
         DialogTMP.text = line;
         _readUntil = Time.Time + delaySeconds + ReadingSeconds(DialogTMP.VisibleCharacterCount);
         DialogTMP.text = "";
+        // A refusal met again at the same door is one line of the story, not a list of it.
+        if (_storySoFar.Count > 0 && _storySoFar[^1] == line) return;
         if (_storySoFar.Count == MaxStoryLines) _storySoFar.RemoveAt(0);
         _storySoFar.Add(told ?? line);
     }

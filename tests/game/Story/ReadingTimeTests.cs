@@ -78,7 +78,7 @@ public sealed class ReadingTimeTests
     }
 
     [Fact]
-    public void Short_lines_keep_the_two_second_hold_and_the_story_so_far_keeps_every_line_met_in_order()
+    public void Short_lines_keep_the_two_second_hold_and_the_story_so_far_keeps_every_line_met_in_order_a_repeat_once()
     {
         using var stage = new StoryStage();
         stage.Dialog.StartDialog(0);
@@ -86,6 +86,8 @@ public sealed class ReadingTimeTests
         Assert.False(stage.BoxShown);
         stage.Run(2.1f);
         stage.Dialog.Say("Hush");
+        stage.Run(2.6f);
+        stage.Dialog.Say("Hush"); // met again at once, as a locked door refuses each entry
         stage.Run(2.6f);
         stage.Dialog.StartDialog(2);
         stage.Dialog.Say("dropped while busy");
