@@ -295,9 +295,10 @@ public sealed class DialogController : Component
         _readUntil = Time.Time + delaySeconds + ReadingSeconds(DialogTMP.VisibleCharacterCount);
         DialogTMP.text = "";
         // A refusal met again at the same door is one line of the story, not a list of it.
-        if (_storySoFar.Count > 0 && _storySoFar[^1] == line) return;
+        told ??= line;
+        if (_storySoFar.Count > 0 && _storySoFar[^1] == told) return;
         if (_storySoFar.Count == MaxStoryLines) _storySoFar.RemoveAt(0);
-        _storySoFar.Add(told ?? line);
+        _storySoFar.Add(told);
     }
 
     // A remark trails off on screen ("..."), but read back in a list the dots look like text cut short:
