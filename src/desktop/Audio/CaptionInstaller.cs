@@ -23,7 +23,10 @@ internal static class CaptionInstaller
     {
         foreach (var root in scene.Roots) if (root.Name == RootName && root.GetComponent<CaptionBoard>() != null) return;
         var board = runtime.CreateObject(RootName);
-        board.AddComponent<Canvas>().sortOrder = CanvasOrder;
+        var canvas = board.AddComponent<Canvas>();
+        canvas.sortOrder = CanvasOrder;
+        // Over the pause panel a caption covers its title; the game's sounds stand still while it is up.
+        canvas.hideUnderPanels = true;
         board.AddComponent<CaptionBoard>();
     }
 }

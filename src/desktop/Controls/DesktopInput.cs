@@ -45,9 +45,17 @@ public sealed class DesktopInput
             Ui = runtime.UI,
             // A covering interstitial takes clicks like a panel, and its presses never reach the game.
             PanelTakesClicks = () => runtime.UI.HasModalPanel || runtime.Ads.ShowingInterstitial != null,
-            ClaimPress = p => Ads.AdOverlayRenderer.HandlePointerDown(runtime, p),
-            ClaimBack = runtime.Ads.PressBack,
+            ClaimPress = p => PausedAfter(runtime, Ads.AdOverlayRenderer.HandlePointerDown(runtime, p)),
+            ClaimBack = () => PausedAfter(runtime, runtime.Ads.PressBack()),
         };
+
+    // An ad that cut into a chapter gives the player back a paused game, to take up again when ready
+    // (the pause control, which only a chapter's pause menu hears): the press itself stays the ad's.
+    private static bool PausedAfter(Runtime runtime, bool taken)
+    {
+        if (taken && runtime.Ads.ShowingInterstitial == null) runtime.Controls.QueuePress(ControlKind.Pause);
+        return taken;
+    }
 
     /// <summary>
     /// Asked when Esc or the gamepad's B goes down: true when something drawn over the game (a covering

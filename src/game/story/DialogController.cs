@@ -136,7 +136,7 @@ public sealed class DialogController : Component
         DialogTMP.text = "";
         DialogSound.Play();
         var line = message + "...";
-        Met(line, 0f);
+        Met(line, 0f, Told(message));
         // Remarks keep the tweening library's default easing.
         TypeAtSpeed(line).OnComplete(_finishSay);
     }
@@ -287,16 +287,30 @@ public sealed class DialogController : Component
     public static float ReadingSeconds(int visibleCharacters) => visibleCharacters / ReadingCharactersPerSecond + ReadingMomentSeconds;
 
     // Notes a line the player meets: it goes into the story so far, and sets how long it must stay up.
-    private void Met(string? line, float delaySeconds)
+    /// <param name="told">How the story so far keeps it, when not as typed.</param>
+    private void Met(string? line, float delaySeconds, string? told = null)
     {
         if (string.IsNullOrEmpty(line)) { _readUntil = 0f; return; }
         DialogTMP.text = line;
         _readUntil = Time.Time + delaySeconds + ReadingSeconds(DialogTMP.VisibleCharacterCount);
         DialogTMP.text = "";
         // A refusal met again at the same door is one line of the story, not a list of it.
-        if (_storySoFar.Count > 0 && _storySoFar[^1] == line) return;
+        told ??= line;
+        if (_storySoFar.Count > 0 && _storySoFar[^1] == told) return;
         if (_storySoFar.Count == MaxStoryLines) _storySoFar.RemoveAt(0);
-        _storySoFar.Add(line);
+        _storySoFar.Add(told);
+    }
+
+    // A remark trails off on screen ("..."), but read back in a list the dots look like text cut short:
+    // the story so far keeps it as a sentence.
+    private static string Told(string message)
+    {
+        int end = message.Length;
+        // The last visible character, past any closing markup tags.
+        while (end > 0 && message[end - 1] == '>' && message.LastIndexOf('<', end - 1) is var open and >= 0) end = open;
+        while (end > 0 && char.IsWhiteSpace(message[end - 1])) end--;
+        if (end == 0) return message + "...";
+        return ".!?\"'…".Contains(message[end - 1]) ? message : message + ".";
     }
 
     /// <summary>True while a finished line stays up to be read after <see cref="Busy"/> cleared; remarks made now wait for it.</summary>

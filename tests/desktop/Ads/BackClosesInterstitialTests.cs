@@ -5,13 +5,13 @@ using Hushfield.TestKit;
 
 namespace Hushfield.Desktop.Tests.Ads;
 
-/// <summary>Esc (or the gamepad's B) closes a covering interstitial as a phone's back button does, and the game never sees that press.</summary>
+/// <summary>Esc (or the gamepad's B) closes a covering interstitial as a phone's back button does; the game never sees that press, and a chapter comes back paused.</summary>
 public sealed class BackClosesInterstitialTests
 {
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Back_closes_the_ad_and_pauses_nothing_while_it_is_held(bool pad)
+    public void Back_closes_the_ad_its_press_reaches_nothing_and_the_game_comes_back_paused_once(bool pad)
     {
         using var game = new TestGame();
         var rt = game.Runtime;
@@ -24,7 +24,8 @@ public sealed class BackClosesInterstitialTests
         var input = DesktopInput.For(rt);
         var frame = new DeviceFrame();
 
-        bool gameSawBack = false;
+        bool gameSawEsc = false;
+        int pauses = 0;
         for (int poll = 0; poll < 4; poll++)
         {
             frame.BeginPoll();
@@ -37,11 +38,14 @@ public sealed class BackClosesInterstitialTests
             }
             input.Apply(frame, rt.Input);
             game.Frames(1);
-            gameSawBack |= rt.Input.WasKeyPressed(Key.Escape) || rt.Controls.PausePressed;
+            gameSawEsc |= rt.Input.WasKeyPressed(Key.Escape);
+            if (rt.Controls.PausePressed) pauses++;
         }
 
         Assert.Null(rt.Ads.ShowingInterstitial);
-        Assert.False(gameSawBack);
+        // The press is the ad's; what the game gets back is one pause, so a chapter waits for the player.
+        Assert.False(gameSawEsc);
+        Assert.Equal(1, pauses);
     }
 
     [Theory]
@@ -77,5 +81,32 @@ public sealed class BackClosesInterstitialTests
         }
         Assert.Null(rt.Ads.ShowingInterstitial);
         Assert.True(rt.Find("MenuCanvas/CaughtPanel") is { ActiveInHierarchy: true }, "the Esc that closed the ad also closed the notice");
+    }
+
+    [Fact]
+    public void An_ad_closed_in_a_chapter_gives_it_back_paused()
+    {
+        using var rt = ContentRuntime.Create(1280, 720);
+        rt.Ads.Scheduler = new ManualAdLoadScheduler { CompleteAtOnce = true };
+        rt.Scenes.LoadNow("Chapter-1");
+        var input = DesktopInput.For(rt);
+        var frame = new DeviceFrame();
+        for (int i = 0; i < 3; i++) { frame.BeginPoll(); input.Apply(frame, rt.Input); rt.Tick(TestGame.FrameSeconds); }
+        var ad = rt.Ads.CreateInterstitial(AdsSdk.TestInterstitialUnitId);
+        ad.LoadAd(new AdRequest());
+        rt.Tick(TestGame.FrameSeconds);
+        ad.Show();
+
+        for (int poll = 0; poll < 4; poll++)
+        {
+            bool covers = rt.Ads.ShowingInterstitial != null;
+            frame.BeginPoll();
+            if (poll == 1) frame.Tap(Key.Escape);
+            input.Apply(frame, rt.Input);
+            if (!covers) rt.Tick(TestGame.FrameSeconds);
+        }
+
+        Assert.Null(rt.Ads.ShowingInterstitial);
+        Assert.True(rt.Find("PauseCanvas/PanelPause") is { ActiveInHierarchy: true }, "the chapter ran on after the ad");
     }
 }

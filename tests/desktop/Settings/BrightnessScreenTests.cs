@@ -41,6 +41,20 @@ public sealed class BrightnessScreenTests
     }
 
     [Fact]
+    public void One_Enter_keeps_the_brightness_shown_and_goes_on()
+    {
+        using var game = Menu();
+        var settings = new DesktopSettings();
+        game.LoadYaml("Main", "- name: Menu\n");
+        BrightnessScreen.Build(game.Runtime, settings);
+        game.Frames(1);
+        game.Runtime.Input.QueueKeyTap(Hushfield.Platform.Input.Key.Enter);
+        game.Frames(2);
+        Assert.Null(game.Runtime.Find(BrightnessScreen.RootName));
+        Assert.True(settings.BrightnessChosen);
+    }
+
+    [Fact]
     public void Turning_brightness_up_lifts_the_faint_eye_far_more_than_the_clear_one()
     {
         using var game = Menu();

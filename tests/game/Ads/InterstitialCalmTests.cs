@@ -6,11 +6,12 @@ namespace Hushfield.Game.Tests.Ads;
 
 /// <summary>
 /// A time-paced interstitial that falls due while the player is busy (a chapter's first minute, a
-/// line of the story up, a monster on the hunt) waits, and shows on the first calm frame after.
+/// line of the story up, a monster on the hunt, a scene fading, the caught notice up, the player on the
+/// move) waits, and shows on the first calm frame after.
 /// </summary>
 public sealed class InterstitialCalmTests
 {
-    public enum Busy { Nothing, FirstMinute, LineUp, PatrolChasing, ChaserNear }
+    public enum Busy { Nothing, FirstMinute, LineUp, PatrolChasing, ChaserNear, SceneFading, CaughtNoticeUp, Walking }
 
     [Theory]
     // what keeps the game from being calm when the ad falls due at 70 s; calm again at
@@ -19,12 +20,16 @@ public sealed class InterstitialCalmTests
     [InlineData(Busy.LineUp, 80f)]
     [InlineData(Busy.PatrolChasing, 80f)]
     [InlineData(Busy.ChaserNear, 80f)]
+    [InlineData(Busy.SceneFading, 80f)]
+    [InlineData(Busy.CaughtNoticeUp, 80f)]
+    // Let go at 79.75 s: calm once the controls have rested two seconds.
+    [InlineData(Busy.Walking, 82f)]
     public void A_due_ad_waits_for_the_first_calm_frame(Busy busy, float calmAt)
     {
         using var ads = new AdsGame();
         var interstitial = ads.CreateAdsObject(testAds: false, autoLoad: true, secondsToShow: 60f).InterstitialAd!;
         ads.Runtime.Tick(0.25f);
-        if (busy is not (Busy.Nothing or Busy.FirstMinute)) EnterChapter(ads);
+        if (busy is not (Busy.Nothing or Busy.FirstMinute or Busy.CaughtNoticeUp)) EnterChapter(ads);
         ads.RunClockTo(10f);
         ads.AdNetwork.CompletePending();
         interstitial.ShowByOffestTime(); // starts the pacing clock
@@ -41,10 +46,15 @@ public sealed class InterstitialCalmTests
         }
         Assert.Null(ads.Ads.ShowingInterstitial);
         Assert.True(interstitial.waitingForCalm);
-        ads.RunClockTo(calmAt - 0.25f);
+        ads.RunClockTo(MathF.Min(calmAt, 80f) - 0.25f);
         Assert.Null(ads.Ads.ShowingInterstitial);
 
         release();
+        if (calmAt > 80f)
+        {
+            ads.RunClockTo(calmAt - 0.5f);
+            Assert.Null(ads.Ads.ShowingInterstitial);
+        }
         ads.RunClockTo(calmAt + 0.5f);
         Assert.NotNull(ads.Ads.ShowingInterstitial);
         Assert.False(interstitial.waitingForCalm);
@@ -81,6 +91,17 @@ public sealed class InterstitialCalmTests
                 // Present, but not started: only its place counts here.
                 chaser.SetActive(true);
                 return () => chaser.Transform.Position = new Vector3(0, 0, 40);
+            case Busy.SceneFading:
+                ads.Runtime.UI.SceneChanging = true;
+                return () => ads.Runtime.UI.SceneChanging = false;
+            case Busy.CaughtNoticeUp:
+                // The menu after a kill: its notice up until the player answers it.
+                var notice = ads.Game.Create("Menu").AddComponent<Hushfield.Game.Progress.CaughtNotice>();
+                notice.Panel = ads.Game.Create("CaughtPanel");
+                return () => notice.Panel.SetActive(false);
+            case Busy.Walking:
+                ads.Runtime.Controls.Move = Vector2.UnitY;
+                return () => ads.Runtime.Controls.Move = Vector2.Zero;
             default:
                 return () => { };
         }

@@ -26,7 +26,7 @@ public class SceneFormatExampleTests
         // The lever's bound actions ran: the gate is gone, the lamp is lit and the remark typed.
         Assert.Null(runtime.Find("Gate"));
         Assert.NotNull(runtime.Find("Lamp"));
-        Assert.Contains("Somewhere a gate swings open...", runtime.Find("Player")!.GetComponent<DialogController>()!.StorySoFar);
+        Assert.Contains("Somewhere a gate swings open.", runtime.Find("Player")!.GetComponent<DialogController>()!.StorySoFar);
         Assert.True(runtime.Log.ErrorCount == 0, string.Join("\n", runtime.Log.Lines));
     }
 }

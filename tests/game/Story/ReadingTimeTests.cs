@@ -54,7 +54,8 @@ public sealed class ReadingTimeTests
         Assert.Equal("A door...", stage.DialogShown);
         stage.Run(2.5f); // its 2 s hold is longer than its reading: the next one follows at once
         Assert.Equal("A window...", stage.DialogShown);
-        Assert.Equal([LongLine + "...", "A door...", "A window..."], stage.Dialog.StorySoFar);
+        // Read back in a list, a remark is a sentence: trailing dots would look like text cut short.
+        Assert.Equal([LongLine + ".", "A door.", "A window."], stage.Dialog.StorySoFar);
     }
 
     [Fact]
@@ -91,12 +92,23 @@ public sealed class ReadingTimeTests
         stage.Dialog.StartDialog(2);
         stage.Dialog.Say("dropped while busy");
 
-        Assert.Equal(["dialogue 0", "Hush...", "dialogue 2"], stage.Dialog.StorySoFar);
+        Assert.Equal(["dialogue 0", "Hush.", "dialogue 2"], stage.Dialog.StorySoFar);
     }
 
     private static int VisibleCount(string line)
     {
         var text = new Platform.UI.Text { text = line };
         return text.VisibleCharacterCount;
+    }
+
+    [Theory]
+    [InlineData("Who is there?", "Who is there?")]
+    [InlineData("The fan starts turning <i>by itself</i>", "The fan starts turning <i>by itself</i>.")]
+    [InlineData("", "...")]
+    public void The_story_so_far_keeps_a_remark_as_a_sentence(string remark, string kept)
+    {
+        using var stage = new StoryStage();
+        stage.Dialog.Say(remark);
+        Assert.Equal(kept, Assert.Single(stage.Dialog.StorySoFar));
     }
 }

@@ -56,14 +56,23 @@ public sealed class BrightnessScreen : Component
         PageWidgets.Label(runtime, "Title", root, "Brightness", new Vector2(0f, 360f), new Vector2(900f, 80f), 60f, TextAlignment.Center, PageWidgets.TextColor);
         var hint = PageWidgets.Label(runtime, "Hint", root,
             "Move the slider until the eye on the right is only just visible and the one on the left is clear. You can change it later on the Desktop page of Options.",
-            new Vector2(0f, 250f), new Vector2(1100f, 110f), 30f, TextAlignment.Center, PageWidgets.DimTextColor);
+            new Vector2(0f, 312f), new Vector2(1100f, 110f), 30f, TextAlignment.Top, PageWidgets.DimTextColor);
         hint.wrapping = true;
-        screen._clear = Eye(runtime, root, "Clear", new Vector2(-220f, 40f));
-        screen._faint = Eye(runtime, root, "Faint", new Vector2(220f, 40f));
+        // Hung from under the title; a larger text size grows it down toward the eyes, as far as there is room.
+        hint.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
+        hint.maxTextScale = 1.4f;
+        screen._clear = Eye(runtime, root, "Clear", new Vector2(-220f, 20f));
+        screen._faint = Eye(runtime, root, "Faint", new Vector2(220f, 20f));
 
         var slider = PageWidgets.Slider(runtime, "Slider", root, new Vector2(0f, -170f), new Vector2(600f, 30f),
             DesktopSettings.MinBrightness, DesktopSettings.MaxBrightness, false);
         slider.SetValueWithoutNotify(settings.Brightness);
+        // The range reaches far past the scenes as lit, so 100 % leaves the bar a quarter full: a mark says where that is.
+        float asLit = (1f - DesktopSettings.MinBrightness) / (DesktopSettings.MaxBrightness - DesktopSettings.MinBrightness);
+        var mark = PageWidgets.Box(runtime, "AsLit", slider.SceneObject, Vector2.Zero, new Vector2(4f, 50f), anchor: new Vector2(asLit, 0.5f));
+        var markImage = mark.AddComponent<Image>();
+        markImage.color = PageWidgets.TextColor;
+        markImage.raycastTarget = false;
         slider.onValueChanged.AddListener(v => settings.Brightness = v);
         screen._value = PageWidgets.Label(runtime, "Value", root, "", new Vector2(390f, -170f), new Vector2(140f, 50f), 30f, TextAlignment.Left, PageWidgets.TextColor);
         // The first run also offers captions: a player who cannot hear the monsters should not have to find the page first.
@@ -72,7 +81,8 @@ public sealed class BrightnessScreen : Component
         var captions = PageWidgets.Toggle(runtime, "Captions", root, new Vector2(110f, -232f), 40f);
         captions.SetIsOnWithoutNotify(settings.Captions);
         captions.onValueChanged.AddListener(v => settings.Captions = v);
-        PageWidgets.Button(runtime, "Done", root, "Done", new Vector2(0f, -310f), new Vector2(300f, 72f), 36f, screen.Done);
+        // One Enter keeps what is shown and goes on.
+        modal.firstFocus = PageWidgets.Button(runtime, "Done", root, "Done", new Vector2(0f, -310f), new Vector2(300f, 72f), 36f, screen.Done);
         screen.Refresh();
         return screen;
     }

@@ -45,10 +45,11 @@ public sealed class DifficultyScreen : Component
         modal.onBack.AddListener(screen.Cancel);
         var backdrop = PageWidgets.Box(runtime, "Backdrop", root, Vector2.Zero, Vector2.Zero);
         PageWidgets.Fill(backdrop);
-        backdrop.AddComponent<Image>().color = Color.Black.WithAlpha(0.97f);
+        backdrop.AddComponent<Image>().color = Color.Black;
 
+        // Each text grows with the player's text size only as far as its row holds.
         PageWidgets.Label(runtime, "Title", root, "How hard should the monsters hunt?", new Vector2(0f, 330f), new Vector2(1400f, 80f), 56f,
-            TextAlignment.Center, PageWidgets.TextColor);
+            TextAlignment.Center, PageWidgets.TextColor).maxTextScale = 1.2f;
         for (int i = 0; i < Levels.Length; i++)
         {
             var (level, name, meaning) = Levels[i];
@@ -57,6 +58,7 @@ public sealed class DifficultyScreen : Component
             var line = PageWidgets.Label(runtime, name + "Meaning", root, meaning, new Vector2(250f, y), new Vector2(860f, 110f), 30f,
                 TextAlignment.Left, PageWidgets.TextColor);
             line.wrapping = true;
+            line.maxTextScale = 1.4f;
             // The level already set (Standard on a first start) is what one Enter keeps.
             if (level == settings.Difficulty) modal.firstFocus = button;
         }
@@ -64,6 +66,7 @@ public sealed class DifficultyScreen : Component
             "The story, the save points and your saved progress are the same at every level. Change it any time: Options, Desktop, Accessibility, Monsters.",
             new Vector2(0f, -300f), new Vector2(1300f, 110f), 28f, TextAlignment.Center, PageWidgets.TextColor);
         hint.wrapping = true;
+        hint.maxTextScale = 1.4f;
         return screen;
     }
 
