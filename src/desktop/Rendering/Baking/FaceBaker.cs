@@ -26,7 +26,8 @@ internal sealed class FaceBaker
     // Per strip, which fine steps along the first edge it cuts at; per line between strips, the vertex at each cut.
     private readonly bool[] _cuts = new bool[MaxDivisions * (MaxDivisions + 1)];
     private readonly int[] _lineVertex = new int[(MaxDivisions + 1) * (MaxDivisions + 1)];
-    private int _rowLength, _fineU, _fineV, _strips;
+    private int _rowLength, _sampledRows, _fineU, _fineV, _strips;
+    private bool _turned;
 
     public FaceBaker(IReadOnlyList<BakeLight> lights) => _lights = lights;
 
@@ -41,8 +42,9 @@ internal sealed class FaceBaker
         FindReaching(Vector3.Min(Vector3.Min(origin, origin + u), Vector3.Min(origin + v, origin + u + v)),
             Vector3.Max(Vector3.Max(origin, origin + u), Vector3.Max(origin + v, origin + u + v)));
         // Strips across whichever edge gives the fewer triangles; the other way round, wound the other way.
-        bool turned = Plan(origin, v, u, normal) < Plan(origin, u, v, normal);
-        if (turned) Plan(origin, v, u, normal);
+        Sample(origin, u, v, normal, Divisions(u.Length()), Divisions(v.Length()));
+        bool turned = Plan(turned: true) < Plan(turned: false);
+        if (turned) Plan(turned: true);
         var (first, second) = turned ? (v, u) : (u, v);
         int fu = _fineU, fv = _fineV, nv = _strips;
         for (int j = 0; j <= nv; j++)
@@ -57,11 +59,11 @@ internal sealed class FaceBaker
         for (int j = 0; j < nv; j++) Zip(j, nv, fu, turned, into);
     }
 
-    // Samples the face and chooses its cuts with strips across v; returns the triangles that makes.
-    private int Plan(Vector3 origin, Vector3 u, Vector3 v, Vector3 normal)
+    // Chooses the face's cuts with strips across v, or across u when turned; returns the triangles that makes.
+    private int Plan(bool turned)
     {
-        int fu = _fineU = Divisions(u.Length()), fv = _fineV = Divisions(v.Length());
-        Sample(origin, u, v, normal, fu, fv);
+        _turned = turned;
+        int fu = _fineU = (turned ? _sampledRows : _rowLength) - 1, fv = _fineV = (turned ? _rowLength : _sampledRows) - 1;
         int nv = _strips = Breaks(fv, 0, fu, alongU: false, _breaksV);
         Array.Clear(_cuts, 0, nv * (fu + 1));
         for (int j = 0; j < nv; j++)
@@ -137,6 +139,7 @@ internal sealed class FaceBaker
     private void Sample(Vector3 origin, Vector3 u, Vector3 v, Vector3 normal, int fu, int fv)
     {
         _rowLength = fu + 1;
+        _sampledRows = fv + 1;
         for (int j = 0; j <= fv; j++)
         for (int i = 0; i <= fu; i++)
         {
@@ -175,8 +178,10 @@ internal sealed class FaceBaker
         return true;
     }
 
-    private float At(int along, int line, bool alongU) =>
-        alongU ? _samples[line * _rowLength + along] : _samples[along * _rowLength + line];
+    private float At(int along, int line, bool alongU) => alongU ? Sampled(along, line) : Sampled(line, along);
+
+    // The sample at step i along the plan's first edge and j along its second: the grid is sampled once along u and v.
+    private float Sampled(int i, int j) => _turned ? _samples[i * _rowLength + j] : _samples[j * _rowLength + i];
 
     // Every light's share at a vertex: the two that give most keep their slots, the rest are summed as baked.
     private void Light(Vector3 p, Vector3 normal, out Vector4 steady, out Vector2 reach)
