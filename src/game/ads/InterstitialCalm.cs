@@ -7,8 +7,8 @@ using Hushfield.Platform.Scenes;
 namespace Hushfield.Game.Ads;
 
 /// <summary>
-/// Whether a full-screen ad may cover the game now: never while the screen fades between scenes or
-/// over the notice that tells where the player was caught; in a chapter not in its first minute, not
+/// Whether a full-screen ad may cover the game now: never while the screen fades between scenes, after
+/// a kill or over the notice that tells where the player was caught; in a chapter not in its first minute, not
 /// while a line of the story is up, not while a monster hunts the player, and not while the player is
 /// on the move or has just acted (walked, ran, fired, jumped, used something). A scene without a player
 /// (the menu) is otherwise calm from its start.
@@ -41,7 +41,9 @@ internal sealed class InterstitialCalm
     public bool Now(Runtime runtime)
     {
         Track(runtime);
-        if (runtime.UI.SceneChanging || runtime.FindObjectOfType<CaughtNotice>() is { Panel.ActiveInHierarchy: true }) return false;
+        // A kill not yet told counts as the notice up: the menu's notice may start after the ad is asked for.
+        if (runtime.UI.SceneChanging || CaughtAt.Of(runtime).Scene != null
+            || runtime.FindObjectOfType<CaughtNotice>() is { Panel.ActiveInHierarchy: true }) return false;
         var player = runtime.FindWithTag("Player");
         if (player == null) return true;
         if (runtime.Time.Time - _sceneStartedAt < ChapterQuietSeconds) return false;

@@ -11,7 +11,7 @@ namespace Hushfield.Game.Tests.Ads;
 /// </summary>
 public sealed class InterstitialCalmTests
 {
-    public enum Busy { Nothing, FirstMinute, LineUp, PatrolChasing, ChaserNear, SceneFading, CaughtNoticeUp, Walking }
+    public enum Busy { Nothing, FirstMinute, LineUp, PatrolChasing, ChaserNear, SceneFading, KillWaiting, CaughtNoticeUp, Walking }
 
     [Theory]
     // what keeps the game from being calm when the ad falls due at 70 s; calm again at
@@ -21,6 +21,7 @@ public sealed class InterstitialCalmTests
     [InlineData(Busy.PatrolChasing, 80f)]
     [InlineData(Busy.ChaserNear, 80f)]
     [InlineData(Busy.SceneFading, 80f)]
+    [InlineData(Busy.KillWaiting, 80f)]
     [InlineData(Busy.CaughtNoticeUp, 80f)]
     // Let go at 79.75 s: calm once the controls have rested two seconds.
     [InlineData(Busy.Walking, 82f)]
@@ -29,7 +30,7 @@ public sealed class InterstitialCalmTests
         using var ads = new AdsGame();
         var interstitial = ads.CreateAdsObject(testAds: false, autoLoad: true, secondsToShow: 60f).InterstitialAd!;
         ads.Runtime.Tick(0.25f);
-        if (busy is not (Busy.Nothing or Busy.FirstMinute or Busy.CaughtNoticeUp)) EnterChapter(ads);
+        if (busy is not (Busy.Nothing or Busy.FirstMinute or Busy.KillWaiting or Busy.CaughtNoticeUp)) EnterChapter(ads);
         ads.RunClockTo(10f);
         ads.AdNetwork.CompletePending();
         interstitial.ShowByOffestTime(); // starts the pacing clock
@@ -94,6 +95,11 @@ public sealed class InterstitialCalmTests
             case Busy.SceneFading:
                 ads.Runtime.UI.SceneChanging = true;
                 return () => ads.Runtime.UI.SceneChanging = false;
+            case Busy.KillWaiting:
+                // Caught, and the menu's notice not yet up to tell it (its start may come after the ad's ask).
+                var caught = Hushfield.Game.Progress.CaughtAt.Of(ads.Runtime);
+                caught.Record(ads.Runtime);
+                return () => caught.Take(out _, out _, out _);
             case Busy.CaughtNoticeUp:
                 // The menu after a kill: its notice up until the player answers it.
                 var notice = ads.Game.Create("Menu").AddComponent<Hushfield.Game.Progress.CaughtNotice>();
