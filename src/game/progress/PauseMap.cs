@@ -166,7 +166,8 @@ public sealed class PauseMap : Component
             Place(label.SceneObject, ToMap(Middle(r), centre, scale));
         }
         _unseen!.SceneObject.SetActive(!any);
-        _objective!.SetActive(goalHere);
+        // In a room drawn whole in amber the spot's amber mark shows only where it covers the room's name.
+        _objective!.SetActive(goalHere && !goalRoomShown);
         _objectiveLabel!.SceneObject.SetActive(goalHere && !goalRoomShown);
         if (goalHere)
         {

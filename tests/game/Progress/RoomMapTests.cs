@@ -125,14 +125,15 @@ public class RoomMapTests
         Assert.Single(shown);
         Assert.Empty(Shown(panel, "Objective"));
 
-        // The story names the loft: upstairs it is drawn in the objective's colour and marked.
+        // The story names the loft: upstairs it is drawn whole in the objective's colour, with no spot
+        // mark of the same colour over its name (the mark hid letters of it).
         story.currentMission = 1;
         StandAt(game, new Vector3(0f, 3.4f, -1f));
         panel.SetActive(false);
         panel.SetActive(true);
         Assert.Equal("Map: Upstairs", Title(panel));
         var loft = Assert.Single(Shown(panel, "Area"));
-        Assert.Single(Shown(panel, "Objective"));
+        Assert.Empty(Shown(panel, "Objective"));
         Assert.True(loft.GetComponent<Image>()!.color.R > 0.8f);
         Assert.Contains("Loft", Shown(panel, "Name").Select(n => n.GetComponent<Text>()!.text));
         Assert.Equal(0, game.Runtime.Log.ErrorCount);
@@ -162,7 +163,6 @@ public class RoomMapTests
         tabs[1].GetComponent<Button>()!.onClick.Invoke();
         Assert.Equal("Map: Upstairs", Title(panel));
         Assert.Single(Shown(panel, "Area"));
-        Assert.Single(Shown(panel, "Objective"));
         Assert.Empty(Shown(panel, "Player"));
         // The tabs sit below the map: no room is drawn over them.
         var area = Shown(panel, "Area")[0].GetComponent<RectTransform>()!;
