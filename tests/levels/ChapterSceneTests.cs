@@ -17,11 +17,7 @@ public class ChapterSceneTests
     [InlineData("Chapter-3-saved")]
     public void The_origin_is_walkable_floor_reached_from_every_spawn_and_the_player_start(string scene)
     {
-        using var rt = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Repository.Scenes), DataFolder = null, EchoLog = false });
-        // The gameplay parts of a chapter name sounds and pictures; without them the file is refused.
-        GameSounds.RegisterAll(rt.Assets);
-        GamePictures.RegisterAll(rt.Assets);
-        rt.Scenes.LoadNow(scene);
+        using var rt = Loaded(scene);
         Assert.Equal(0, rt.Log.ErrorCount);
 
         Assert.True(rt.Navigation.SamplePosition(Vector3.Zero, 0.3f, out var origin), "the origin is off the navigation mesh");
@@ -54,10 +50,7 @@ public class ChapterSceneTests
     [InlineData("Chapter-3")]
     public void Every_objective_lies_in_a_named_room_and_the_first_line_has_one(string scene)
     {
-        using var rt = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Repository.Scenes), DataFolder = null, EchoLog = false });
-        GameSounds.RegisterAll(rt.Assets);
-        GamePictures.RegisterAll(rt.Assets);
-        rt.Scenes.LoadNow(scene);
+        using var rt = Loaded(scene);
         var rooms = new List<Hushfield.Game.Progress.MapRoom>();
         var objectives = new List<Hushfield.Game.Progress.MapObjective>();
         rt.FindObjectsOfType(rooms);
@@ -79,10 +72,7 @@ public class ChapterSceneTests
     [InlineData("Chapter-3-saved")]
     public void Every_mission_line_names_a_place_that_a_sign_in_the_chapter_names(string scene)
     {
-        using var rt = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Repository.Scenes), DataFolder = null, EchoLog = false });
-        GameSounds.RegisterAll(rt.Assets);
-        GamePictures.RegisterAll(rt.Assets);
-        rt.Scenes.LoadNow(scene);
+        using var rt = Loaded(scene);
         var signs = new List<Hushfield.Game.Props.Sign>();
         rt.FindObjectsOfType(signs);
         var places = signs.Select(s => s.text.Trim('<', '>', '^', ' ').ToLowerInvariant()).Distinct().ToList();
@@ -106,10 +96,7 @@ public class ChapterSceneTests
     [InlineData("Chapter-3", "Evidence1/Album Evidence2/Note Key/Ring", "Living room Kitchen Study Cellar door")]
     public void The_first_line_marks_the_next_place_that_still_holds_something(string scene, string takenInTurn, string marked)
     {
-        using var rt = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Repository.Scenes), DataFolder = null, EchoLog = false });
-        GameSounds.RegisterAll(rt.Assets);
-        GamePictures.RegisterAll(rt.Assets);
-        rt.Scenes.LoadNow(scene);
+        using var rt = Loaded(scene);
         rt.Tick(1f / 60f);
         var map = rt.FindObjectOfType<Hushfield.Game.Progress.RoomMap>()!;
         Assert.Equal(0, rt.FindObjectOfType<Hushfield.Game.Story.DialogController>()!.currentMission);
@@ -153,5 +140,15 @@ public class ChapterSceneTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static Runtime Loaded(string scene)
+    {
+        var rt = new Runtime(new RuntimeOptions { Scenes = new DirectorySceneSource(Repository.Scenes), DataFolder = null, EchoLog = false });
+        // The gameplay parts of a chapter name sounds and pictures; without them the file is refused.
+        GameSounds.RegisterAll(rt.Assets);
+        GamePictures.RegisterAll(rt.Assets);
+        rt.Scenes.LoadNow(scene);
+        return rt;
     }
 }

@@ -22,26 +22,12 @@ public sealed class CaptionsUnderPanelsTests
         var caption = line.GetComponent<Text>() ?? line.GetComponentInChildren<Text>()!;
         caption.text = "Monster breathing (right)";
 
-        Assert.True(Drawn(runtime, caption));
+        Assert.True(DrawnWidgets.Contains(runtime, caption));
         // No frame in between: the board's own update would take down a line no sound keeps up.
         runtime.FindObjectOfType<PauseGame>()!.Pause();
         Assert.True(runtime.UI.HasModalPanel);
-        Assert.False(Drawn(runtime, caption));
+        Assert.False(DrawnWidgets.Contains(runtime, caption));
         runtime.FindObjectOfType<PauseGame>()!.Continue();
-        Assert.True(Drawn(runtime, caption));
-    }
-
-    private static bool Drawn(Runtime runtime, Text caption)
-    {
-        var seen = new Seen(caption);
-        runtime.UI.ForEachVisible(seen);
-        return seen.Found;
-    }
-
-    private sealed class Seen(Text wanted) : IWidgetVisitor
-    {
-        public bool Found;
-        public void VisitImage(Image image, in Rect screenRect) { }
-        public void VisitText(Text text, in Rect screenRect) => Found |= text == wanted;
+        Assert.True(DrawnWidgets.Contains(runtime, caption));
     }
 }

@@ -59,19 +59,5 @@ public sealed class ChapterOptionsTests : IDisposable
         Assert.Equal((false, false, true), (underPause, underOptions, Drawn(line)));
     }
 
-    private bool Drawn(Text text)
-    {
-        var seen = new Seen(text);
-        _rt.UI.ForEachVisible(seen);
-        return seen.Found;
-    }
-
-    private sealed class Seen(Text wanted) : IWidgetVisitor
-    {
-        public bool Found;
-
-        public void VisitImage(Image image, in Rect screenRect) { }
-
-        public void VisitText(Text text, in Rect screenRect) => Found |= text == wanted;
-    }
+    private bool Drawn(Text text) => DrawnWidgets.Contains(_rt, text);
 }
